@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace MonsterArena.Engine.Scene;
+
+[Flags]
+internal enum Hook
+{
+    None = 0,
+    Awake = 1 << 0,
+    OnEnable = 1 << 1,
+    Start = 1 << 2,
+    FixedUpdate = 1 << 3,
+    Update = 1 << 4,
+    LateUpdate = 1 << 5,
+    OnDisable = 1 << 6,
+    OnDestroy = 1 << 7,
+    OnApplicationQuit = 1 << 8,
+    Trigger = 1 << 9,
+}
+
+/// <summary>What the engine knows about a component type: its execution order and which hooks it overrides. Found once per type.</summary>
+internal sealed class TypeHooks
+{
+    static readonly ConcurrentDictionary<Type, TypeHooks> s_cache = new();
+
+    public readonly int order;
+    public readonly Hook hooks;
+
+    TypeHooks(Type type)
+    {
+        order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.order ?? 0;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        bool Overrides(string method, params Type[] args)
+        {
+            var m = type.GetMethod(method, flags, null, args, null);
+            return m != null && m.DeclaringType != typeof(Behaviour) && m.DeclaringType != typeof(Component);
+        }
+        var h = Hook.None;
+        if (Overrides("Awake")) h |= Hook.Awake;
+        if (Overrides("OnEnable")) h |= Hook.OnEnable;
+        if (Overrides("Start")) h |= Hook.Start;
+        if (Overrides("FixedUpdate")) h |= Hook.FixedUpdate;
+        if (Overrides("Update")) h |= Hook.Update;
+        if (Overrides("LateUpdate")) h |= Hook.LateUpdate;
+        if (Overrides("OnDisable")) h |= Hook.OnDisable;
+        if (Overrides("OnDestroy")) h |= Hook.OnDestroy;
+        if (Overrides("OnApplicationQuit")) h |= Hook.OnApplicationQuit;
+        var c = typeof(Physics.Collider);
+        if (Overrides("OnTriggerEnter", c) || Overrides("OnTriggerStay", c) || Overrides("OnTriggerExit", c)) h |= Hook.Trigger;
+        hooks = h;
+    }
+
+    public bool Has(Hook h) => (hooks & h) != 0;
+
+    public static TypeHooks Of(Type t) => s_cache.GetOrAdd(t, static t => new TypeHooks(t));
+}
