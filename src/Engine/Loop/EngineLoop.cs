@@ -246,13 +246,27 @@ public sealed class EngineLoop
     {
         ArgumentNullException.ThrowIfNull(build);
         MakeCurrent();
-        var before = new HashSet<GameObject>(_roots);
         _loadDepth++;
         try { build(); }
         finally { _loadDepth--; }
         if (_loadDepth > 0) return;
-        var created = _roots.Where(r => !before.Contains(r)).ToList();
+        // Wake the top-most objects made during the build; their subtrees come with them.
+        var created = _loadCreated.Where(g => !g._destroyed
+            && (g.transform._parent == null || !_loadCreatedSet.Contains(g.transform._parent.gameObject))).ToList();
+        _loadCreated.Clear();
+        _loadCreatedSet.Clear();
         Lifecycle.ActivateRoots(created);
+    }
+
+    readonly List<GameObject> _loadCreated = new();
+    readonly HashSet<GameObject> _loadCreatedSet = new();
+
+    /// <summary>Called for every object made in this loop's scene.</summary>
+    internal void OnObjectCreated(GameObject go)
+    {
+        if (_loadDepth == 0) return;
+        _loadCreated.Add(go);
+        _loadCreatedSet.Add(go);
     }
 
     internal void ScheduleDestroy(EngineObject obj, float delay)

@@ -42,7 +42,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (obj is null || obj._destroyed) return;
-        var loop = EngineLoop.currentOrNull;
+        if (obj is Transform) throw new ArgumentException("a transform goes with its object: destroy the object instead", nameof(obj));
         var world = obj switch { GameObject g => g._loop, Component c => c.gameObject._loop, _ => null };
         if (world == null)
         {

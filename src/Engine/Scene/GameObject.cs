@@ -44,6 +44,7 @@ public sealed class GameObject : EngineObject
         if (parent != null) transform.SetParentRaw(parent);
         _activeInHierarchy = _loop != null && _activeSelf && (parent == null || parent.gameObject._activeInHierarchy);
         _loop?.AddRoot(this, parent);
+        _loop?.OnObjectCreated(this);
     }
 
     /// <summary>An object of a copy under construction: not yet a root, no hooks.</summary>
@@ -56,6 +57,7 @@ public sealed class GameObject : EngineObject
         transform = new Transform();
         transform._gameObject = this;
         _components.Add(transform);
+        _loop?.OnObjectCreated(this);
     }
 
     /// <summary>A template root: an object tree outside the scene that is only ever copied.</summary>

@@ -163,3 +163,34 @@ public class HookOrderTests
         }
     }
 }
+
+public class SceneLoadTests
+{
+    class Woken : Behaviour
+    {
+        public int awake;
+        public override void Awake() => awake++;
+    }
+
+    [Fact]
+    public void Objects_built_under_an_existing_root_during_a_load_wake_once_at_its_end()
+    {
+        var loop = TestLoop.Create();
+        var existing = new GameObject("root");
+        Woken? inner = null, copy = null;
+        var template = GameObject.CreateTemplate("t");
+        template.AddComponent<Woken>();
+        loop.LoadScene(() =>
+        {
+            var child = new GameObject("child", existing.transform);
+            inner = child.AddComponent<Woken>();
+            new GameObject("grandchild", child.transform).AddComponent<Woken>();
+            copy = EngineObject.Instantiate(template, existing.transform).GetComponent<Woken>();
+            Assert.Equal(0, inner.awake);
+            Assert.Equal(0, copy!.awake);
+        });
+        Assert.Equal(1, inner!.awake);
+        Assert.Equal(1, copy!.awake);
+        Assert.Equal(1, existing.GetComponentsInChildren<Woken>()[1].awake);
+    }
+}
