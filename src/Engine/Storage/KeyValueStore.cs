@@ -1,0 +1,298 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+using MonsterArena.Engine.Logging;
+
+namespace MonsterArena.Engine.Storage;
+
+/// <summary>
+/// Integers, floats and strings under string keys, kept in one JSON file. Each value keeps its
+/// type in the file, so an int stays an int and a float reads back bit for bit.
+/// </summary>
+/// <remarks>
+/// Every save is atomic: the whole store goes to a temporary file in the same folder, is flushed
+/// to the disk, then renamed over the old file; a crash at any point leaves the old file or the
+/// new one. A file that cannot be read or parsed is moved aside under a dated name and the store
+/// starts empty, so the game always starts. Inside a loop, <see cref="KeyValueStoreSystem"/> saves
+/// a changed store at the end of the frame and on quit. Main thread only.
+/// </remarks>
+public sealed class KeyValueStore
+{
+    const int FormatVersion = 1;
+
+    enum Kind : byte { Int, Float, String }
+
+    readonly record struct Entry(Kind kind, int intValue, float floatValue, string? stringValue);
+
+    readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    readonly StoreFiles _files;
+    readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    bool _saveFailing;
+
+    /// <summary>The store's file, or null for a store that lives in memory only.</summary>
+    public string? filePath { get; }
+
+    /// <summary>True when a change has not reached the disk yet.</summary>
+    public bool isDirty { get; private set; }
+
+    /// <summary>The store of the current loop (see <see cref="KeyValueStoreSystem"/>).</summary>
+    public static KeyValueStore current => EngineLoop.current.GetSystem<KeyValueStoreSystem>().store;
+
+    /// <summary>A store that lives in memory only: saving keeps nothing (tests, tools).</summary>
+    public KeyValueStore()
+    {
+        _files = new StoreFiles();
+    }
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file is an empty store.</summary>
+    public KeyValueStore(string filePath, StoreFiles? files = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        this.filePath = Path.GetFullPath(filePath);
+        _files = files ?? new StoreFiles();
+        Load();
+    }
+
+    /// <summary>Makes <paramref name="store"/> the store of <paramref name="loop"/>, saved at the end of each frame that changed it.</summary>
+    public static KeyValueStoreSystem Attach(EngineLoop loop, KeyValueStore store)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var system = new KeyValueStoreSystem(store);
+        loop.AddSystem(system);
+        return system;
+    }
+
+    public int count => _entries.Count;
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.ContainsKey(key);
+    }
+
+    /// <summary>The int under <paramref name="key"/>; the default when missing or written as another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, Kind.Int, out var e) ? e.intValue : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, Kind.Float, out var e) ? e.floatValue : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, Kind.String, out var e) ? e.stringValue! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, new Entry(Kind.String, 0, 0f, value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.Remove(key)) isDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_entries.Count == 0) return;
+        _entries.Clear();
+        isDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store to its file now. False when the disk refused (logged once until a save
+    /// succeeds again); the store stays dirty and the old file is left as it was.
+    /// </summary>
+    public bool Save()
+    {
+        if (filePath == null)
+        {
+            isDirty = false;
+            return true;
+        }
+        string temp = filePath + ".tmp";
+        try
+        {
+            _files.CreateFolder(Path.GetDirectoryName(filePath)!);
+            _files.WriteDurably(temp, Serialize());
+            _files.Rename(temp, filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_saveFailing) Log.Warning($"key-value store: could not save {filePath}: {e.Message}");
+            _saveFailing = true;
+            TryDelete(temp);
+            return false;
+        }
+        _saveFailing = false;
+        isDirty = false;
+        return true;
+    }
+
+    bool TryGet(string key, Kind kind, out Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _entries.TryGetValue(key, out entry) && entry.kind == kind;
+    }
+
+    void Set(string key, Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_entries.TryGetValue(key, out var old) && Same(old, entry)) return;
+        _entries[key] = entry;
+        isDirty = true;
+    }
+
+    // Floats compare by bits so that -0 and NaN payloads count as changes and are kept exactly.
+    static bool Same(Entry a, Entry b) =>
+        a.kind == b.kind && a.intValue == b.intValue &&
+        BitConverter.SingleToInt32Bits(a.floatValue) == BitConverter.SingleToInt32Bits(b.floatValue) &&
+        string.Equals(a.stringValue, b.stringValue, StringComparison.Ordinal);
+
+    void TryDelete(string path)
+    {
+        try { if (_files.Exists(path)) _files.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // ---------------------------------------------------------------- file format
+
+    // { "format": 1, "entries": { "LEVEL1": { "int": 3 }, "VOLUME1": { "float": 0.5 }, "NAME1": { "string": "x" } } }
+
+    ReadOnlySpan<byte> Serialize()
+    {
+        _buffer.ResetWrittenCount();
+        using (var w = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", FormatVersion);
+            w.WriteStartObject("entries");
+            var keys = new List<string>(_entries.Keys);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                var e = _entries[key];
+                w.WriteStartObject(key);
+                switch (e.kind)
+                {
+                    case Kind.Int: w.WriteNumber("int", e.intValue); break;
+                    case Kind.Float:
+                        // JSON has no NaN or infinities: those are written as their names.
+                        if (float.IsFinite(e.floatValue)) w.WriteNumber("float", e.floatValue);
+                        else w.WriteString("float", e.floatValue.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default: w.WriteString("string", e.stringValue); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return _buffer.WrittenSpan;
+    }
+
+    void Load()
+    {
+        string path = filePath!;
+        byte[]? data;
+        try
+        {
+            data = _files.ReadAll(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, "unreadable: " + e.Message);
+            return;
+        }
+        if (data == null) return;
+        try
+        {
+            Parse(data);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            _entries.Clear();
+            SetAside(path, "corrupt: " + e.Message);
+        }
+    }
+
+    void Parse(byte[] data)
+    {
+        using var doc = JsonDocument.Parse(data);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || format.GetInt32() != FormatVersion)
+            throw new FormatException($"\"format\" is not {FormatVersion}");
+        if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            throw new FormatException("\"entries\" is missing or not an object");
+        foreach (var item in entries.EnumerateObject())
+        {
+            var entry = ParseEntry(item.Value) ?? throw new FormatException($"entry \"{item.Name}\" holds no int, float or string");
+            _entries[item.Name] = entry;
+        }
+    }
+
+    static Entry? ParseEntry(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Object) return null;
+        Entry? result = null;
+        foreach (var p in value.EnumerateObject())
+        {
+            if (result != null) return null; // exactly one typed value per entry
+            var v = p.Value;
+            result = p.Name switch
+            {
+                "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => new Entry(Kind.Int, i, 0f, null),
+                "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) => new Entry(Kind.Float, 0, f, null),
+                "float" when v.ValueKind == JsonValueKind.String && TryParseNamedFloat(v.GetString()!, out float f) => new Entry(Kind.Float, 0, f, null),
+                "string" when v.ValueKind == JsonValueKind.String => new Entry(Kind.String, 0, 0f, v.GetString()),
+                _ => null,
+            };
+            if (result == null) return null;
+        }
+        return result;
+    }
+
+    static bool TryParseNamedFloat(string text, out float value)
+    {
+        value = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
+    }
+
+    /// <summary>Moves a bad file out of the way (kept for a person to look at) and reports it.</summary>
+    void SetAside(string path, string reason)
+    {
+        string aside = AsideName(path);
+        try
+        {
+            _files.Rename(path, aside);
+            Log.Warning($"key-value store {path} is {reason}; moved aside to {aside}, starting empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"key-value store {path} is {reason}; could not move it aside ({e.Message}), starting empty");
+        }
+    }
+
+    string AsideName(string path)
+    {
+        string folder = Path.GetDirectoryName(path)!;
+        string stem = Path.GetFileNameWithoutExtension(path);
+        string ext = Path.GetExtension(path);
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string candidate = Path.Combine(folder, $"{stem}.corrupt-{stamp}{ext}");
+        for (int n = 2; _files.Exists(candidate); n++)
+            candidate = Path.Combine(folder, $"{stem}.corrupt-{stamp}-{n}{ext}");
+        return candidate;
+    }
+}

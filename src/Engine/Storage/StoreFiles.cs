@@ -1,0 +1,33 @@
+namespace MonsterArena.Engine.Storage;
+
+/// <summary>
+/// The file operations the store performs, one method per step so tests can make a step fail
+/// (a write cut off before the rename, a disk that refuses the temporary file).
+/// </summary>
+/// <remarks>
+/// The rename is <see cref="File.Move(string, string, bool)"/>, a rename(2) within one folder: atomic,
+/// unlike <c>File.Replace</c> or a move across file systems, so a reader sees the old file or the new
+/// one, never half of either.
+/// </remarks>
+public class StoreFiles
+{
+    /// <summary>The file's bytes, or null when there is no file.</summary>
+    public virtual byte[]? ReadAll(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+
+    /// <summary>Writes <paramref name="data"/> to <paramref name="path"/> (replacing it) and waits until it is on the disk.</summary>
+    public virtual void WriteDurably(string path, ReadOnlySpan<byte> data)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(data);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
+    public virtual void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+
+    public virtual void Delete(string path) => File.Delete(path);
+
+    public virtual bool Exists(string path) => File.Exists(path);
+
+    public virtual void CreateFolder(string path) => Directory.CreateDirectory(path);
+}
