@@ -2,9 +2,5 @@ namespace MonsterArena.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Monster Arena: the window arrives with the presentation work.");
-        return 0;
-    }
+    public static int Main(string[] args) => AppHost.Run(args);
 }

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using MonsterArena.App.Demos;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Raylib;
+
+namespace MonsterArena.App;
+
+/// <summary>Reads the command line, builds the scene and runs the loop in the window or headless.</summary>
+public static class AppHost
+{
+    /// <summary>Until the game scene is built, a plain run shows this demo.</summary>
+    const string DefaultDemo = "render";
+
+    public static int Run(string[] args)
+    {
+        AppOptions options;
+        try { options = AppOptions.Parse(args); }
+        catch (OptionException e) { return Fail(e.Message, 2); }
+        if (options.help)
+        {
+            Console.Write(AppOptions.HelpText(DemoScenes.all.Select(d => d.name)));
+            return 0;
+        }
+
+        var demo = DemoScenes.Find(options.demo ?? DefaultDemo);
+        if (demo == null)
+            return Fail($"unknown demo '{options.demo}' (known: {string.Join(", ", DemoScenes.all.Select(d => d.name))})", 2);
+        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
+
+        Log.AddSink(new ConsoleLogSink());
+        if (options.seed is int seed) GameRandom.InitState(seed);
+        string dataFolder = UserDataFolder.Resolve(options.dataDir);
+
+        var loop = new EngineLoop();
+        BackendSystems.InstallCommon(loop, options);
+        if (options.headless) return RunHeadless(loop, demo, options);
+        return RunWindow(loop, demo, options, dataFolder);
+    }
+
+    static int RunHeadless(EngineLoop loop, IDemoScene scene, AppOptions options)
+    {
+        if (options.screenshot != null) Log.Warning("--screenshot needs a window; no screenshot in a headless run");
+        loop.LoadScene(() => scene.Build(loop));
+        for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)
+        {
+            loop.Tick(1f / 60f);
+            if (loop.hasQuit) break;
+        }
+        loop.Quit();
+        return 0;
+    }
+
+    static int RunWindow(EngineLoop loop, IDemoScene scene, AppOptions options, string dataFolder)
+    {
+        try
+        {
+            GameWindow.Open(new WindowSettings
+            {
+                width = options.width, height = options.height, msaa = options.msaa, targetFps = 0,
+            });
+        }
+        catch (InvalidOperationException e) { return Fail(e.Message, 1); }
+
+        BackendSystems.Window? window = null;
+        try
+        {
+            window = BackendSystems.Install(loop, options, dataFolder);
+            loop.LoadScene(() => scene.Build(loop));
+            var pacer = new FramePacer(options.fps);
+            for (int frame = 0; ; frame++)
+            {
+                bool last = options.frames > 0 && frame == options.frames - 1;
+                if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
+                float dt = pacer.BeginFrame();
+                long tickStart = Stopwatch.GetTimestamp();
+                loop.Tick(dt);
+                float tick = (float)Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
+                window.stats.AddFrame(dt, tick - window.renderer.lastDrawSeconds, window.renderer.lastDrawSeconds);
+                if (last || loop.hasQuit || GameWindow.shouldClose) break;
+                pacer.Wait();
+            }
+            loop.Quit();
+        }
+        finally
+        {
+            if (window != null) ScreenLayers.Remove(window.overlay);
+            GameWindow.Close();
+        }
+        return 0;
+    }
+
+    static int Fail(string message, int code)
+    {
+        Console.Error.WriteLine("MonsterArena: " + message);
+        return code;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace MonsterArena.App;
+
+/// <summary>What the command line asked for. Filled by <see cref="AppOptions.Parse"/>.</summary>
+public sealed class AppOptions
+{
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int frames;
+    public string? screenshot;
+    public int? seed;
+    public string? dataDir;
+    public bool headless;
+    public bool mute;
+    public bool help;
+    public string? demo;
+    /// <summary>Window size in pixels (0: derived from the monitor).</summary>
+    public int width, height;
+    /// <summary>Frame-rate cap of the window; 0 runs uncapped.</summary>
+    public int fps = 60;
+    public bool msaa;
+
+    /// <summary>
+    /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
+    /// a switch has none. Add an option by adding a field above and a line here.
+    /// </summary>
+    static readonly Option[] s_options =
+    {
+        new("--frames", "N", "quit after N frames", (o, v) => o.frames = Int(v, "--frames", 1)),
+        new("--screenshot", "FILE", "write a PNG of the last frame", (o, v) => o.screenshot = v),
+        new("--seed", "N", "seed the game's random source (repeatable runs)", (o, v) => o.seed = Int(v, "--seed", int.MinValue)),
+        new("--data-dir", "DIR", "keep the store, logs and screenshots in DIR", (o, v) => o.dataDir = v),
+        new("--headless", null, "no window: fixed 1/60 s steps as fast as possible", (o, _) => o.headless = true),
+        new("--mute", null, "no sound", (o, _) => o.mute = true),
+        new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
+        new("--size", "WxH", "window size in pixels (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
+        new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
+        new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
+        new("--help", null, "list the options", (o, _) => o.help = true),
+    };
+
+    sealed record Option(string name, string? arg, string help, Action<AppOptions, string> apply);
+
+    /// <summary>Reads <paramref name="args"/>; a bad option throws <see cref="OptionException"/> with a one-line message.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 0) { inline = a[(eq + 1)..]; a = a[..eq]; }
+            var opt = Array.Find(s_options, x => x.name == a)
+                ?? throw new OptionException($"unknown option '{a}' (see --help)");
+            string value = "";
+            if (opt.arg != null)
+            {
+                if (inline != null) value = inline;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new OptionException($"{opt.name} needs a value: {opt.name} {opt.arg}");
+            }
+            else if (inline != null) throw new OptionException($"{opt.name} takes no value");
+            opt.apply(o, value);
+        }
+        return o;
+    }
+
+    public static string HelpText(IEnumerable<string> demoNames)
+    {
+        var w = new StringWriter();
+        w.WriteLine("Monster Arena: a 3D arena brawler.");
+        w.WriteLine("usage: MonsterArena [options]");
+        foreach (var opt in s_options)
+            w.WriteLine($"  {(opt.name + (opt.arg == null ? "" : " " + opt.arg)),-20}{opt.help}");
+        var demos = string.Join(", ", demoNames);
+        if (demos.Length > 0) w.WriteLine($"demo scenes: {demos}");
+        w.WriteLine("keys: Esc back, F3 debug overlay, F11 fullscreen, F12 screenshot");
+        return w.ToString();
+    }
+
+    static int Int(string v, string name, int min)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            throw new OptionException($"{name} needs a whole number, not '{v}'");
+        if (n < min) throw new OptionException($"{name} must be at least {min}, not {n}");
+        return n;
+    }
+
+    static void ParseSize(AppOptions o, string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out o.width) || !int.TryParse(parts[1], out o.height)
+            || o.width < 16 || o.height < 16)
+            throw new OptionException($"--size needs WIDTHxHEIGHT of at least 16x16, not '{v}'");
+    }
+}
+
+/// <summary>A command-line mistake, reported as one line without a stack trace.</summary>
+public sealed class OptionException(string message) : Exception(message);

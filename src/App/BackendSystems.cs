@@ -1,0 +1,31 @@
+using MonsterArena.Engine;
+using MonsterArena.Engine.Raylib;
+
+namespace MonsterArena.App;
+
+/// <summary>
+/// The devices added to the loop, in one place: a device joins with one line, in
+/// <see cref="InstallCommon"/> when it also serves headless runs (a sound file writer), in
+/// <see cref="Install"/> when it needs the window (renderer, input, sound card).
+/// </summary>
+static class BackendSystems
+{
+    /// <summary>Systems of every run, with or without a window.</summary>
+    public static void InstallCommon(EngineLoop loop, AppOptions options)
+    {
+    }
+
+    public sealed record Window(RaylibRenderer renderer, FrameStats stats, DebugOverlay overlay);
+
+    /// <summary>Systems that need the open window.</summary>
+    public static Window Install(EngineLoop loop, AppOptions options, string dataFolder)
+    {
+        var stats = new FrameStats();
+        var renderer = new RaylibRenderer(stats);
+        var overlay = new DebugOverlay(stats);
+        ScreenLayers.Add(overlay);
+        loop.AddSystem(renderer);
+        loop.AddSystem(new WindowKeys(overlay, renderer, () => UserDataFolder.NextScreenshot(dataFolder)));
+        return new Window(renderer, stats, overlay);
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using MonsterArena.Engine.Logging;
+
+namespace MonsterArena.Engine.Raylib;
+
+/// <summary>Settings of the window, chosen by the executable.</summary>
+public sealed class WindowSettings
+{
+    public string title = "Monster Arena";
+    /// <summary>Size in pixels; 0 derives a portrait phone shape from the monitor.</summary>
+    public int width, height;
+    /// <summary>Frame-rate cap; 0 runs uncapped.</summary>
+    public int targetFps = 60;
+    /// <summary>4x multisampling: costs about 6 ms a frame on software OpenGL, so off by default.</summary>
+    public bool msaa;
+    /// <summary>The phone shape the game is designed for.</summary>
+    public const int ReferenceWidth = 1248, ReferenceHeight = 2688;
+}
+
+/// <summary>The one window of the program (GLFW through raylib). Main thread only.</summary>
+public static class GameWindow
+{
+    public static bool isOpen { get; private set; }
+
+    /// <summary>
+    /// Whether a window can be opened here. Without a display, raylib's InitWindow can crash the
+    /// process instead of failing, so this is asked first.
+    /// </summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            bool x = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            if (!x && !wayland)
+            {
+                reason = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set): run with --headless, or under xvfb-run -a";
+                return false;
+            }
+        }
+        reason = "";
+        return true;
+    }
+
+    /// <summary>Opens the window; throws with a one-line message when it cannot.</summary>
+    public static void Open(WindowSettings settings)
+    {
+        if (isOpen) throw new InvalidOperationException("the window is already open");
+        if (!DisplayAvailable(out var reason)) throw new InvalidOperationException(reason);
+        RaylibLog.Install();
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        // Open small first: the monitor's size is only known once GLFW runs.
+        Raylib_cs.Raylib.InitWindow(Math.Max(settings.width, 64), Math.Max(settings.height, 64), settings.title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?): run with --headless, or under xvfb-run -a");
+        isOpen = true;
+        var (w, h) = settings.width > 0 && settings.height > 0 ? (settings.width, settings.height) : DefaultSize();
+        Raylib_cs.Raylib.SetWindowSize(w, h);
+        Raylib_cs.Raylib.SetWindowMinSize(160, 240);
+        CenterOnMonitor(w, h);
+        Raylib_cs.Raylib.SetTargetFPS(settings.targetFps);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Esc means "back" in the game, not "quit"
+    }
+
+    /// <summary>Portrait phone shape, about 85 % of the monitor's height.</summary>
+    public static (int width, int height) DefaultSize()
+    {
+        int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        int mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0) mh = 1080;
+        if (mw <= 0) mw = 1920;
+        return PortraitSize(mw, mh);
+    }
+
+    /// <summary>The reference aspect at 85 % of the monitor's height, narrowed if the monitor is too narrow.</summary>
+    public static (int width, int height) PortraitSize(int monitorWidth, int monitorHeight)
+    {
+        int h = (int)(monitorHeight * 0.85f);
+        int w = (int)MathF.Round(h * WindowSettings.ReferenceWidth / (float)WindowSettings.ReferenceHeight);
+        if (w > monitorWidth * 0.95f)
+        {
+            w = (int)(monitorWidth * 0.95f);
+            h = (int)MathF.Round(w * WindowSettings.ReferenceHeight / (float)WindowSettings.ReferenceWidth);
+        }
+        return (Math.Max(w, 16), Math.Max(h, 16));
+    }
+
+    static void CenterOnMonitor(int w, int h)
+    {
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(m);
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(m), mh = Raylib_cs.Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0) return;
+        Raylib_cs.Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    public static int width => Raylib_cs.Raylib.GetScreenWidth();
+    public static int height => Raylib_cs.Raylib.GetScreenHeight();
+    public static bool shouldClose => isOpen && Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Switches between the window and borderless fullscreen on its monitor.</summary>
+    public static void ToggleFullscreen()
+    {
+        if (isOpen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    public static void Close()
+    {
+        if (!isOpen) return;
+        Raylib_cs.Raylib.CloseWindow();
+        isOpen = false;
+    }
+
+    /// <summary>
+    /// Writes what has been drawn this frame to a PNG. Call inside the frame, before EndDrawing
+    /// swaps the buffers. (raylib's TakeScreenshot would put an absolute path under the working folder.)
+    /// </summary>
+    public static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            try
+            {
+                if (!Raylib_cs.Raylib.ExportImage(image, full))
+                {
+                    Log.Error($"could not write the screenshot '{full}'");
+                    return false;
+                }
+            }
+            finally { Raylib_cs.Raylib.UnloadImage(image); }
+            Log.Info($"screenshot written: {full}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"could not write the screenshot '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    internal static Vector2 size => new(width, height);
+}
