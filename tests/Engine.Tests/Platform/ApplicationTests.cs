@@ -7,12 +7,10 @@ namespace MonsterArena.Engine.Tests.Platform;
 
 public sealed class ApplicationTests : IDisposable
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "ma-app-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder _temp = new();
+    string _folder => _temp.path;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [InlineData("/chosen/dir", "/xdg", "/home/p", "/chosen/dir")]

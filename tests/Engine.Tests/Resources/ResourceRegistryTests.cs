@@ -7,12 +7,10 @@ namespace MonsterArena.Engine.Tests.Resources;
 
 public sealed class ResourceRegistryTests : IDisposable
 {
-    readonly string _data = Path.Combine(Path.GetTempPath(), "ma-res-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder _temp = new();
+    string _data => _temp.path;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     sealed class Clip : Asset { }
     sealed class Mesh : Asset { }

@@ -6,13 +6,11 @@ namespace MonsterArena.Engine.Tests.Storage;
 
 public sealed class KeyValueStoreTests : IDisposable
 {
-    readonly string _folder = Path.Combine(Path.GetTempPath(), "ma-store-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder _temp = new();
+    string _folder => _temp.path;
     string StorePath => Path.Combine(_folder, "store.json");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => _temp.Dispose();
 
     /// <summary>Fails chosen steps of a save, as a crash or a full disk would.</summary>
     sealed class FailingFiles : StoreFiles
