@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.Json;
+using MonsterArena.Engine.Storage;
+using MonsterArena.Util;
+
+namespace MonsterArena.Framework;
+
+/// <summary>
+/// The one gateway to the engine's key-value store: every key is versioned (the key "LEVEL" is
+/// stored as LEVEL1), booleans are stored as 1 and 0, objects as JSON text.
+/// </summary>
+/// <remarks>
+/// Changing <see cref="_version"/> would orphan every stored value of the players; it stays 1.
+/// Main loop only: the store is the current loop's.
+/// </remarks>
+public static class ADataManager
+{
+    static readonly int _version = 1;
+    static readonly string _prefix = "";
+
+    public static string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+
+    public static bool HasKey(string key) => Prefs.HasKey(GetKey(key));
+
+    public static void DeleteKey(string key) => Prefs.DeleteKey(GetKey(key));
+
+    /// <summary>Clears the whole store, only when <paramref name="forceDeletion"/> is true.</summary>
+    public static void DeleteAll(bool forceDeletion)
+    {
+        if (forceDeletion) Prefs.DeleteAll();
+    }
+
+    /// <summary>Writes the store to disk now.</summary>
+    public static void ForceSave() => Prefs.Save();
+
+    public static int GetInt(string key, int defaultValue) => Prefs.GetInt(GetKey(key), defaultValue);
+    public static void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);
+
+    /// <summary>True only when the stored integer is exactly 1; the default goes to the store as 1 or 0.</summary>
+    public static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(GetKey(key), defaultValue ? 1 : 0) == 1;
+    public static void SetBool(string key, bool value) => Prefs.SetInt(GetKey(key), value ? 1 : 0);
+
+    public static float GetFloat(string key, float defaultValue) => Prefs.GetFloat(GetKey(key), defaultValue);
+    public static void SetFloat(string key, float value) => Prefs.SetFloat(GetKey(key), value);
+
+    public static string GetString(string key, string value) => Prefs.GetString(GetKey(key), value);
+    public static void SetString(string key, string value) => Prefs.SetString(GetKey(key), value);
+
+    /// <summary>The JSON text stored under <paramref name="key"/> (default <paramref name="value"/>) read into a T.</summary>
+    /// <exception cref="JsonException">The stored text is not JSON for a T.</exception>
+    public static T? GetObject<T>(string key, string value) =>
+        JsonSerializer.Deserialize<T>(GetString(key, value), BraskJson.options);
+
+    public static void SetObject<T>(string key, T value) =>
+        SetString(key, JsonSerializer.Serialize(value, BraskJson.options));
+}

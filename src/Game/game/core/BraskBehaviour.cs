@@ -1,0 +1,116 @@
+using MonsterArena.Combat;
+using MonsterArena.Engine.Routines;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
+using MonsterArena.Util;
+
+namespace MonsterArena.Core;
+
+/// <summary>
+/// Base of every game component: the service registry through which components reach the central
+/// ones without searching the scene, a destruction hook that tells quitting from ordinary
+/// destruction, and delayed callbacks.
+/// </summary>
+/// <remarks>
+/// The registry works because creation hooks run in a fixed order: the framework root before the
+/// scene, then <see cref="Game"/> (-2), then the player, the data manager and the resources manager
+/// (-1), then everything else. A component reads a slot in its creation hook only if the slot's
+/// owner comes earlier. Editor data may hold dictionaries and lists of arrays: instantiation copies
+/// those element by element, so no extra serialising base is needed.
+/// </remarks>
+public abstract class BraskBehaviour : Behaviour
+{
+    public static Game? GAME
+    {
+        get => LoopLocal<BraskRegistry>.current?.game;
+        set => LoopLocal<BraskRegistry>.required.game = value;
+    }
+
+    public static DataManager? DATAMANAGER
+    {
+        get => LoopLocal<BraskRegistry>.current?.dataManager;
+        set => LoopLocal<BraskRegistry>.required.dataManager = value;
+    }
+
+    public static ResourcesManager? RESOURCESMANAGER
+    {
+        get => LoopLocal<BraskRegistry>.current?.resourcesManager;
+        set => LoopLocal<BraskRegistry>.required.resourcesManager = value;
+    }
+
+    /// <summary>Copied from the framework root by the first component created after it.</summary>
+    public static BraskManager? BRASKMANAGER
+    {
+        get => LoopLocal<BraskRegistry>.current?.braskManager;
+        private set => LoopLocal<BraskRegistry>.required.braskManager = value;
+    }
+
+    public static Player? PLAYER
+    {
+        get => LoopLocal<BraskRegistry>.current?.player;
+        set => LoopLocal<BraskRegistry>.required.player = value;
+    }
+
+    public static Cam? CAM
+    {
+        get => LoopLocal<BraskRegistry>.current?.cam;
+        set => LoopLocal<BraskRegistry>.required.cam = value;
+    }
+
+    /// <summary>Set when the application begins to quit; never cleared.</summary>
+    public bool isQuitting;
+
+    public Game game { get => GAME!; set => GAME = value; }
+    public DataManager dataManager { get => DATAMANAGER!; set => DATAMANAGER = value; }
+    public ResourcesManager resourcesManager { get => RESOURCESMANAGER!; set => RESOURCESMANAGER = value; }
+    /// <summary>The framework root; writing it does nothing (only the creation hook fills the slot).</summary>
+    public BraskManager braskManager { get => BRASKMANAGER!; set { } }
+    public Player player { get => PLAYER!; set => PLAYER = value; }
+    public Cam cam { get => CAM!; set => CAM = value; }
+
+    public override void Awake()
+    {
+        base.Awake();
+        if (BRASKMANAGER is null) BRASKMANAGER = BraskManager.instance;
+    }
+
+    public override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        isQuitting = true;
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!isQuitting) OnDestroyNotQuitting();
+    }
+
+    /// <summary>Clean-up that must not run while the application shuts down.</summary>
+    public virtual void OnDestroyNotQuitting() { }
+
+    /// <summary>True when the game, data manager, resources manager, player and camera slots are all filled.</summary>
+    public bool IsInit() => GAME != null && DATAMANAGER != null && RESOURCESMANAGER != null && PLAYER != null && CAM != null;
+
+    /// <summary>
+    /// Runs <paramref name="lambda"/> once after <paramref name="delay"/> seconds of scaled time, or of
+    /// real time when <paramref name="unscaleTIme"/> is true. Never inside this call (a delay of 0 waits
+    /// for a later frame); dropped if this component's object is deactivated or destroyed first.
+    /// </summary>
+    public void InvokeCallback(float delay, Action lambda, bool unscaleTIme = false)
+    {
+        ArgumentNullException.ThrowIfNull(lambda);
+        this.Delay(delay, lambda, unscaleTIme);
+    }
+}
+
+/// <summary>The registry's six slots for one running loop; filled once when the scene is built.</summary>
+public sealed class BraskRegistry : LoopSlots
+{
+    public Game? game;
+    public DataManager? dataManager;
+    public ResourcesManager? resourcesManager;
+    public BraskManager? braskManager;
+    public Player? player;
+    public Cam? cam;
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
+
+namespace MonsterArena.Core;
+
+/// <summary>
+/// The game's stored progress: the level counter, the body-part unlock flags, and a nickname and
+/// character slots the game does not use. Every call reads or writes the store at once; nothing is cached.
+/// </summary>
+[ExecutionOrder(-1)]
+public class DataManager : BraskBehaviour
+{
+    public static string PSEUDO = "PSEUDO";
+    public static string LEVEL = "LEVEL";
+    public static string NUMCHARACTER = "NUMCHARACTER";
+    public static int DEFAULT_LEVEL = 1;
+    public static string ID_MEMBER_ = "ID_MEMBER_";
+
+    public override void Awake()
+    {
+        base.Awake();
+        dataManager = this;
+    }
+
+    public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
+
+    /// <summary>Stores the level plus one and returns it.</summary>
+    public int NextLevel()
+    {
+        ADataManager.SetInt(LEVEL, GetLevel() + 1);
+        return GetLevel();
+    }
+
+    /// <summary>Stores and returns the level minus one, never below <see cref="DEFAULT_LEVEL"/>.</summary>
+    public int PrevLevel()
+    {
+        int level = Math.Max(DEFAULT_LEVEL, GetLevel() - 1);
+        ADataManager.SetInt(LEVEL, level);
+        return level;
+    }
+
+    public bool GetMemberUnlocked(string id) => ADataManager.GetBool(ID_MEMBER_ + id, false);
+    public void SetMemberUnlocked(string id, bool isUnlocked) => ADataManager.SetBool(ID_MEMBER_ + id, isUnlocked);
+
+    public string GetPseudo() => ADataManager.GetString(PSEUDO, "Player");
+    public void SetPseudo(string pseudo) => ADataManager.SetString(PSEUDO, pseudo);
+
+    public int GetNumCharacter() => ADataManager.GetInt(NUMCHARACTER, -1);
+    public void SetNumCharacter(int num) => ADataManager.SetInt(NUMCHARACTER, num);
+
+    public void UnlockNumCharacter(int num) => ADataManager.SetInt(CharacterKey(num), 1);
+
+    /// <summary>Unlocks character 0 first, then tells whether character <paramref name="num"/> is unlocked.</summary>
+    public bool IsUnlockNumCharacter(int num)
+    {
+        UnlockNumCharacter(0);
+        return ADataManager.GetInt(CharacterKey(num), 0) == 1;
+    }
+
+    static string CharacterKey(int num) => NUMCHARACTER + num.ToString(CultureInfo.InvariantCulture);
+}

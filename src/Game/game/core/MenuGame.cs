@@ -1,0 +1,11 @@
+namespace MonsterArena.Core;
+
+/// <summary>The menu of Playing: the part-selection screen with its back and fight buttons.</summary>
+public class MenuGame : AMenu
+{
+    /// <summary>Back: after the interstitial call, Home (a fresh arena of the same step).</summary>
+    internal void OnBack() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Home, -1f, false);
+
+    /// <summary>Fight: after the interstitial call, the fight starts.</summary>
+    internal void OnFight() => braskManager.adsManager!.ShowInterstitial(() => game.StartFighting(), -1f, false);
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace MonsterArena.Util;
+
+/// <summary>
+/// Reads and writes a JSON array of objects with an object-only serialiser, by wrapping the array
+/// in a one-field object {"data":[...]}.
+/// </summary>
+public static class JsonUtilityArray
+{
+    public sealed class ObjectJson<T>
+    {
+        public T[] data = Array.Empty<T>();
+    }
+
+    const string Open = "{\"data\":";
+    const string Close = "}";
+
+    /// <summary>Parses the JSON array <paramref name="str"/> into an array of T.</summary>
+    public static T[] FromJson<T>(string str)
+    {
+        var wrapper = JsonSerializer.Deserialize<ObjectJson<T>>(Open + str + Close, BraskJson.options);
+        return wrapper?.data ?? Array.Empty<T>();
+    }
+
+    /// <summary>The bare JSON array text of <paramref name="data"/>.</summary>
+    public static string ToJson<T>(T[] data)
+    {
+        string text = JsonSerializer.Serialize(new ObjectJson<T> { data = data }, BraskJson.options);
+        return text.Substring(Open.Length, text.Length - Open.Length - Close.Length);
+    }
+}
+
+/// <summary>The one JSON set-up of the game and the framework: public fields included, no whitespace.</summary>
+public static class BraskJson
+{
+    public static readonly JsonSerializerOptions options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+    };
+}

@@ -1,0 +1,111 @@
+using MonsterArena.Combat;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
+using MonsterArena.UI;
+
+namespace MonsterArena.GameTests;
+
+/// <summary>A fresh engine loop for one test, current on the test's thread, with hook errors rethrown.</summary>
+public static class TestLoop
+{
+    public static EngineLoop Create() => new() { rethrowHookExceptions = true };
+}
+
+/// <summary>
+/// A small game scene: the framework root with its ads facade, the game object with its five menus,
+/// the tournament, data and resources managers, a player, a camera rig entry, and tournaments of
+/// arena templates named "T{tournament}-{fight}".
+/// </summary>
+public sealed class GameFixture
+{
+    public readonly EngineLoop loop = TestLoop.Create();
+    public BraskManager root = null!;
+    public Game game = null!;
+    public MenuHome menuHome = null!;
+    public MenuGame menuGame = null!;
+    public MenuFighting menuFighting = null!;
+    public MenuLose menuLose = null!;
+    public MenuWin menuWin = null!;
+    public TournamentManager tournament = null!;
+    public DataManager data = null!;
+    public ResourcesManager resources = null!;
+    public Player player = null!;
+    public Cam cam = null!;
+    public Transform preparePoint = null!, mapPosition = null!;
+
+    /// <summary>Builds the scene; <paramref name="tournaments"/> gives the number of fights of each tournament.</summary>
+    public static GameFixture Create(int[]? tournaments = null, Action<GameFixture, GameObject>? extra = null, bool start = true)
+    {
+        var f = new GameFixture();
+        f.loop.LoadScene(() => f.Build(tournaments ?? new[] { 3, 2 }, extra));
+        if (start) f.loop.Tick(1f / 60f);
+        return f;
+    }
+
+    void Build(int[] tournaments, Action<GameFixture, GameObject>? extra)
+    {
+        var rootObject = new GameObject("BraskManager");
+        root = rootObject.AddComponent<BraskManager>();
+        new GameObject("AdsManager", rootObject.transform).AddComponent<AdsManager>();
+        new GameObject("NoInternetManager", rootObject.transform).AddComponent<NoInternetManager>();
+
+        var gameObject = new GameObject("Game");
+        game = gameObject.AddComponent<Game>();
+        tournament = gameObject.AddComponent<TournamentManager>();
+        for (int t = 0; t < tournaments.Length; t++)
+        {
+            var fights = new Map[tournaments[t]];
+            for (int i = 0; i < fights.Length; i++) fights[i] = ArenaTemplate($"T{t}-{i}");
+            tournament.maps.Add(fights);
+        }
+        menuHome = Menu<MenuHome>(gameObject, "Home");
+        menuGame = Menu<MenuGame>(gameObject, "Selection");
+        menuFighting = Menu<MenuFighting>(gameObject, "Fight");
+        menuLose = Menu<MenuLose>(gameObject, "Lose");
+        menuWin = Menu<MenuWin>(gameObject, "Win");
+        preparePoint = new GameObject("PreparePoint").transform;
+        preparePoint.position = new(0, 0, -6);
+        preparePoint.localEulerAngles = new(0, 180, 0);
+        mapPosition = new GameObject("MapPosition").transform;
+        mapPosition.position = new(0, 0, 10);
+        game.preparePoint = preparePoint;
+        game.mapPosition = mapPosition;
+        game.menuHome = menuHome;
+        game.menuGame = menuGame;
+        game.menuFighting = menuFighting;
+        game.menuLose = menuLose;
+        game.menuWin = menuWin;
+        game.tournamentManager = tournament;
+
+        var managers = new GameObject("Managers");
+        data = managers.AddComponent<DataManager>();
+        resources = managers.AddComponent<ResourcesManager>();
+        player = new GameObject("Player").AddComponent<Player>();
+        cam = new GameObject("Cam").AddComponent<Cam>();
+        extra?.Invoke(this, gameObject);
+    }
+
+    static T Menu<T>(GameObject parent, string name) where T : AMenu, new() =>
+        new GameObject(name, parent.transform).AddComponent<T>();
+
+    /// <summary>An arena template with its named children and one decor.</summary>
+    public static Map ArenaTemplate(string name, params GameObject[] decors)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var map = root.AddComponent<Map>();
+        new GameObject("_Arena", root.transform);
+        new GameObject("_ArenaPoint", root.transform).transform.localPosition = new(0, 0, 2);
+        new GameObject("_Decors", root.transform);
+        map.biomesTab = decors.Length > 0 ? decors : new[] { GameObject.CreateTemplate(name + " decor") };
+        return map;
+    }
+
+    public AMenu[] menus => new AMenu[] { menuHome, menuGame, menuFighting, menuLose, menuWin };
+
+    /// <summary>The menus whose objects are active.</summary>
+    public string[] shownMenus => menus.Where(m => m.gameObject.activeSelf).Select(m => m.name).ToArray();
+
+    public void Frame(int n = 1) => loop.Run(n, 1f / 60f);
+}
