@@ -1,0 +1,223 @@
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }
+
+/// <summary>How a transition condition reads its parameter.</summary>
+public enum AnimatorConditionMode
+{
+    /// <summary>Bool true, or trigger set.</summary>
+    If,
+    /// <summary>Bool false.</summary>
+    IfNot,
+    /// <summary>Float or int above the threshold.</summary>
+    Greater,
+    /// <summary>Float or int below the threshold.</summary>
+    Less,
+}
+
+public sealed record AnimatorParameter(string name, AnimatorParameterType type, float defaultValue = 0f)
+{
+    public int nameHash { get; } = Animator.StringToHash(name);
+}
+
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f);
+
+/// <summary>A way out of a state (or out of any state): conditions that must all hold, optional exit time, blend duration.</summary>
+public sealed class AnimatorTransition
+{
+    internal readonly List<AnimatorCondition> _conditions = new();
+    internal int[] _slots = Array.Empty<int>();
+
+    readonly AnimatorController _owner;
+
+    internal AnimatorTransition(AnimatorController owner, AnimatorState destination)
+    {
+        _owner = owner;
+        this.destination = destination;
+    }
+
+    public AnimatorState destination { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => _conditions;
+
+    /// <summary>When set, the transition waits until the source state's normalized time reaches <see cref="exitTime"/>.</summary>
+    public bool hasExitTime;
+    /// <summary>Normalized time of the source state (1 = end of its first pass).</summary>
+    public float exitTime = 1f;
+    /// <summary>Cross-fade length in seconds of animator time; 0 switches at once.</summary>
+    public float duration = 0.1f;
+    /// <summary>For any-state transitions: may restart the state that is already playing.</summary>
+    public bool canTransitionToSelf;
+
+    public AnimatorTransition If(string parameter) => Add(new(AnimatorConditionMode.If, parameter));
+    public AnimatorTransition IfNot(string parameter) => Add(new(AnimatorConditionMode.IfNot, parameter));
+    public AnimatorTransition Greater(string parameter, float threshold) => Add(new(AnimatorConditionMode.Greater, parameter, threshold));
+    public AnimatorTransition Less(string parameter, float threshold) => Add(new(AnimatorConditionMode.Less, parameter, threshold));
+
+    AnimatorTransition Add(AnimatorCondition c)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(c.parameter);
+        _conditions.Add(c);
+        _owner.Changed();
+        return this;
+    }
+
+    public AnimatorTransition WithExitTime(float normalizedTime)
+    {
+        hasExitTime = true;
+        exitTime = normalizedTime >= 0f ? normalizedTime : throw new ArgumentOutOfRangeException(nameof(normalizedTime));
+        _owner.Changed();
+        return this;
+    }
+
+    public AnimatorTransition WithDuration(float seconds)
+    {
+        duration = seconds >= 0f ? seconds : throw new ArgumentOutOfRangeException(nameof(seconds));
+        return this;
+    }
+}
+
+/// <summary>A state: the clip it plays, at what speed, and its transitions in priority order.</summary>
+public sealed class AnimatorState
+{
+    internal readonly List<AnimatorTransition> _transitions = new();
+    internal int index;
+
+    readonly AnimatorController _owner;
+
+    internal AnimatorState(AnimatorController owner, string name, AnimationClip? clip)
+    {
+        _owner = owner;
+        this.name = name;
+        this.clip = clip;
+        nameHash = Animator.StringToHash(name);
+    }
+
+    public string name { get; }
+    public int nameHash { get; }
+    /// <summary>No clip: the bones hold their rest pose.</summary>
+    public AnimationClip? clip;
+    public float speed = 1f;
+
+    public IReadOnlyList<AnimatorTransition> transitions => _transitions;
+
+    public AnimatorTransition AddTransition(AnimatorState destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        var t = new AnimatorTransition(_owner, destination);
+        _transitions.Add(t);
+        _owner.Changed();
+        return t;
+    }
+}
+
+/// <summary>
+/// The shared set-up of animators: parameters with defaults, states with clips, transitions and an
+/// any-state entry. An asset: instances share it; each animator keeps its own parameter values and
+/// playhead.
+/// </summary>
+/// <remarks>
+/// Checked when an animator first binds it: a condition naming an undeclared parameter, or one
+/// whose mode does not fit the parameter's type, stops with a message that names the controller,
+/// the state and the parameter.
+/// </remarks>
+public sealed class AnimatorController : Asset
+{
+    readonly List<AnimatorParameter> _parameters = new();
+    readonly List<AnimatorState> _states = new();
+    readonly List<AnimatorTransition> _anyState = new();
+    internal readonly Dictionary<int, int> _slotByHash = new();
+    int _checkedVersion = -1;
+
+    /// <summary>Rises on each change of the set-up; animators bound to an older one bind again.</summary>
+    internal int version { get; private set; }
+
+    internal void Changed() => version++;
+
+    public AnimatorController(string name = "Controller") => this.name = name;
+
+    public IReadOnlyList<AnimatorParameter> parameters => _parameters;
+    public IReadOnlyList<AnimatorState> states => _states;
+    public IReadOnlyList<AnimatorTransition> anyStateTransitions => _anyState;
+
+    /// <summary>The state entered first; the first state added unless set.</summary>
+    public AnimatorState? defaultState;
+
+    public AnimatorController AddParameter(string parameterName, AnimatorParameterType type, float defaultValue = 0f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(parameterName);
+        var p = new AnimatorParameter(parameterName, type, defaultValue);
+        if (_slotByHash.ContainsKey(p.nameHash))
+            throw new ArgumentException($"controller '{name}' already has a parameter '{parameterName}'", nameof(parameterName));
+        _slotByHash[p.nameHash] = _parameters.Count;
+        _parameters.Add(p);
+        version++;
+        return this;
+    }
+
+    public AnimatorState AddState(string stateName, AnimationClip? clip, float speed = 1f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(stateName);
+        if (_states.Exists(s => s.name == stateName))
+            throw new ArgumentException($"controller '{name}' already has a state '{stateName}'", nameof(stateName));
+        var s = new AnimatorState(this, stateName, clip) { speed = speed, index = _states.Count };
+        _states.Add(s);
+        defaultState ??= s;
+        version++;
+        return s;
+    }
+
+    public AnimatorState? FindState(string stateName) => _states.Find(s => s.name == stateName);
+
+    internal AnimatorState? FindState(int hash) => _states.Find(s => s.nameHash == hash);
+
+    /// <summary>A transition checked from every state, before the state's own ones (hurt, death).</summary>
+    public AnimatorTransition AddAnyStateTransition(AnimatorState destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        var t = new AnimatorTransition(this, destination) { duration = 0.05f };
+        _anyState.Add(t);
+        version++;
+        return t;
+    }
+
+    internal int SlotOf(int hash) => _slotByHash.TryGetValue(hash, out var s) ? s : -1;
+
+    /// <summary>Resolves condition parameters to slots and checks them; once per change.</summary>
+    internal void Prepare()
+    {
+        if (version == _checkedVersion) return;
+        foreach (var t in _anyState) Check(t, "any state");
+        foreach (var s in _states)
+            foreach (var t in s._transitions) Check(t, s.name);
+        _checkedVersion = version;
+    }
+
+    void Check(AnimatorTransition t, string from)
+    {
+        if (_states.IndexOf(t.destination) < 0)
+            throw new InvalidOperationException($"controller '{name}': a transition from {from} goes to '{t.destination.name}', a state of another controller");
+        if (t._conditions.Count == 0 && !t.hasExitTime)
+            throw new InvalidOperationException($"controller '{name}': the transition from {from} to '{t.destination.name}' has neither a condition nor an exit time");
+        var slots = new int[t._conditions.Count];
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var c = t._conditions[i];
+            int slot = SlotOf(Animator.StringToHash(c.parameter));
+            if (slot < 0)
+                throw new InvalidOperationException($"controller '{name}': the transition from {from} to '{t.destination.name}' reads parameter '{c.parameter}', which is not declared");
+            var type = _parameters[slot].type;
+            bool fits = c.mode switch
+            {
+                AnimatorConditionMode.If => type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger,
+                AnimatorConditionMode.IfNot => type == AnimatorParameterType.Bool,
+                _ => type is AnimatorParameterType.Float or AnimatorParameterType.Int,
+            };
+            if (!fits)
+                throw new InvalidOperationException($"controller '{name}': the transition from {from} to '{t.destination.name}' tests {type} parameter '{c.parameter}' with {c.mode}");
+            slots[i] = slot;
+        }
+        t._slots = slots;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Engine.Audio;
+
+/// <summary>
+/// Mixes every playing voice of the loop's audio sources into one stereo float buffer at the end of
+/// each frame, for the frame's real duration, and hands it to <see cref="output"/> (a device, a WAV
+/// file, or nothing). Volume, pitch (by resampling with linear interpolation), 3D roll-off and
+/// panning from the listener, looping across the seam, a peak limiter so the sum never clips.
+/// </summary>
+/// <remarks>
+/// Gains glide from one frame's value to the next over the block, so volume and position changes do
+/// not click. Nothing is allocated per frame: voices live in a pooled array and the mix buffer is
+/// made once. Main loop only; the output is fed from the main loop too.
+/// </remarks>
+public sealed class AudioMixer : EngineSystem
+{
+    public const int DefaultSampleRate = 44100;
+    /// <summary>Most audio made for one frame; the rest of a longer stall is skipped.</summary>
+    public const float MaxBlockSeconds = 0.25f;
+    const float LimiterCeiling = 0.95f;
+
+    readonly VoicePool _voices = new();
+    readonly List<AudioListener> _listeners = new();
+    float[] _buffer;
+    double _pendingFrames;
+    float _limiterGain = 1f;
+    float _volume = 1f;
+
+    public AudioMixer() : this(DefaultSampleRate) { }
+
+    public AudioMixer(int sampleRate)
+    {
+        if (sampleRate < 8000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate below 8000 Hz");
+        this.sampleRate = sampleRate;
+        _buffer = new float[(int)(sampleRate * MaxBlockSeconds + 2) * 2];
+    }
+
+    public int sampleRate { get; }
+
+    /// <summary>Receives the mix each frame; disposed when the loop quits or the output is replaced.</summary>
+    public IAudioOutput? output
+    {
+        get => _output;
+        set
+        {
+            if (ReferenceEquals(_output, value)) return;
+            _output?.Dispose();
+            _output = value;
+        }
+    }
+    IAudioOutput? _output;
+
+    /// <summary>Master volume 0..1.</summary>
+    public float volume
+    {
+        get => _volume;
+        set => _volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    /// <summary>Every source holds where it is, silent.</summary>
+    public bool paused;
+
+    /// <summary>Voices playing now (main clips and one-shots).</summary>
+    public int voiceCount => _voices.active;
+
+    /// <summary>The last mixed block: interleaved stereo, valid until the next frame.</summary>
+    public ReadOnlySpan<float> lastBlock => _buffer.AsSpan(0, _lastFrames * 2);
+    int _lastFrames;
+
+    protected internal override void Install() => loop.RunIn(LoopPhase.EndOfFrame, this, 100);
+
+    protected internal override void Run(LoopPhase phase)
+    {
+        _pendingFrames += loop.clock.unscaledDeltaTime * (double)sampleRate;
+        int frames = (int)_pendingFrames;
+        _pendingFrames -= frames;
+        int max = _buffer.Length / 2;
+        if (frames > max) frames = max;
+        Mix(frames);
+    }
+
+    protected internal override void Shutdown()
+    {
+        _voices.Clear();
+        output = null;
+    }
+
+    // ------------------------------------------------------------ listener
+
+    internal void SetListener(AudioListener l)
+    {
+        _listeners.Remove(l);
+        _listeners.Add(l);
+    }
+
+    internal void ClearListener(AudioListener l) => _listeners.Remove(l);
+
+    public AudioListener? listener => _listeners.Count == 0 ? null : _listeners[^1];
+
+    // ------------------------------------------------------------ voices
+
+    internal int StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool main)
+    {
+        source._voiceCount++;
+        return _voices.Start(source, clip, volumeScale, main);
+    }
+
+    internal void StopVoice(int id)
+    {
+        ref var v = ref _voices.Get(id, out bool ok);
+        if (ok) End(ref v);
+    }
+
+    internal void StopVoices(AudioSource source)
+    {
+        var all = _voices.items;
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].inUse && ReferenceEquals(all[i].source, source)) End(ref all[i]);
+    }
+
+    internal float PositionSeconds(int id)
+    {
+        ref var v = ref _voices.Get(id, out bool ok);
+        return ok ? (float)(v.position / v.clip!.frequency) : 0f;
+    }
+
+    internal void Seek(int id, float seconds)
+    {
+        ref var v = ref _voices.Get(id, out bool ok);
+        if (!ok) return;
+        double frames = v.clip!.samples;
+        double p = Math.Max(0.0, seconds) * v.clip.frequency;
+        v.position = frames <= 0 ? 0 : p % frames;
+    }
+
+    void End(ref Voice v)
+    {
+        var s = v.source!;
+        s._voiceCount--;
+        if (v.main && s._mainVoice == _voices.IdOf(ref v)) s._mainVoice = -1;
+        _voices.Free(ref v);
+    }
+
+    // ------------------------------------------------------------ mixing
+
+    /// <summary>Mixes <paramref name="frames"/> frames into the buffer and sends them to the output.</summary>
+    internal void Mix(int frames)
+    {
+        var buf = _buffer.AsSpan(0, frames * 2);
+        buf.Clear();
+        _lastFrames = frames;
+        if (frames == 0) return;
+
+        var l = listener;
+        Vector3 earPos = Vector3.Zero, earRight = Vector3.UnitX;
+        if (l != null && !l._destroyed)
+        {
+            earPos = l.transform.position;
+            earRight = l.transform.right;
+        }
+        float timeScale = loop?.clock.timeScale ?? 1f;
+
+        var all = _voices.items;
+        for (int i = 0; i < all.Length; i++)
+        {
+            ref var v = ref all[i];
+            if (!v.inUse) continue;
+            var s = v.source!;
+            if (s._destroyed || !s.gameObject.activeInHierarchy) { End(ref v); continue; }
+            if (paused || s._paused) continue;
+            float gain = s.mute ? 0f : s.volume * v.volumeScale;
+            Gains(s, earPos, earRight, gain, out float gl, out float gr);
+            double step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
+            if (!v.hasGains) { v.gainL = gl; v.gainR = gr; v.hasGains = true; }
+            bool loops = v.main && s.loop;
+            bool ended = VoiceMixer.Mix(ref v, buf, frames, step, gl, gr, loops);
+            v.gainL = gl;
+            v.gainR = gr;
+            if (ended) End(ref v);
+        }
+
+        Limit(buf);
+        _output?.Write(buf);
+    }
+
+    /// <summary>Left and right gain of a source from its volume, distance and side of the listener.</summary>
+    static void Gains(AudioSource s, Vector3 earPos, Vector3 earRight, float gain, out float left, out float right)
+    {
+        float blend = s.spatialBlend;
+        if (blend <= 0f) { left = right = gain; return; }
+        var offset = s.transform.position - earPos;
+        float distance = offset.Length();
+        float att = Rolloff(s, distance);
+        float pan = distance > 1e-4f ? Math.Clamp(Vector3.Dot(offset / distance, earRight), -1f, 1f) : 0f;
+        // Never fully one-sided: the far ear still hears a quarter, as in a room.
+        float l3 = att * (1f - 0.75f * MathF.Max(0f, pan));
+        float r3 = att * (1f - 0.75f * MathF.Max(0f, -pan));
+        left = gain * (1f - blend + blend * l3);
+        right = gain * (1f - blend + blend * r3);
+    }
+
+    /// <summary>Volume factor of a 3D source at <paramref name="distance"/> from the listener.</summary>
+    public static float Rolloff(AudioSource s, float distance)
+    {
+        float min = MathF.Min(s.minDistance, s.maxDistance), max = s.maxDistance;
+        switch (s.rolloffMode)
+        {
+            case AudioRolloffMode.Custom when s.customRolloff != null:
+                return MathF.Max(0f, s.customRolloff.Evaluate(MathF.Min(distance / max, 1f)));
+            case AudioRolloffMode.Logarithmic:
+                if (distance <= min) return 1f;
+                return min <= 0f ? 0f : min / MathF.Min(distance, max);
+            default: // linear, and a custom mode without a curve
+                if (distance <= min) return 1f;
+                if (distance >= max) return 0f;
+                return 1f - (distance - min) / (max - min);
+        }
+    }
+
+    /// <summary>Master volume, then a peak limiter: instant attack, 80 ms release, so the sum stays under 0 dBFS.</summary>
+    void Limit(Span<float> buf)
+    {
+        float master = _volume;
+        float g = _limiterGain;
+        float release = 1f - MathF.Exp(-1f / (0.08f * sampleRate));
+        for (int i = 0; i + 1 < buf.Length; i += 2)
+        {
+            float a = buf[i] * master, b = buf[i + 1] * master;
+            float peak = MathF.Max(MathF.Abs(a), MathF.Abs(b));
+            g += (1f - g) * release;
+            if (peak * g > LimiterCeiling) g = LimiterCeiling / peak;
+            buf[i] = a * g;
+            buf[i + 1] = b * g;
+        }
+        _limiterGain = g;
+    }
+}
