@@ -64,6 +64,4 @@ public sealed class FrameworkSlots : LoopSlots
     public BraskManager? root;
     public BraskManager? instance;
     public Behaviour? crossPromo;
-    /// <summary>Whether this run is a test build (developer build): debug logs and development keys stay on.</summary>
-    public bool isTestBuild = BraskBuild.compiledAsTestBuild;
 }

@@ -1,4 +1,5 @@
 using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Platform;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Util;
 
@@ -49,7 +50,7 @@ public class BraskManager : BaseManager
         instance = this;
         braskManager = this;
         DontDestroyOnLoad(gameObject);
-        if (!BraskBuild.isTestBuild)
+        if (!Application.isTestBuild)
         {
             braskConfig.activeLogs = BraskLogCategories.None;
             braskConfig.ABDebugLog = false;

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text.Json;
+using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Resources;
+using MonsterArena.Framework;
+
+namespace MonsterArena.Util;
+
+/// <summary>
+/// Loading of the assets shipped with the game by path: one asset, a numbered series, every asset
+/// of a kind in a folder keyed by name, and JSON text assets read into objects.
+/// </summary>
+/// <remarks>
+/// Its own log lines appear only when the framework configuration switches on
+/// <see cref="BraskLogCategories.GUResourceLoad"/>. Main loop only.
+/// </remarks>
+public abstract class AResourcesManager
+{
+    /// <summary>The asset of type T at <paramref name="path"/>, or null (no log line) when there is none.</summary>
+    public static T? Load<T>(string path) where T : class => Resources.Load<T>(path);
+
+    /// <summary>
+    /// The assets at <paramref name="path"/> followed by <paramref name="startIndex"/>, then the next
+    /// number and so on, up to the first number with nothing stored.
+    /// </summary>
+    public static T[] LoadIterator<T>(string path, int startIndex) where T : class
+    {
+        var found = new List<T>();
+        for (int i = startIndex; ; i++)
+        {
+            var item = Resources.Load<T>(path + i.ToString(CultureInfo.InvariantCulture));
+            if (item == null) break;
+            found.Add(item);
+        }
+        DebugLog(Summary(path, found.Count, typeof(T)));
+        return found.ToArray();
+    }
+
+    /// <summary>Every asset of type T under the folder <paramref name="path"/>, keyed by asset name; a later name replaces an earlier one.</summary>
+    public static Dictionary<string, T> LoadDictionary<T>(string path) where T : class
+    {
+        var all = Resources.LoadAll<T>(path);
+        DebugLog(Summary(path, all.Count, typeof(T)));
+        return all;
+    }
+
+    /// <summary>
+    /// The text asset <paramref name="file"/> parsed as JSON into a new T; the default of T, after a
+    /// log line, when there is no such file. Text that is not JSON for a T throws <see cref="JsonException"/>.
+    /// </summary>
+    public static T? LoadJson<T>(string file)
+    {
+        var text = Resources.Load<TextAsset>(file);
+        if (text == null)
+        {
+            Log.Warning("[JSON]: " + file + " not found !");
+            return default;
+        }
+        return JsonSerializer.Deserialize<T>(text.text, BraskJson.options);
+    }
+
+    /// <summary>
+    /// Nothing to release: the registry keeps what the content registered for the whole run, and
+    /// memory nothing refers to is the runtime's to collect.
+    /// </summary>
+    public static void UnloadUnusedAssets() { }
+
+    /// <summary>A debug check of the framework; it checks nothing here.</summary>
+    public static void DebugCheckNbResources<T>(string path, int nb) { }
+
+    static string Summary(string path, int count, Type type) => "[" + path + "] : " + count + " " + type.Name + " load !";
+
+    static void DebugLog(object message)
+    {
+        var root = BraskManager.instance;
+        if (root == null || (root.braskConfig.activeLogs & BraskLogCategories.GUResourceLoad) == 0) return;
+        Log.Info("[GameUtils - Ressource Loader] " + message);
+    }
+}
