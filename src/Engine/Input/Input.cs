@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace MonsterArena.Engine.Input;
+
+/// <summary>
+/// Game code's view of the frame's input (the current loop's <see cref="InputState"/>). Presses
+/// that the UI took (the pointer went down on a button or panel) do not show as mouse presses here.
+/// </summary>
+/// <remarks>Engine code reads <c>loop.GetSystem&lt;InputSystem&gt;().state</c> instead. Main loop only.</remarks>
+public static class Input
+{
+    static InputState state => EngineLoop.current.GetSystem<InputSystem>().state;
+
+    public static bool GetKey(KeyCode key) => state.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => state.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => state.GetKeyUp(key);
+
+    public static bool GetMouseButton(int button) { var s = state; return s.GetMouseButton(button) && !(button == 0 && s.mouseOverUI); }
+    public static bool GetMouseButtonDown(int button) { var s = state; return s.GetMouseButtonDown(button) && !(button == 0 && s.mouseOverUI); }
+    public static bool GetMouseButtonUp(int button) { var s = state; return s.GetMouseButtonUp(button) && !(button == 0 && s.mouseOverUI); }
+
+    /// <summary>Screen pixels, origin top-left, y down.</summary>
+    public static Vector2 mousePosition => state.pointerPosition;
+    public static float mouseScrollDelta => state.scrollDelta;
+    public static int touchCount => state.touchCount;
+    public static Touch GetTouch(int index) => state.GetTouch(index);
+    public static Vector2 gamepadLeftStick => state.gamepadLeftStick;
+
+    /// <summary>
+    /// "Horizontal" (A/D, left/right arrows, gamepad stick x) or "Vertical" (S/W, down/up arrows,
+    /// stick y), each -1..1; keys win over the stick.
+    /// </summary>
+    public static float GetAxisRaw(string axis) => axis switch
+    {
+        "Horizontal" => KeyAxes.Horizontal(state),
+        "Vertical" => KeyAxes.Vertical(state),
+        _ => throw new ArgumentException($"unknown input axis '{axis}' (Horizontal or Vertical)", nameof(axis)),
+    };
+
+    public static float GetAxis(string axis) => GetAxisRaw(axis);
+}
+
+/// <summary>The movement keys and stick read as two axes (shared by the facade and the joystick).</summary>
+public static class KeyAxes
+{
+    /// <summary>Stick readings smaller than this are noise.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    public static float Horizontal(InputState s)
+    {
+        float k = (s.GetKey(KeyCode.D) || s.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (s.GetKey(KeyCode.A) || s.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
+        return k != 0f ? k : Stick(s.gamepadLeftStick.X);
+    }
+
+    public static float Vertical(InputState s)
+    {
+        float k = (s.GetKey(KeyCode.W) || s.GetKey(KeyCode.UpArrow) ? 1f : 0f) - (s.GetKey(KeyCode.S) || s.GetKey(KeyCode.DownArrow) ? 1f : 0f);
+        return k != 0f ? k : Stick(s.gamepadLeftStick.Y);
+    }
+
+    static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+}
+
+/// <summary>The window's size in pixels as the frame's input saw it.</summary>
+public static class Screen
+{
+    public static int width => EngineLoop.current.GetSystem<InputSystem>().state.screenWidth;
+    public static int height => EngineLoop.current.GetSystem<InputSystem>().state.screenHeight;
+}

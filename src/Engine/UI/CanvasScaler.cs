@@ -1,0 +1,43 @@
+using MonsterArena.Engine.Scene;
+
+using System.Numerics;
+
+namespace MonsterArena.Engine.UI;
+
+/// <summary>
+/// Sets its canvas's scale factor from the screen size: a layout made for
+/// <see cref="referenceResolution"/> keeps its proportions on any screen.
+/// </summary>
+/// <remarks>
+/// With <see cref="ScaleMode.ScaleWithScreenSize"/> the factor blends the width ratio and the height
+/// ratio logarithmically by <see cref="matchWidthOrHeight"/> (0: follow the width, 1: the height),
+/// so that halving one side and doubling the other at 0.5 keeps the scale at one.
+/// </remarks>
+public sealed class CanvasScaler : Behaviour
+{
+    public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+    public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
+    /// <summary>The screen size the layout was made for (the game's portrait reference).</summary>
+    public Vector2 referenceResolution = new(1248f, 2688f);
+    float _match;
+    /// <summary>Scale used by <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
+    public float scaleFactor = 1f;
+
+    /// <summary>0 follows the screen width, 1 its height; clamped to 0..1.</summary>
+    public float matchWidthOrHeight
+    {
+        get => _match;
+        set => _match = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The factor for a screen of the given size.</summary>
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
+        if (uiScaleMode == ScaleMode.ConstantPixelSize) return scaleFactor > 0f ? scaleFactor : 1f;
+        if (screenWidth <= 0 || screenHeight <= 0 || referenceResolution.X <= 0f || referenceResolution.Y <= 0f) return 1f;
+        float logW = MathF.Log2(screenWidth / referenceResolution.X);
+        float logH = MathF.Log2(screenHeight / referenceResolution.Y);
+        return MathF.Pow(2f, logW + (logH - logW) * _match);
+    }
+}

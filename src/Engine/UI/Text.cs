@@ -1,0 +1,83 @@
+using System.Numerics;
+using MonsterArena.Engine.MathUtil;
+
+namespace MonsterArena.Engine.UI;
+
+/// <summary>
+/// A text label: size in canvas units, colour, alignment, wrapping and the minimal rich text of
+/// <see cref="RichText"/>. Best fit is not offered: labels keep the size they are given.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public enum FontStyle { Normal, Bold }
+    public enum HorizontalWrapMode { Wrap, Overflow }
+
+    string _text = "";
+    public Font? font;
+    public int fontSize = 40;
+    public FontStyle fontStyle = FontStyle.Bold;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public float lineSpacing = 1f;
+    public bool supportRichText = true;
+    /// <summary>Outline around the glyphs in canvas units (the game's thick-outlined numbers); 0 for none.</summary>
+    public float outlineWidth;
+    public Color outlineColor = new(0.1f, 0.08f, 0.2f, 1f);
+    /// <summary>Offset of a drop shadow in canvas units (y up); zero for none.</summary>
+    public Vector2 shadowOffset;
+    public Color shadowColor = new(0f, 0f, 0f, 0.35f);
+
+    [NonSerialized] readonly List<TextRun> _runs = new();
+    [NonSerialized] readonly TextLayout _layout = new();
+    [NonSerialized] string? _builtText;
+    [NonSerialized] int _builtKey;
+
+    public string text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The lines and styled pieces for the current text and rectangle (rebuilt only when something changed).</summary>
+    public TextLayout GetLayout()
+    {
+        var size = rectTransform.rect.size;
+        int key = HashCode.Combine(fontSize, fontStyle, alignment, horizontalOverflow, lineSpacing, supportRichText, size, HashCode.Combine(font, TextMeasure.version));
+        if (ReferenceEquals(_builtText, _text) && key == _builtKey) return _layout;
+        RichText.Parse(_text, supportRichText, _runs);
+        _layout.Build(_text, _runs, fontSize, fontStyle == FontStyle.Bold, font, lineSpacing,
+            horizontalOverflow == HorizontalWrapMode.Wrap, size.X, size.Y, alignment, TextMeasure.current);
+        _builtText = _text;
+        _builtKey = key;
+        return _layout;
+    }
+
+    /// <summary>Width of the text on one line, without wrapping (layout groups, fitters).</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            RichText.Parse(_text, supportRichText, _runs);
+            float w = 0f, line = 0f;
+            var m = TextMeasure.current;
+            foreach (var r in _runs)
+            {
+                int s = r.start, e = r.start + r.length;
+                float size = r.size > 0f ? r.size : fontSize;
+                bool bold = r.bold || fontStyle == FontStyle.Bold;
+                for (int i = s; i <= e; i++)
+                {
+                    if (i < e && _text[i] != '\n') continue;
+                    line += m.MeasureWidth(_text.AsSpan(s, i - s), size, bold, font);
+                    if (i < e) { w = MathF.Max(w, line); line = 0f; }
+                    s = i + 1;
+                }
+            }
+            _builtText = null;
+            return MathF.Max(w, line);
+        }
+    }
+
+    /// <summary>Height of the text as wrapped in the current width.</summary>
+    public float preferredHeight => GetLayout().height;
+}
