@@ -1,0 +1,93 @@
+using System.Numerics;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Engine.Tweening;
+
+/// <summary>What a <see cref="TransformTween"/> moves.</summary>
+internal enum TransformChannel
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+    LocalScaleX,
+    /// <summary>World Euler angles, interpolated as three numbers (no shortest arc).</summary>
+    EulerAngles,
+    LocalEulerAngles,
+    /// <summary>Degrees added about a world axis to the rotation read at start.</summary>
+    AddedRotation,
+    /// <summary>Turns towards a world point, along the shortest arc.</summary>
+    LookAt,
+}
+
+/// <summary>Tweens of a transform's placement, written straight into the transform (no delegates).</summary>
+internal sealed class TransformTween : TweenState
+{
+    Transform _transform = null!;
+    TransformChannel _channel;
+    Vector3 _start, _end;
+    Quaternion _startRotation, _endRotation;
+
+    internal void Setup(Transform transform, TransformChannel channel, Vector3 end)
+    {
+        _transform = transform;
+        _channel = channel;
+        _end = end;
+    }
+
+    protected internal override void Begin()
+    {
+        var tr = _transform;
+        switch (_channel)
+        {
+            case TransformChannel.Position: _start = tr.position; break;
+            case TransformChannel.LocalPosition: _start = tr.localPosition; break;
+            case TransformChannel.LocalScale:
+            case TransformChannel.LocalScaleX: _start = tr.localScale; break;
+            case TransformChannel.EulerAngles: _start = tr.eulerAngles; break;
+            case TransformChannel.LocalEulerAngles: _start = tr.localEulerAngles; break;
+            case TransformChannel.AddedRotation: _startRotation = tr.rotation; break;
+            case TransformChannel.LookAt:
+            {
+                _startRotation = tr.rotation;
+                var dir = _end - tr.position;
+                _endRotation = dir.LengthSquared() < 1e-12f ? _startRotation : Rotation.LookRotation(dir);
+                break;
+            }
+        }
+    }
+
+    protected internal override void Apply(float eased, float t)
+    {
+        var tr = _transform;
+        switch (_channel)
+        {
+            case TransformChannel.Position: tr.position = _start + (_end - _start) * eased; break;
+            case TransformChannel.LocalPosition: tr.localPosition = _start + (_end - _start) * eased; break;
+            case TransformChannel.LocalScale: tr.localScale = _start + (_end - _start) * eased; break;
+            case TransformChannel.LocalScaleX:
+            {
+                var s = tr.localScale;
+                s.X = _start.X + (_end.X - _start.X) * eased;
+                tr.localScale = s;
+                break;
+            }
+            case TransformChannel.EulerAngles: tr.rotation = Rotation.Euler(_start + (_end - _start) * eased); break;
+            case TransformChannel.LocalEulerAngles: tr.localRotation = Rotation.Euler(_start + (_end - _start) * eased); break;
+            case TransformChannel.AddedRotation:
+                // _end holds the axis in XYZ; its length is the number of degrees.
+                float degrees = _end.Length();
+                tr.rotation = degrees < 1e-6f ? _startRotation : Rotation.AngleAxis(degrees * eased, _end) * _startRotation;
+                break;
+            case TransformChannel.LookAt:
+                tr.rotation = t >= 1f ? _endRotation : Quaternion.Slerp(_startRotation, _endRotation, eased);
+                break;
+        }
+    }
+
+    protected override void Recycle()
+    {
+        _transform = null!;
+        TweenPool<TransformTween>.Return(this);
+    }
+}
