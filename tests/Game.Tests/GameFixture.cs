@@ -2,6 +2,7 @@ using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
 using MonsterArena.UI;
 
@@ -61,10 +62,17 @@ public sealed class GameFixture
             tournament.maps.Add(fights);
         }
         menuHome = Menu<MenuHome>(gameObject, "Home");
+        menuHome.bPlay = ButtonUnder(menuHome, "Play");
+        menuHome.bSetting = ButtonUnder(menuHome, "Settings");
         menuGame = Menu<MenuGame>(gameObject, "Selection");
+        menuGame.bBack = ButtonUnder(menuGame, "Back");
+        menuGame.bFight = ButtonUnder(menuGame, "Fight");
         menuFighting = Menu<MenuFighting>(gameObject, "Fight");
         menuLose = Menu<MenuLose>(gameObject, "Lose");
+        menuLose.bRetry = ButtonUnder(menuLose, "Retry");
+        menuLose.bContinue = ButtonUnder(menuLose, "Continue");
         menuWin = Menu<MenuWin>(gameObject, "Win");
+        menuWin.bNext = ButtonUnder(menuWin, "Next");
         preparePoint = new GameObject("PreparePoint").transform;
         preparePoint.position = new(0, 0, -6);
         preparePoint.localEulerAngles = new(0, 180, 0);
@@ -89,6 +97,16 @@ public sealed class GameFixture
 
     static T Menu<T>(GameObject parent, string name) where T : AMenu, new() =>
         new GameObject(name, parent.transform).AddComponent<T>();
+
+    static Button ButtonUnder(AMenu menu, string name) => new GameObject(name, menu.transform).AddComponent<Button>();
+
+    /// <summary>Presses a button the way a click does, after a frame so the shown menu has bound its buttons.</summary>
+    public void Press(Button button)
+    {
+        Frame();
+        Assert.True(button.IsInteractable(), button.name + " cannot be pressed now");
+        button.Press();
+    }
 
     /// <summary>An arena template with its named children and one decor.</summary>
     public static Map ArenaTemplate(string name, params GameObject[] decors)

@@ -162,3 +162,21 @@ public class BraskBehaviourTests
         Assert.Same(game, BraskBehaviour.GAME);
     }
 }
+
+public class ScreenScaleTests
+{
+    [Theory]
+    [InlineData(1248, 2688, 1f, 1f)]
+    [InlineData(624, 1344, 0.5f, 0.5f)]
+    [InlineData(720, 1560, 720f / 1248f, 1560f / 2688f)]
+    public void Screen_scales_are_against_the_phone_reference(int w, int h, float sw, float sh)
+    {
+        var loop = TestLoop.Create();
+        var state = loop.GetSystem<MonsterArena.Engine.Input.InputSystem>().state;
+        state.screenWidth = w;
+        state.screenHeight = h;
+        var probe = new GameObject("p").AddComponent<Cam>();
+        Assert.Equal(sw, probe.ScreenScaleW(), 5);
+        Assert.Equal(sh, probe.ScreenScaleH(), 5);
+    }
+}

@@ -130,7 +130,7 @@ public class GameStateTests
 
         f.player.transform.position = new Vector3(3, 0, 3);
         f.game.state = States.Playing;
-        f.menuGame.OnBack();
+        f.Press(f.menuGame.bBack);
         Assert.Equal(States.Home, f.game.state);
         var second = f.game.map!;
         Assert.NotSame(first, second);
@@ -146,12 +146,12 @@ public class GameStateTests
     {
         var f = GameFixture.Create();
         Prefs.SetInt("LEVEL1", 4);
-        f.menuHome.OnPlay();
+        f.Press(f.menuHome.bPlay);
         Assert.Equal(States.Playing, f.game.state);
         Assert.True(f.root.HasGameStarted);
         Assert.Equal(4, f.root.currentLevel);
 
-        f.menuGame.OnFight();
+        f.Press(f.menuGame.bFight);
         Assert.Equal(States.Fighting, f.game.state);
         bool levelRoseBeforeMenu = false;
         f.game.onStateChange += s => levelRoseBeforeMenu = f.data.GetLevel() == 4; // still 4 when subscribers hear of the win
@@ -172,7 +172,7 @@ public class GameStateTests
             f.game.state = States.Playing;
             f.game.StartFighting();
             f.game.Win();
-            f.menuWin.OnNext();
+            f.Press(f.menuWin.bNext);
             Assert.Equal(States.Home, f.game.state);
             Assert.StartsWith(name, f.game.map!.name);
             f.Frame();
@@ -185,7 +185,7 @@ public class GameStateTests
         var f = GameFixture.Create(new[] { 5 });
         f.tournament.actualIndexMap = 2;
         f.game.state = States.Playing;
-        f.menuGame.OnBack();
+        f.Press(f.menuGame.bBack);
         Assert.StartsWith("T0-2", f.game.map!.name);
 
         f.game.state = States.Playing;
@@ -193,11 +193,11 @@ public class GameStateTests
         f.player.Die();
         Assert.Equal(States.Lose, f.game.state);
         Assert.False(f.root.HasGameStarted);
-        f.menuLose.OnContinue();
+        f.Press(f.menuLose.bContinue);
         Assert.Equal(States.Lose, f.game.state);
         Assert.True(f.player.dead);
 
-        f.menuLose.OnRetry();
+        f.Press(f.menuLose.bRetry);
         Assert.Equal(States.Home, f.game.state);
         Assert.Equal(0, f.tournament.actualIndexMap);
         Assert.StartsWith("T0-0", f.game.map!.name);
@@ -215,5 +215,31 @@ public class GameStateTests
         f.game.Win();
         Assert.Equal(States.Lose, f.game.state);
         Assert.Equal(1, f.data.GetLevel());
+    }
+}
+
+public class MenuButtonTests
+{
+    [Fact]
+    public void The_win_menu_offers_next_at_once_and_hides_it_when_left()
+    {
+        var f = GameFixture.Create();
+        f.game.state = States.Playing;
+        f.game.Win();
+        f.Frame();
+        Assert.True(f.menuWin.bNext.gameObject.activeInHierarchy);
+        f.Press(f.menuWin.bNext);
+        Assert.False(f.menuWin.bNext.gameObject.activeSelf);
+        Assert.Equal(new[] { "Home" }, f.shownMenus);
+    }
+
+    [Fact]
+    public void Buttons_of_hidden_menus_cannot_be_pressed()
+    {
+        var f = GameFixture.Create();
+        f.Frame();
+        Assert.True(f.menuHome.bPlay.IsInteractable());
+        Assert.False(f.menuGame.bFight.IsInteractable());
+        Assert.False(f.menuLose.bRetry.IsInteractable());
     }
 }

@@ -1,4 +1,5 @@
 using MonsterArena.Combat;
+using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
@@ -102,6 +103,12 @@ public abstract class BraskBehaviour : Behaviour
         ArgumentNullException.ThrowIfNull(lambda);
         this.Delay(delay, lambda, unscaleTIme);
     }
+
+    /// <summary>Screen width in pixels over the 1248-pixel reference width.</summary>
+    public float ScreenScaleW() => Screen.width / 1248f;
+
+    /// <summary>Screen height in pixels over the 2688-pixel reference height.</summary>
+    public float ScreenScaleH() => Screen.height / 2688f;
 }
 
 /// <summary>The registry's six slots for one running loop; filled once when the scene is built.</summary>

@@ -1,11 +1,23 @@
+using MonsterArena.Engine.UI;
+
 namespace MonsterArena.Core;
 
 /// <summary>The menu of Playing: the part-selection screen with its back and fight buttons.</summary>
 public class MenuGame : AMenu
 {
+    public Button bBack = null!;
+    public Button bFight = null!;
+
+    public override void Start()
+    {
+        base.Start();
+        bBack.onClick.AddListener(OnBack);
+        bFight.onClick.AddListener(OnFight);
+    }
+
     /// <summary>Back: after the interstitial call, Home (a fresh arena of the same step).</summary>
-    internal void OnBack() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Home, -1f, false);
+    void OnBack() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Home, -1f, false);
 
     /// <summary>Fight: after the interstitial call, the fight starts.</summary>
-    internal void OnFight() => braskManager.adsManager!.ShowInterstitial(() => game.StartFighting(), -1f, false);
+    void OnFight() => braskManager.adsManager!.ShowInterstitial(() => game.StartFighting(), -1f, false);
 }

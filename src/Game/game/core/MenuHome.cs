@@ -1,9 +1,24 @@
+using MonsterArena.Engine.UI;
+
 namespace MonsterArena.Core;
 
 /// <summary>The menu of Home: play, and the settings button.</summary>
-/// <remarks>Listens to: its buttons. After every frame's updates, while no advertisement is on screen, asks the framework's connectivity check to run.</remarks>
+/// <remarks>
+/// Listens to: its play button. After every frame's updates, while no advertisement is on screen,
+/// it asks the framework's connectivity check to run. The settings button opens the settings panel
+/// once the framework has one.
+/// </remarks>
 public class MenuHome : AMenu
 {
+    public Button bPlay = null!;
+    public Button bSetting = null!;
+
+    public override void Start()
+    {
+        base.Start();
+        bPlay.onClick.AddListener(OnPlay);
+    }
+
     public override void LateUpdate()
     {
         base.LateUpdate();
@@ -13,6 +28,5 @@ public class MenuHome : AMenu
         root.noInternetManager?.CheckInternet();
     }
 
-    /// <summary>Play: after the interstitial call, Playing.</summary>
-    internal void OnPlay() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Playing, -1f, false);
+    void OnPlay() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Playing, -1f, false);
 }
