@@ -4,8 +4,8 @@ namespace MonsterArena.Engine.Tweening;
 
 /// <summary>
 /// The text tween's writing: the new text overwrites the old one from the left, one character per
-/// step. Rich-text tags (<c>&lt;b&gt;</c>, <c>&lt;/b&gt;</c>, <c>&lt;color=#fff&gt;</c>, <c>&lt;size=20&gt;</c>)
-/// are never cut and never counted as characters, and no random characters are shown on the way.
+/// step. Rich-text tags (<c>&lt;b&gt;</c>, <c>&lt;/b&gt;</c>, <c>&lt;color=#fff&gt;</c>, <c>&lt;size=20&gt;</c>, see
+/// <see cref="TagLength"/>) are never cut and never counted as characters, and no random characters are shown on the way.
 /// </summary>
 /// <remarks>
 /// Step k shows the first k characters of the new text with all of its tags, followed by the old
@@ -86,18 +86,20 @@ public static class TextRewrite
         char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
 
     /// <summary>
-    /// Length of the tag starting at <paramref name="i"/>, or 0: a tag is <c>&lt;name&gt;</c>, <c>&lt;/name&gt;</c>
-    /// or <c>&lt;name=value&gt;</c> with a name of letters; a lone "&lt;" (as in "a &lt; b") is a character.
+    /// Length of the tag starting at <paramref name="i"/>, or 0. Tags are those labels draw:
+    /// <c>&lt;b&gt;</c>, <c>&lt;color=value&gt;</c>, <c>&lt;size=value&gt;</c> and their closing tags. Anything
+    /// else (a lone "&lt;" as in "a &lt; b", an unknown tag) is plain characters, as a label shows it.
     /// </summary>
     public static int TagLength(string text, int i)
     {
         if (text[i] != '<') return 0;
-        int j = i + 1;
-        if (j < text.Length && text[j] == '/') j++;
-        if (j >= text.Length || !char.IsAsciiLetter(text[j])) return 0;
-        while (j < text.Length && (char.IsAsciiLetterOrDigit(text[j]) || text[j] == '-' || text[j] == '_')) j++;
-        if (j < text.Length && (text[j] == '=' || text[j] == ' '))
-            while (j < text.Length && text[j] != '>' && text[j] != '<') j++;
-        return j < text.Length && text[j] == '>' ? j - i + 1 : 0;
+        int close = text.IndexOf('>', i + 1);
+        if (close < 0) return 0;
+        var body = text.AsSpan(i + 1, close - i - 1);
+        if (body.IndexOf('<') >= 0) return 0;
+        bool tag = body is "b" or "/b" or "/color" or "/size"
+            || body.StartsWith("color=") && body.Length > 6
+            || body.StartsWith("size=") && body.Length > 5;
+        return tag ? close - i + 1 : 0;
     }
 }

@@ -60,20 +60,22 @@ internal sealed class TransformTween : TweenState
     protected internal override void Apply(float eased, float t)
     {
         var tr = _transform;
+        // The last write is the end value itself, not a lerp that may miss it by a rounding.
+        var v = t >= 1f ? _end : _start + (_end - _start) * eased;
         switch (_channel)
         {
-            case TransformChannel.Position: tr.position = _start + (_end - _start) * eased; break;
-            case TransformChannel.LocalPosition: tr.localPosition = _start + (_end - _start) * eased; break;
-            case TransformChannel.LocalScale: tr.localScale = _start + (_end - _start) * eased; break;
+            case TransformChannel.Position: tr.position = v; break;
+            case TransformChannel.LocalPosition: tr.localPosition = v; break;
+            case TransformChannel.LocalScale: tr.localScale = v; break;
             case TransformChannel.LocalScaleX:
             {
                 var s = tr.localScale;
-                s.X = _start.X + (_end.X - _start.X) * eased;
+                s.X = v.X;
                 tr.localScale = s;
                 break;
             }
-            case TransformChannel.EulerAngles: tr.rotation = Rotation.Euler(_start + (_end - _start) * eased); break;
-            case TransformChannel.LocalEulerAngles: tr.localRotation = Rotation.Euler(_start + (_end - _start) * eased); break;
+            case TransformChannel.EulerAngles: tr.rotation = Rotation.Euler(v); break;
+            case TransformChannel.LocalEulerAngles: tr.localRotation = Rotation.Euler(v); break;
             case TransformChannel.AddedRotation:
                 // _end holds the axis in XYZ; its length is the number of degrees.
                 float degrees = _end.Length();

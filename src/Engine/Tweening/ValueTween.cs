@@ -54,7 +54,8 @@ internal sealed class ValueTween<T, TMath> : TweenState where TMath : struct, IT
 
     protected internal override void Begin() => _start = _getter();
 
-    protected internal override void Apply(float eased, float t) => _setter(TMath.Lerp(_start, _end, eased));
+    // The last write is the end value itself, not a lerp that may miss it by a rounding.
+    protected internal override void Apply(float eased, float t) => _setter(t >= 1f ? _end : TMath.Lerp(_start, _end, eased));
 
     protected override void Recycle()
     {

@@ -104,10 +104,12 @@ public class TextTweenTests
     }
 
     [Fact]
-    public void A_lone_angle_bracket_is_a_character()
+    public void Only_the_tags_labels_draw_are_tags()
     {
         Assert.Equal(5, TextRewrite.VisibleLength("a < b"));
         Assert.Equal(0, TextRewrite.TagLength("<3 you>", 0));
+        Assert.Equal(0, TextRewrite.TagLength("<i>x</i>", 0)); // labels draw no italics: plain characters
+        Assert.Equal(0, TextRewrite.TagLength("<color=<b>>", 0));
         Assert.Equal(12, TextRewrite.TagLength("<color=#fff>x", 0));
     }
 
