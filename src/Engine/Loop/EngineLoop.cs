@@ -129,6 +129,8 @@ public sealed class EngineLoop
             }
             finally { clock.inFixedStep = false; }
         }
+        clock.fixedStepFraction = Math.Clamp(_fixedAccumulator / step, 0f, 1f);
+        RunPhase(LoopPhase.AfterFixedSteps);
 
         RunStarts();
         RunHook(_updates, Hook.Update);

@@ -7,6 +7,8 @@ public enum LoopPhase
     Input,
     /// <summary>Once per fixed step, after FixedUpdate (physics and its trigger callbacks).</summary>
     FixedStep,
+    /// <summary>Once per frame after the fixed steps (also when none ran), before Update: physics interpolation.</summary>
+    AfterFixedSteps,
     /// <summary>After routines and delayed calls.</summary>
     Tweens,
     /// <summary>After tweens: animators and their events.</summary>

@@ -19,6 +19,8 @@ public sealed class Clock
     public float fixedDeltaTime = 0.02f;
     /// <summary>Scaled time of the fixed step being run.</summary>
     public float fixedTime;
+    /// <summary>Time past the last fixed step as a fraction of a step (0..1), set after the frame's fixed steps: where interpolated bodies are drawn.</summary>
+    public float fixedStepFraction;
     /// <summary>Frame durations above this are cut, so a stall does not run hundreds of physics steps.</summary>
     public float maximumDeltaTime = 1f / 3f;
     public int frameCount;
