@@ -18,15 +18,16 @@ public sealed class CoreConfig : ManualConfig
 {
     public CoreConfig()
     {
-        AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance).WithId("short"));
+        AddJob(Job.ShortRun.WithWarmupCount(5).WithIterationCount(10).WithToolchain(InProcessEmitToolchain.Instance).WithId("short"));
         AddDiagnoser(MemoryDiagnoser.Default);
     }
 }
 
 /// <summary>
-/// Copying a 50-object template carrying 100 components into a running scene. Copies pile up
-/// during an iteration (200 copies, 10,000 objects: a busy arena) and are removed after it; the
-/// second case removes each copy at once, the life of a short-lived effect, so the scene never grows.
+/// Copying a 50-object template carrying 100 components into a running scene. In the first case
+/// the copies pile up during an iteration (200 copies, 10,000 objects: a busy arena, so the
+/// collector's cost of keeping them is counted) and are removed after it. The second is the whole
+/// life of a short-lived copy: made, started, one frame, destroyed at the end of it.
 /// </summary>
 [Config(typeof(CoreConfig)), InvocationCount(200)]
 public class CoreInstantiateBenchmarks
@@ -82,13 +83,18 @@ public class CoreInstantiateBenchmarks
     [Benchmark(Description = "Instantiate 50 objects / 100 components")]
     public GameObject Instantiate() => EngineObject.Instantiate(_template);
 
-    [Benchmark(Description = "Instantiate, then destroy the copy")]
-    public void InstantiateAndDestroy() => Lifecycle.DestroyNow(EngineObject.Instantiate(_template));
+    [Benchmark(Description = "Instantiate, one frame, destroy")]
+    public void InstantiateFrameDestroy()
+    {
+        EngineObject.Destroy(EngineObject.Instantiate(_template));
+        _loop.Tick(1f / 60f);
+    }
 
     [IterationCleanup]
     public void Cleanup()
     {
-        foreach (var root in _loop.roots.ToArray()) Lifecycle.DestroyNow(root);
+        foreach (var root in _loop.roots.ToArray()) EngineObject.Destroy(root);
+        _loop.Tick(1f / 60f);
     }
 }
 

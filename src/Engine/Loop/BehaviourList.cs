@@ -16,18 +16,18 @@ internal sealed class BehaviourList(int slot)
 
     public void Add(Behaviour b)
     {
-        if (b._listIndex[slot] >= 0) return;
-        b._listIndex[slot] = _items.Count;
+        if (b._listSlot[slot] != 0) return;
+        b._listSlot[slot] = _items.Count + 1;
         _items.Add(b);
         _needsSort = true;
     }
 
     public void Remove(Behaviour b)
     {
-        int i = b._listIndex[slot];
+        int i = b._listSlot[slot] - 1;
         if (i < 0) return;
         _items[i] = null;
-        b._listIndex[slot] = -1;
+        b._listSlot[slot] = 0;
         _holes++;
     }
 
@@ -43,7 +43,7 @@ internal sealed class BehaviourList(int slot)
         if (_needsSort)
         {
             _items.Sort(static (a, b) => Compare(a!, b!));
-            for (int i = 0; i < _items.Count; i++) _items[i]!._listIndex[slot] = i;
+            for (int i = 0; i < _items.Count; i++) _items[i]!._listSlot[slot] = i + 1;
             _needsSort = false;
         }
     }

@@ -29,7 +29,8 @@ public sealed class EngineLoop
     internal readonly RoutineRunner routines;
 
     readonly List<GameObject> _roots = new();
-    readonly List<Behaviour> _pendingStart = new();
+    List<Behaviour> _pendingStart = new(), _startBatch = new();
+    static readonly Comparer<Behaviour> s_executionOrder = Comparer<Behaviour>.Create(BehaviourList.Compare);
     readonly BehaviourList _fixedUpdates = new(0), _updates = new(1), _lateUpdates = new(2);
     readonly List<(EngineObject obj, float at)> _timedDestroys = new();
     readonly List<EngineObject> _destroyQueue = new();
@@ -180,16 +181,31 @@ public sealed class EngineLoop
     {
         while (_pendingStart.Count > 0)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
-            Array.Sort(batch, BehaviourList.Compare);
-            foreach (var b in batch)
+            // Two lists swapped, so a frame that starts behaviours allocates nothing; starts queued by
+            // a Start hook go to the other list and form the next batch.
+            (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+            var batch = _startBatch;
+            batch.Sort(s_executionOrder);
+            int i = 0;
+            try
             {
-                b._pendingStartQueued = false;
-                if (b._started || !b.isActiveAndEnabled || !b._enableDelivered) continue;
-                b._started = true;
-                Lifecycle.Call(b, Hook.Start, static x => ((Behaviour)x).Start());
-                if (b._enableDelivered) RegisterUpdates(b);
+                for (; i < batch.Count; i++)
+                {
+                    var b = batch[i];
+                    if (!b._pendingStartQueued) continue; // taken off the queue since, or a second entry
+                    b._pendingStartQueued = false;
+                    if (b._started || !b.isActiveAndEnabled || !b._enableDelivered) continue;
+                    b._started = true;
+                    Lifecycle.Call(b, Hook.Start, static x => ((Behaviour)x).Start());
+                    if (b._enableDelivered) RegisterUpdates(b);
+                }
+            }
+            finally
+            {
+                // A rethrown hook error (tests) leaves the rest of the batch queued for the next pass.
+                for (i++; i < batch.Count; i++)
+                    if (batch[i]._pendingStartQueued) _pendingStart.Add(batch[i]);
+                batch.Clear();
             }
         }
     }
@@ -201,12 +217,11 @@ public sealed class EngineLoop
         _pendingStart.Add(b);
     }
 
-    internal void RemovePendingStart(Behaviour b)
-    {
-        if (!b._pendingStartQueued) return;
-        b._pendingStartQueued = false;
-        _pendingStart.Remove(b);
-    }
+    /// <remarks>
+    /// The entry stays in the list (removing it there would search the whole list): the start pass
+    /// skips a behaviour that is no longer enabled, and one queued again starts only once.
+    /// </remarks>
+    internal void RemovePendingStart(Behaviour b) => b._pendingStartQueued = false;
 
     internal void RegisterUpdates(Behaviour b)
     {

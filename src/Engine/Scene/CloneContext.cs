@@ -6,10 +6,36 @@ using System.Runtime.CompilerServices;
 namespace MonsterArena.Engine.Scene;
 
 /// <summary>One copy of an object tree: the map from originals to copies and the deep-copy rules.</summary>
+/// <remarks>
+/// Contexts are reused (<see cref="Rent"/>/<see cref="Return"/>): the map's table then keeps its size
+/// from one copy to the next instead of being grown again for every instantiation.
+/// </remarks>
 internal sealed class CloneContext
 {
+    /// <summary>A context whose map grew past this is dropped on return rather than kept.</summary>
+    const int MaxKeptEntries = 4096;
+
+    [ThreadStatic] static CloneContext? t_spare;
+
     readonly Dictionary<object, object> _map = new(ReferenceEqualityComparer.Instance);
     readonly List<(Component source, Component copy)> _components = new();
+
+    /// <summary>A cleared context; a copy made while another is under way gets its own.</summary>
+    public static CloneContext Rent()
+    {
+        var c = t_spare ?? new CloneContext();
+        t_spare = null;
+        return c;
+    }
+
+    /// <summary>Clears <paramref name="context"/> (so it holds no object alive) and keeps it for the next copy.</summary>
+    public static void Return(CloneContext context)
+    {
+        bool keep = context._map.Count <= MaxKeptEntries;
+        context._map.Clear();
+        context._components.Clear();
+        if (keep) t_spare = context;
+    }
 
     public GameObject CopyTree(GameObject source, EngineLoop loop)
     {

@@ -57,7 +57,8 @@ public abstract class Behaviour : Component
     [NonSerialized] internal bool _enableDelivered;
     [NonSerialized] internal bool _started;
     [NonSerialized] internal bool _pendingStartQueued;
-    [NonSerialized] internal readonly int[] _listIndex = { -1, -1, -1, -1 };
+    /// <summary>Position + 1 in each of the loop's per-frame hook lists; 0 when not listed. Inline, so no array per behaviour.</summary>
+    [NonSerialized] internal BehaviourListSlots _listSlot;
     [NonSerialized] internal List<Routines.Routine>? _routines;
 
     public bool enabled
@@ -97,4 +98,11 @@ public abstract class Behaviour : Component
         foreach (var r in _routines) r.Stop();
         _routines.Clear();
     }
+}
+
+/// <summary>One slot per per-frame hook list (see <c>BehaviourList</c>), held inside the behaviour.</summary>
+[System.Runtime.CompilerServices.InlineArray(4)]
+internal struct BehaviourListSlots
+{
+    int _first;
 }

@@ -24,10 +24,25 @@ public static class Instantiation
         var loop = parent != null ? parent.gameObject._loop : EngineLoop.current;
         if (loop == null) throw new InvalidOperationException("instantiate into a scene: the parent is a template");
 
-        var context = new CloneContext();
-        var copy = context.CopyTree(sourceRoot, loop);
-        context.CopyFields();
+        var context = CloneContext.Rent();
+        GameObject copy;
+        EngineObject result;
+        try
+        {
+            copy = context.CopyTree(sourceRoot, loop);
+            context.CopyFields();
+            Place(copy, sourceRoot, loop, parent, position, rotation, worldPositionStays);
+            result = original is GameObject ? copy : (EngineObject)context.Remap(original);
+        }
+        finally { CloneContext.Return(context); }
 
+        // Hooks run after the context is back: an Awake that instantiates reuses it.
+        Lifecycle.RefreshActiveAfterCopy(copy);
+        return (T)result;
+    }
+
+    static void Place(GameObject copy, GameObject sourceRoot, EngineLoop loop, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
+    {
         var t = copy.transform;
         if (parent != null)
         {
@@ -43,13 +58,5 @@ public static class Instantiation
         else loop.AddRoot(copy, null);
         if (position.HasValue) t.SetPositionAndRotation(position.Value, rotation ?? Quaternion.Identity);
         else t.localPosition = t._localPosition; // mark the new tree's world cache fresh
-
-        Lifecycle.RefreshActiveAfterCopy(copy);
-
-        return original switch
-        {
-            GameObject => (T)(EngineObject)copy,
-            _ => (T)context.Remap(original),
-        };
     }
 }

@@ -49,14 +49,28 @@ internal static class Lifecycle
     {
         var pending = new List<Component>();
         foreach (var r in roots) Collect(r, pending, awake: true);
-        pending.Sort(s_byOrder);
+        SortByOrder(pending);
         foreach (var c in pending)
             if (c.gameObject.activeInHierarchy) DoAwake(c);
         pending.Clear();
         foreach (var r in roots) Collect(r, pending, awake: false);
-        pending.Sort(s_byOrder);
+        SortByOrder(pending);
         foreach (var c in pending)
             if (c is Behaviour b && b.isActiveAndEnabled && !b._enableDelivered) Enable(b);
+    }
+
+    /// <summary>
+    /// Sorts into execution order. A copied tree is collected in creation order, which is usually
+    /// execution order already; checking first saves the sort on every instantiation.
+    /// </summary>
+    static void SortByOrder(List<Component> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (s_byOrder(list[i - 1], list[i]) > 0)
+            {
+                list.Sort(s_byOrder);
+                return;
+            }
     }
 
     /// <summary>Runs Awake, in execution order, on every live component of the tree not yet awoken; then OnEnable likewise.</summary>
