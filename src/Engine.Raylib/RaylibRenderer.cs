@@ -1,17 +1,23 @@
 using System.Diagnostics;
-using Raylib_cs;
+using MonsterArena.Engine.Raylib.Rendering;
+using MonsterArena.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using Camera = MonsterArena.Engine.Rendering.Camera;
 
 namespace MonsterArena.Engine.Raylib;
 
 /// <summary>
-/// Draws each frame into the window in the Render phase: the 3D scene through the main camera,
-/// then the screen layers (UI canvas, overlays), then a requested screenshot, then the swap.
+/// Draws each frame in the Render phase: cameras with a target texture into their textures, then
+/// the window: the 3D scene through its cameras in depth order, the screen layers (UI canvas,
+/// overlays), a requested screenshot, and the swap.
 /// </summary>
-/// <remarks>Main thread only; needs the open <see cref="GameWindow"/>.</remarks>
+/// <remarks>Main thread only; needs the open <see cref="GameWindow"/>. GPU resources go with <see cref="Shutdown"/>.</remarks>
 public sealed class RaylibRenderer : EngineSystem
 {
     readonly FrameStats _stats;
+    readonly List<Camera> _cameras = new();
+    static readonly Comparison<Camera> s_byDepth = (a, b) => a.depth.CompareTo(b.depth);
+    SceneDrawer? _drawer;
     string? _screenshotPath;
 
     public RaylibRenderer(FrameStats stats) => _stats = stats;
@@ -20,7 +26,7 @@ public sealed class RaylibRenderer : EngineSystem
     public float lastDrawSeconds { get; private set; }
 
     /// <summary>Colour of the window where no camera draws.</summary>
-    public Color background = new(24, 26, 34, 255);
+    public Raylib_cs.Color background = new(24, 26, 34, 255);
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
@@ -30,17 +36,66 @@ public sealed class RaylibRenderer : EngineSystem
     protected internal override void Run(LoopPhase phase)
     {
         long start = Stopwatch.GetTimestamp();
+        var world = loop.GetSystem<RenderWorld>();
         int w = GetScreenWidth(), h = GetScreenHeight();
+        world.screenWidth = w;
+        world.screenHeight = h;
+        _drawer ??= new SceneDrawer();
+        _drawer.ResetCounters();
+
+        DrawTargets(world);
         BeginDrawing();
         ClearBackground(background);
+        Collect(world, toTextures: false);
+        foreach (var camera in _cameras) _drawer.Draw(world, camera, w, h);
         ScreenLayers.DrawAll(w, h);
         if (_screenshotPath != null)
         {
             GameWindow.SaveScreenshot(_screenshotPath);
             _screenshotPath = null;
         }
+        _stats.drawCalls = _drawer.drawCalls;
         EndDrawing();
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
         _stats.objectCount = loop.CountObjects();
+    }
+
+    void DrawTargets(RenderWorld world)
+    {
+        Collect(world, toTextures: true);
+        foreach (var camera in _cameras)
+        {
+            var rt = camera.targetTexture!;
+            BeginTextureMode(RaylibTextures.Target(rt));
+            _drawer!.Draw(world, camera, rt.width, rt.height);
+            EndTextureMode();
+            rt.MarkRendered();
+        }
+        world.ClearRenderRequests();
+    }
+
+    /// <summary>The cameras to draw now, in depth order: those with a texture target, or those drawing to the window.</summary>
+    void Collect(RenderWorld world, bool toTextures)
+    {
+        _cameras.Clear();
+        var active = world.activeCameras;
+        for (int i = 0; i < active.Count; i++)
+            if ((active[i].targetTexture != null) == toTextures) _cameras.Add(active[i]);
+        var requests = world.renderRequests;
+        if (toTextures)
+            for (int i = 0; i < requests.Count; i++)
+            {
+                var c = requests[i];
+                if (c && c.targetTexture != null && !_cameras.Contains(c)) _cameras.Add(c);
+            }
+        _cameras.Sort(s_byDepth);
+    }
+
+    protected internal override void Shutdown()
+    {
+        _drawer?.Dispose();
+        _drawer = null;
+        GpuMeshes.UnloadAll();
+        RaylibTextures.UnloadAll();
     }
 }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace MonsterArena.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Many small meshes drawn as one: their vertices are moved into world space on the CPU and sent
+/// in one buffer, so forty characters cost one draw call instead of hundreds. A draw call costs
+/// about 50 µs on software OpenGL; moving a vertex costs nanoseconds.
+/// </summary>
+/// <remarks>16-bit indices: a batch holds up to 65 535 vertices and is drawn when full.</remarks>
+sealed unsafe class DynamicBatch : IDisposable
+{
+    public const int MaxVertices = 65535;
+    const int MaxIndices = MaxVertices * 3;
+
+    readonly Vector3[] _positions = new Vector3[MaxVertices];
+    readonly Vector3[] _normals = new Vector3[MaxVertices];
+    readonly Vector2[] _uv = new Vector2[MaxVertices];
+    readonly uint[] _colors = new uint[MaxVertices];
+    readonly Vector4[] _emission = new Vector4[MaxVertices];
+    readonly ushort[] _indices = new ushort[MaxIndices];
+    int _vertexCount, _indexCount;
+    RlMesh _gpu;
+    bool _uploaded;
+    readonly BatchContext _context;
+
+    /// <summary>What this batch draws with: its texture and whether light applies.</summary>
+    public Raylib_cs.Texture2D texture;
+    public bool unlit;
+
+    public DynamicBatch(BatchContext context) => _context = context;
+
+    public bool isEmpty => _vertexCount == 0;
+
+    public static bool Fits(Mesh mesh) => mesh.vertexCount <= MaxVertices && mesh.triangles.Length <= MaxIndices;
+
+    /// <summary>Adds a mesh placed by <paramref name="world"/> (ours, row-vector); draws first if the batch is full.</summary>
+    public void Append(Mesh mesh, in Matrix4x4 world, Color color, Color emission)
+    {
+        int nv = mesh.vertexCount, ni = mesh.triangles.Length;
+        if (_vertexCount + nv > MaxVertices || _indexCount + ni > MaxIndices) Flush();
+
+        var m = world * Space.flipZ;
+        var normalMatrix = MeshBuilder.NormalMatrix(world) * Space.flipZ;
+        var verts = mesh.vertices; var norms = mesh.normals; var uvs = mesh.uv; var cols = mesh.colors;
+        uint packed = Pack(color);
+        var em = new Vector4(emission.r, emission.g, emission.b, 0f);
+        int b = _vertexCount;
+        bool hasUv = uvs.Length == nv, hasNormals = norms.Length == nv;
+        for (int i = 0; i < nv; i++)
+        {
+            _positions[b + i] = Vector3.Transform(verts[i], m);
+            _normals[b + i] = hasNormals ? Vector3.TransformNormal(norms[i], normalMatrix) : Vector3.UnitY;
+            _uv[b + i] = hasUv ? uvs[i] : default;
+            _colors[b + i] = cols == null ? packed : Pack(cols[i] * color);
+            _emission[b + i] = em;
+        }
+        // the Z flip turns faces inside out unless the placement mirrors them back
+        bool keepOrder = m.GetDeterminant() > 0f;
+        var tris = mesh.triangles;
+        int o = _indexCount;
+        if (keepOrder)
+            for (int i = 0; i < ni; i++) _indices[o + i] = (ushort)(b + tris[i]);
+        else
+            for (int i = 0; i + 2 < ni; i += 3)
+            {
+                _indices[o + i] = (ushort)(b + tris[i]);
+                _indices[o + i + 1] = (ushort)(b + tris[i + 2]);
+                _indices[o + i + 2] = (ushort)(b + tris[i + 1]);
+            }
+        _vertexCount += nv;
+        _indexCount += ni;
+    }
+
+    /// <summary>Adds a four-cornered face (corners in order around it) in our world space; for billboards and shadows.</summary>
+    public void AppendQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color,
+        Vector2 uvMin, Vector2 uvMax)
+    {
+        if (_vertexCount + 4 > MaxVertices || _indexCount + 6 > MaxIndices) Flush();
+        int i = _vertexCount;
+        uint packed = Pack(color);
+        var n = Space.ToGl(normal);
+        _positions[i] = Space.ToGl(a); _uv[i] = new Vector2(uvMin.X, uvMax.Y);
+        _positions[i + 1] = Space.ToGl(b); _uv[i + 1] = new Vector2(uvMax.X, uvMax.Y);
+        _positions[i + 2] = Space.ToGl(c); _uv[i + 2] = new Vector2(uvMax.X, uvMin.Y);
+        _positions[i + 3] = Space.ToGl(d); _uv[i + 3] = new Vector2(uvMin.X, uvMin.Y);
+        for (int k = 0; k < 4; k++)
+        {
+            _normals[i + k] = n;
+            _colors[i + k] = packed;
+            _emission[i + k] = default;
+        }
+        int o = _indexCount;
+        _indices[o] = (ushort)i; _indices[o + 1] = (ushort)(i + 1); _indices[o + 2] = (ushort)(i + 2);
+        _indices[o + 3] = (ushort)i; _indices[o + 4] = (ushort)(i + 2); _indices[o + 5] = (ushort)(i + 3);
+        _vertexCount += 4;
+        _indexCount += 6;
+    }
+
+    /// <summary>Sends what was gathered and draws it; the batch is empty after.</summary>
+    public void Flush()
+    {
+        if (_vertexCount == 0) return;
+        EnsureGpu();
+        fixed (Vector3* p = _positions) UpdateMeshBuffer(_gpu, 0, p, _vertexCount * 12, 0);
+        fixed (Vector2* p = _uv) UpdateMeshBuffer(_gpu, 1, p, _vertexCount * 8, 0);
+        fixed (Vector3* p = _normals) UpdateMeshBuffer(_gpu, 2, p, _vertexCount * 12, 0);
+        fixed (uint* p = _colors) UpdateMeshBuffer(_gpu, 3, p, _vertexCount * 4, 0);
+        fixed (Vector4* p = _emission) UpdateMeshBuffer(_gpu, 4, p, _vertexCount * 16, 0);
+        fixed (ushort* p = _indices) UpdateMeshBuffer(_gpu, 6, p, _indexCount * 2, 0);
+        var draw = _gpu;
+        draw.VertexCount = _vertexCount;
+        draw.TriangleCount = _indexCount / 3;
+        _context.material.Maps[0].Texture = texture;
+        _context.material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        _context.shader.SetSurface(Vector3.Zero, unlit);
+        DrawMesh(draw, _context.material, Matrix4x4.Identity);
+        _context.drawCalls++;
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    void EnsureGpu()
+    {
+        if (_uploaded) return;
+        _gpu = new RlMesh(MaxVertices, MaxIndices / 3);
+        _gpu.AllocVertices();
+        _gpu.AllocTexCoords();
+        _gpu.AllocNormals();
+        _gpu.AllocColors();
+        _gpu.AllocTangents();
+        _gpu.AllocIndices();
+        UploadMesh(ref _gpu, true);
+        _uploaded = true;
+    }
+
+    static uint Pack(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return (uint)(r | g << 8 | b << 16 | a << 24);
+    }
+
+    public void Dispose()
+    {
+        if (_uploaded) UnloadMesh(_gpu);
+        _uploaded = false;
+    }
+}
+
+/// <summary>The shader and raylib material every batch draws with, and the frame's draw-call count.</summary>
+sealed class BatchContext
+{
+    public LitShader shader = null!;
+    public RlMaterial material;
+    public int drawCalls;
+    /// <summary>The scene's fog colour this frame.</summary>
+    public Vector3 fogColor;
+
+    /// <summary>Sets the blending; additive light fades to black in fog, not to the fog's colour.</summary>
+    public void SetBlend(Engine.Rendering.BlendMode blend)
+    {
+        bool add = blend == Engine.Rendering.BlendMode.Additive;
+        Raylib_cs.Rlgl.SetBlendMode(add ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        shader.SetFogColor(add ? Vector3.Zero : fogColor);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using MonsterArena.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace MonsterArena.Engine.Raylib.Rendering;
+
+/// <summary>A mesh uploaded once in raylib's space, re-uploaded when its version changes.</summary>
+sealed class GpuMesh
+{
+    public RlMesh mesh;
+    public int version;
+    public int generation;
+}
+
+/// <summary>Uploads of large meshes (floors, arenas) that are drawn on their own rather than batched.</summary>
+static unsafe class GpuMeshes
+{
+    static readonly List<GpuMesh> s_all = new();
+    /// <summary>Rises when the window closes: handles from before are stale.</summary>
+    static int s_generation;
+
+    public static RlMesh Get(Mesh mesh)
+    {
+        var held = mesh.backendHandle as GpuMesh;
+        if (held != null && held.generation != s_generation) held = null;
+        if (held != null && held.version == mesh.version) return held.mesh;
+        if (held is { } old)
+        {
+            UnloadMesh(old.mesh);
+            s_all.Remove(old);
+        }
+        var up = new GpuMesh { mesh = Upload(mesh), version = mesh.version, generation = s_generation };
+        mesh.backendHandle = up;
+        s_all.Add(up);
+        return up.mesh;
+    }
+
+    static RlMesh Upload(Mesh source)
+    {
+        source.Validate();
+        int nv = source.vertexCount;
+        var tris = source.triangles;
+        if (nv > 65535) throw new InvalidOperationException($"mesh '{source.name}' has {nv} vertices; split it below 65536");
+        var m = new RlMesh(nv, tris.Length / 3);
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocTangents(); m.AllocIndices();
+        var pos = m.VerticesAs<Vector3>(); var nor = m.NormalsAs<Vector3>(); var uv = m.TexCoordsAs<Vector2>();
+        var col = m.ColorsAs<Raylib_cs.Color>(); var idx = m.IndicesAs<ushort>();
+        var colors = source.colors; var uvs = source.uv;
+        for (int i = 0; i < nv; i++)
+        {
+            pos[i] = Space.ToGl(source.vertices[i]);
+            nor[i] = Space.ToGl(source.normals[i]);
+            uv[i] = uvs.Length == nv ? uvs[i] : default;
+            col[i] = colors != null ? Space.ToRaylib(colors[i]) : new Raylib_cs.Color(255, 255, 255, 255);
+        }
+        m.TangentsAs<Vector4>().Clear();
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            // the Z flip reverses winding: swap two corners
+            idx[i] = (ushort)tris[i];
+            idx[i + 1] = (ushort)tris[i + 2];
+            idx[i + 2] = (ushort)tris[i + 1];
+        }
+        UploadMesh(ref m, false);
+        return m;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var g in s_all) UnloadMesh(g.mesh);
+        s_all.Clear();
+        s_generation++;
+    }
+}

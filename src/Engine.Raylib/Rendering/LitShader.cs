@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace MonsterArena.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The one shader the scene is drawn with: a sun with hemisphere ambient, a soft highlight,
+/// emission (per vertex from batches, or per draw) and distance fog. Unlit draws (particles,
+/// shadows) use it too with <c>unlit</c> set, so fog treats everything alike.
+/// </summary>
+sealed unsafe class LitShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;   // batches carry the emission colour here
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragEmission;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragEmission = vertexTangent.rgb;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragEmission;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;   // where the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec3 fogRange;       // start, end, on (0 or 1)
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = -sunDirection;
+            // a little wrap keeps the shaded side from going flat black
+            float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * 0.08 * diffuse;
+            vec3 lit = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * highlight;
+            vec3 color = mix(lit, albedo.rgb, unlit) + fragEmission + emission;
+            float distance = length(viewPosition - fragPosition);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    public readonly Shader shader;
+    readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange, _emission, _unlit;
+
+    public LitShader()
+    {
+        shader = LoadShaderFromMemory(Vertex, Fragment);
+        if (!IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 needed)");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(shader, "matNormal");
+        shader.Locs[(int)ShaderLocationIndex.VectorView] = GetShaderLocation(shader, "viewPosition");
+        shader.Locs[(int)ShaderLocationIndex.VertexTangent] = GetShaderLocationAttrib(shader, "vertexTangent");
+        _sunDirection = GetShaderLocation(shader, "sunDirection");
+        _sunColor = GetShaderLocation(shader, "sunColor");
+        _ambientSky = GetShaderLocation(shader, "ambientSky");
+        _ambientGround = GetShaderLocation(shader, "ambientGround");
+        _viewPosition = GetShaderLocation(shader, "viewPosition");
+        _fogColor = GetShaderLocation(shader, "fogColor");
+        _fogRange = GetShaderLocation(shader, "fogRange");
+        _emission = GetShaderLocation(shader, "emission");
+        _unlit = GetShaderLocation(shader, "unlit");
+    }
+
+    public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround,
+        Vector3 viewPosition, Vector3 fogColor, Vector3 fogRange)
+    {
+        Set(_sunDirection, sunDirection);
+        Set(_sunColor, sunColor);
+        Set(_ambientSky, ambientSky);
+        Set(_ambientGround, ambientGround);
+        Set(_viewPosition, viewPosition);
+        Set(_fogColor, fogColor);
+        Set(_fogRange, fogRange);
+    }
+
+    public void SetFogColor(Vector3 c) => Set(_fogColor, c);
+
+    public void SetSurface(Vector3 emission, bool unlit)
+    {
+        Set(_emission, emission);
+        float u = unlit ? 1f : 0f;
+        SetShaderValue(shader, _unlit, &u, ShaderUniformDataType.Float);
+    }
+
+    void Set(int location, Vector3 v) => SetShaderValue(shader, location, &v, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => UnloadShader(shader);
+}

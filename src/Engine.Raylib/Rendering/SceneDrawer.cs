@@ -1,0 +1,269 @@
+using System.Numerics;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Camera = MonsterArena.Engine.Rendering.Camera;
+using Color = MonsterArena.Engine.MathUtil.Color;
+using BlendMode = MonsterArena.Engine.Rendering.BlendMode;
+using Mesh = MonsterArena.Engine.Rendering.Mesh;
+using Material = MonsterArena.Engine.Rendering.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace MonsterArena.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a <see cref="RenderWorld"/> through one camera: solid things batched by texture, big
+/// meshes on their own, blob shadows, then see-through things far to near, then particles.
+/// </summary>
+/// <remarks>
+/// Small meshes (up to <see cref="BatchVertexLimit"/> vertices) are merged into world-space
+/// batches each frame; a big mesh is uploaded once and drawn with its matrix. Nothing here
+/// allocates per frame once the batches exist. Main thread, inside the frame's drawing.
+/// </remarks>
+sealed unsafe class SceneDrawer : IDisposable
+{
+    public const int BatchVertexLimit = 4096;
+
+    readonly BatchContext _context = new();
+    readonly Dictionary<(Texture?, bool), DynamicBatch> _opaque = new();
+    readonly List<DynamicBatch> _opaqueList = new();
+    readonly DynamicBatch _shadows, _transparent;
+    readonly ParticleDrawer _particles;
+    readonly List<SortItem> _sorted = new();
+    readonly RlTexture _white;
+    static readonly Comparison<SortItem> s_farFirst = (a, b) => b.distance.CompareTo(a.distance);
+    readonly Plane[] _frustum = new Plane[6];
+
+    struct SortItem
+    {
+        public float distance;
+        public Renderer renderer;
+        public int index;
+    }
+
+    public int drawCalls => _context.drawCalls;
+
+    public SceneDrawer()
+    {
+        _context.shader = new LitShader();
+        _context.material = LoadMaterialDefault();
+        _context.material.Shader = _context.shader.shader;
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _shadows = new DynamicBatch(_context) { texture = RaylibTextures.Get(BuiltinTextures.softDot, out _), unlit = true };
+        _transparent = new DynamicBatch(_context);
+        _particles = new ParticleDrawer(_context);
+    }
+
+    public void ResetCounters() => _context.drawCalls = 0;
+
+    /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public void Draw(RenderWorld world, Camera camera, int width, int height)
+    {
+        if (camera.clearFlags == CameraClearFlags.SolidColor) ClearBackground(Space.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
+        var t = camera.transform;
+        var eye = t.position;
+        var rot = t.rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        float aspect = height > 0 ? width / (float)height : 1f;
+        BuildFrustum(camera, eye, rot, aspect);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        float near = MathF.Max(camera.nearClipPlane, 0.001f), far = MathF.Max(camera.farClipPlane, near + 0.01f);
+        if (camera.orthographic)
+        {
+            double h = camera.orthographicSize, w = h * aspect;
+            Rlgl.MultMatrixf(Raymath.MatrixOrtho(-w, w, -h, h, near, far));
+        }
+        else Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.fieldOfView * Mathf.Deg2Rad, aspect, near, far));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(Space.ToGl(eye), Space.ToGl(eye + forward), Space.ToGl(up)));
+        Rlgl.EnableDepthTest();
+
+        SetLighting(world, eye);
+        DrawSolid(world, eye);
+        DrawShadows(world);
+        DrawTransparent(world, eye);
+        _particles.Draw(world, camera, eye, rot, _frustum);
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        EndMode3D();
+    }
+
+    void SetLighting(RenderWorld world, Vector3 eye)
+    {
+        var l = world.lighting;
+        var sun = world.sun;
+        var sunDir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var sunColor = sun != null ? Space.Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        _context.shader.SetScene(Space.ToGl(sunDir), sunColor, Space.Rgb(l.ambientSky), Space.Rgb(l.ambientGround),
+            Space.ToGl(eye), Space.Rgb(l.fogColor), new Vector3(l.fogStart, l.fogEnd, l.fog ? 1f : 0f));
+        _context.fogColor = Space.Rgb(l.fogColor);
+    }
+
+    void DrawSolid(RenderWorld world, Vector3 eye)
+    {
+        _sorted.Clear();
+        var renderers = world.activeRenderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            int n = renderer.drawCount;
+            for (int i = 0; i < n; i++)
+            {
+                if (!renderer.GetDraw(i, out var mesh, out var m, out int slot) || mesh.vertexCount == 0) continue;
+                var b = mesh.bounds.Transformed(m);
+                if (!Visible(b)) continue;
+                var material = renderer.DrawMaterial(slot);
+                if (material.isTransparent)
+                {
+                    _sorted.Add(new SortItem { distance = Vector3.DistanceSquared(b.center, eye), renderer = renderer, index = i });
+                    continue;
+                }
+                if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh)) DrawAlone(mesh, m, material);
+                else Batch(material).Append(mesh, m, material.color, material.emission);
+            }
+        }
+        for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
+    }
+
+    DynamicBatch Batch(Material material)
+    {
+        var key = (material.mainTexture, material.unlit);
+        if (!_opaque.TryGetValue(key, out var batch))
+        {
+            batch = new DynamicBatch(_context) { texture = TextureOf(material.mainTexture), unlit = material.unlit };
+            _opaque[key] = batch;
+            _opaqueList.Add(batch);
+        }
+        else if (material.mainTexture is Engine.Rendering.Texture2D) batch.texture = TextureOf(material.mainTexture); // pixels may have changed
+        return batch;
+    }
+
+    RlTexture TextureOf(Texture? t) => t == null ? _white : RaylibTextures.Get(t, out _);
+
+    void DrawAlone(Mesh mesh, in Matrix4x4 m, Material material)
+    {
+        var gpu = GpuMeshes.Get(mesh);
+        _context.material.Maps[0].Texture = TextureOf(material.mainTexture);
+        _context.material.Maps[0].Color = Space.ToRaylib(material.color);
+        _context.shader.SetSurface(Space.Rgb(material.emission), material.unlit);
+        DrawMesh(gpu, _context.material, Space.ToGl(m));
+        _context.drawCalls++;
+    }
+
+    void DrawShadows(RenderWorld world)
+    {
+        var shadows = world.activeShadows;
+        if (shadows.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            shadows[i].Evaluate(out var c, out float size, out float darkness);
+            if (darkness <= 0.001f || size <= 0f) continue;
+            c.Y += 0.015f; // just above the floor, under everything standing on it
+            if (!Visible(new Bounds(c, new Vector3(size * 2f, 0.01f, size * 2f)))) continue;
+            var color = new Color(0.02f, 0.02f, 0.05f, darkness);
+            _shadows.AppendQuad(c + new Vector3(-size, 0, -size), c + new Vector3(size, 0, -size),
+                c + new Vector3(size, 0, size), c + new Vector3(-size, 0, size), Vector3.UnitY, color, Vector2.Zero, Vector2.One);
+        }
+        _shadows.Flush();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawTransparent(RenderWorld world, Vector3 eye)
+    {
+        if (_sorted.Count == 0) return;
+        _sorted.Sort(s_farFirst);
+        Rlgl.DisableDepthMask();
+        Texture? texture = null;
+        BlendMode blend = BlendMode.Transparent;
+        bool unlit = false, started = false;
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var item = _sorted[i];
+            item.renderer.GetDraw(item.index, out var mesh, out var m, out int slot);
+            var material = item.renderer.DrawMaterial(slot);
+            if (!started || material.mainTexture != texture || material.blendMode != blend || material.unlit != unlit)
+            {
+                _transparent.Flush();
+                texture = material.mainTexture; blend = material.blendMode; unlit = material.unlit; started = true;
+                _transparent.texture = TextureOf(texture);
+                _transparent.unlit = unlit;
+                _context.SetBlend(blend);
+            }
+            if (DynamicBatch.Fits(mesh)) _transparent.Append(mesh, m, material.color, material.emission);
+        }
+        _transparent.Flush();
+        _context.SetBlend(BlendMode.Transparent);
+        Rlgl.EnableDepthMask();
+    }
+
+    void BuildFrustum(Camera camera, Vector3 eye, Quaternion rot, float aspect)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, rot);
+        var r = Vector3.Transform(Vector3.UnitX, rot);
+        var u = Vector3.Transform(Vector3.UnitY, rot);
+        _frustum[0] = Make(f, eye + f * camera.nearClipPlane);
+        _frustum[1] = Make(-f, eye + f * camera.farClipPlane);
+        if (camera.orthographic)
+        {
+            float h = camera.orthographicSize, w = h * aspect;
+            _frustum[2] = Make(r, eye - r * w); _frustum[3] = Make(-r, eye + r * w);
+            _frustum[4] = Make(u, eye - u * h); _frustum[5] = Make(-u, eye + u * h);
+            return;
+        }
+        float th = MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f), tw = th * aspect;
+        // the four side planes pass through the eye; each holds one edge direction of the view
+        _frustum[2] = Side(u, f - r * tw, f, eye);
+        _frustum[3] = Side(u, f + r * tw, f, eye);
+        _frustum[4] = Side(r, f - u * th, f, eye);
+        _frustum[5] = Side(r, f + u * th, f, eye);
+    }
+
+    /// <summary>The plane through <paramref name="eye"/> spanned by two directions, its normal turned toward the view's middle.</summary>
+    static Plane Side(Vector3 a, Vector3 b, Vector3 forward, Vector3 eye)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(a, b));
+        if (Vector3.Dot(n, forward) < 0f) n = -n;
+        return Make(n, eye);
+    }
+
+    static Plane Make(Vector3 inwardNormal, Vector3 point) => new(inwardNormal, -Vector3.Dot(inwardNormal, point));
+
+    /// <summary>False when the box lies wholly outside one plane of the view.</summary>
+    internal bool Visible(in Bounds b) => FrustumTest.Visible(_frustum, b);
+
+    public void Dispose()
+    {
+        foreach (var b in _opaqueList) b.Dispose();
+        _shadows.Dispose();
+        _transparent.Dispose();
+        _particles.Dispose();
+        _context.shader.Dispose();
+    }
+}
+
+static class FrustumTest
+{
+    public static bool Visible(Plane[] planes, in Bounds b)
+    {
+        for (int i = 0; i < planes.Length; i++)
+        {
+            var p = planes[i];
+            float reach = MathF.Abs(p.Normal.X) * b.extents.X + MathF.Abs(p.Normal.Y) * b.extents.Y + MathF.Abs(p.Normal.Z) * b.extents.Z;
+            if (Vector3.Dot(p.Normal, b.center) + p.D < -reach) return false;
+        }
+        return true;
+    }
+}

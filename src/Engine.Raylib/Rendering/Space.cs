@@ -1,0 +1,27 @@
+using System.Numerics;
+using MonsterArena.Engine.MathUtil;
+
+namespace MonsterArena.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Our world is left-handed (Y up, +Z forward, +X right); OpenGL's is right-handed. Flipping Z
+/// maps one onto the other without mirroring the picture: +X stays on the right of a camera that
+/// looks along +Z. The flip reverses triangle winding, so meshes swap two corners on the way.
+/// </summary>
+static class Space
+{
+    public static readonly Matrix4x4 flipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    public static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    /// <summary>A row-vector world matrix of ours as raylib's column-vector matrix in its space.</summary>
+    public static Matrix4x4 ToGl(in Matrix4x4 ours) => Matrix4x4.Transpose(flipZ * ours * flipZ);
+
+    public static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    public static Raylib_cs.Color ToRaylib(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+}
