@@ -10,9 +10,6 @@ namespace MonsterArena.App;
 /// <summary>Reads the command line, builds the scene and runs the loop in the window or headless.</summary>
 public static class AppHost
 {
-    /// <summary>Until the game scene is built, a plain run shows this demo.</summary>
-    const string DefaultDemo = "render";
-
     public static int Run(string[] args)
     {
         AppOptions options;
@@ -24,8 +21,9 @@ public static class AppHost
             return 0;
         }
 
-        var demo = DemoScenes.Find(options.demo ?? DefaultDemo);
-        if (demo == null)
+        // A plain run is the game; --demo NAME runs one engine feature on its own.
+        var demo = options.demo == null ? null : DemoScenes.Find(options.demo);
+        if (options.demo != null && demo == null)
             return Fail($"unknown demo '{options.demo}' (known: {string.Join(", ", DemoScenes.all.Select(d => d.name))})", 2);
         if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
 
@@ -35,14 +33,15 @@ public static class AppHost
 
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);
-        if (options.headless) return RunHeadless(loop, demo, options);
-        return RunWindow(loop, demo, options, dataFolder);
+        Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () => GameFlow.Start(loop, dataFolder);
+        if (options.headless) return RunHeadless(loop, build, options);
+        return RunWindow(loop, build, options, dataFolder);
     }
 
-    static int RunHeadless(EngineLoop loop, IDemoScene scene, AppOptions options)
+    static int RunHeadless(EngineLoop loop, Action build, AppOptions options)
     {
         if (options.screenshot != null) Log.Warning("--screenshot needs a window; no screenshot in a headless run");
-        loop.LoadScene(() => scene.Build(loop));
+        build();
         for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)
         {
             loop.Tick(1f / 60f);
@@ -52,7 +51,7 @@ public static class AppHost
         return 0;
     }
 
-    static int RunWindow(EngineLoop loop, IDemoScene scene, AppOptions options, string dataFolder)
+    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder)
     {
         try
         {
@@ -67,7 +66,7 @@ public static class AppHost
         try
         {
             window = BackendSystems.Install(loop, options, dataFolder);
-            loop.LoadScene(() => scene.Build(loop));
+            build();
             var pacer = new FramePacer(options.fps);
             for (int frame = 0; ; frame++)
             {

@@ -1,0 +1,46 @@
+using MonsterArena.Content.Scene;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Input;
+using MonsterArena.Engine.Platform;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Util;
+
+namespace MonsterArena.App;
+
+/// <summary>
+/// Starts the game in a loop: the store in the user data folder, the content's resources, the
+/// framework root before the scene, then the scene itself; the game enters Home on its first frame.
+/// </summary>
+public static class GameFlow
+{
+    /// <summary>Prepares <paramref name="loop"/> and builds the game scene into it.</summary>
+    public static Game Start(EngineLoop loop, string dataFolder)
+    {
+        Engine.Platform.UserDataFolder.Attach(loop, dataFolder);
+        GameScene.RegisterResources();
+        BraskBootstrapper.ExecuteBraskManager();
+        Game game = null!;
+        loop.LoadScene(() =>
+        {
+            game = GameScene.Build();
+            if (Application.isTestBuild) new GameObject("DevKeys").AddComponent<DevKeys>();
+        });
+        return game;
+    }
+}
+
+/// <summary>
+/// Development keys of test builds: W wins and L loses the running fight, so the end menus can be
+/// reached before the fight itself exists. Player builds never create it.
+/// </summary>
+public sealed class DevKeys : Behaviour
+{
+    public override void Update()
+    {
+        var game = BraskBehaviour.GAME;
+        if (game == null) return;
+        if (Input.GetKeyDown(KeyCode.W)) game.Win();
+        else if (Input.GetKeyDown(KeyCode.L)) game.Lose();
+    }
+}
