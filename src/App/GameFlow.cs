@@ -39,7 +39,7 @@ public sealed class DevKeys : Behaviour
     public override void Update()
     {
         var game = BraskBehaviour.GAME;
-        if (game == null) return;
+        if (game == null || MonsterArena.UI.TextEntryOverlay.current != null) return;
         if (Input.GetKeyDown(KeyCode.W)) game.Win();
         else if (Input.GetKeyDown(KeyCode.L)) game.Lose();
     }

@@ -3,6 +3,8 @@ using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
+using MonsterArena.UI;
+using System.Collections;
 using MonsterArena.Util;
 
 namespace MonsterArena.Core;
@@ -61,6 +63,9 @@ public abstract class BraskBehaviour : Behaviour
     /// <summary>Set when the application begins to quit; never cleared.</summary>
     public bool isQuitting;
 
+    [NonSerialized] TextEntryOverlay? _keyboard;
+    [NonSerialized] Action<string>? _keyboardAction;
+
     public Game game { get => GAME!; set => GAME = value; }
     public DataManager dataManager { get => DATAMANAGER!; set => DATAMANAGER = value; }
     public ResourcesManager resourcesManager { get => RESOURCESMANAGER!; set => RESOURCESMANAGER = value; }
@@ -102,6 +107,30 @@ public abstract class BraskBehaviour : Behaviour
     {
         ArgumentNullException.ThrowIfNull(lambda);
         this.Delay(delay, lambda, unscaleTIme);
+    }
+
+    /// <summary>
+    /// Opens the text entry with <paramref name="text"/>; when it closes as done, <paramref name="action"/>
+    /// gets the entered text once. Cancelled or replaced by another entry, nothing is called.
+    /// </summary>
+    public void OpenKeyboard(Action<string> action, string text,
+        TouchScreenKeyboardType keyboardType = TouchScreenKeyboardType.Default, bool autocorrection = true,
+        bool multiline = false, bool secure = false, bool alert = false, string textPlaceholder = "", int characterLimit = 0)
+    {
+        _keyboardAction = action;
+        _keyboard = TextEntryOverlay.Open(text, keyboardType, autocorrection, multiline, secure, alert, textPlaceholder, characterLimit);
+        if (_keyboard != null) StartRoutine(WatchKeyboard(_keyboard));
+    }
+
+    IEnumerator WatchKeyboard(TextEntryOverlay keyboard)
+    {
+        while (keyboard.active) yield return null;
+        if (keyboard.status == TextEntryOverlay.Status.Done && ReferenceEquals(keyboard, _keyboard))
+        {
+            var action = _keyboardAction;
+            _keyboardAction = null;
+            action?.Invoke(keyboard.text);
+        }
     }
 
     /// <summary>Screen width in pixels over the 1248-pixel reference width.</summary>
