@@ -1,9 +1,11 @@
 using System.Numerics;
 using MonsterArena.Engine;
+using MonsterArena.Engine.CameraRig;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
+using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.App.Demos;
 
@@ -20,10 +22,15 @@ public sealed class RenderDemo : IDemoScene
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
         camera.backgroundColor = lighting.fogColor;
-        cam.transform.position = new Vector3(0f, 9f, -12f);
-        cam.transform.LookAt(new Vector3(0f, 0.5f, 1f));
+        cam.AddComponent<CameraBrain>().blendTime = 1.2f;
+
+        // a wide view first, then a closer one framing the sphere: the brain blends between them
+        var focus = new GameObject("Focus");
+        focus.transform.position = new Vector3(0f, 0.8f, 0.5f);
+        var wide = VirtualCam("Wide", 10, 50f, focus.transform, Rotation.Euler(42f, 20f, 0f), 16f);
+        var close = VirtualCam("Close", 1, 45f, focus.transform, Rotation.Euler(34f, -12f, 0f), 12f);
+        close.gameObject.AddComponent<Switcher>().Set(wide, close, 0.5f);
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
@@ -53,6 +60,37 @@ public sealed class RenderDemo : IDemoScene
         ps.shape.radius = 0.3f;
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.color = new Gradient((0f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
+    }
+
+    static VirtualCamera VirtualCam(string name, int priority, float fov, Transform follow, Quaternion rotation, float distance)
+    {
+        var go = new GameObject(name);
+        go.transform.rotation = rotation;
+        var v = go.AddComponent<VirtualCamera>();
+        v.priority = priority;
+        v.fieldOfView = fov;
+        v.follow = follow;
+        var body = go.AddComponent<FramingBody>();
+        body.cameraDistance = distance;
+        body.damping = Vector3.Zero;
+        body.screenY = 0.55f;
+        return v;
+    }
+
+    /// <summary>Makes the second camera live after a moment.</summary>
+    sealed class Switcher : Behaviour
+    {
+        VirtualCamera? _from, _to;
+        float _at;
+
+        public void Set(VirtualCamera from, VirtualCamera to, float at) { _from = from; _to = to; _at = at; }
+
+        public override void Update()
+        {
+            if (_to == null || _from == null || Time.time < _at) return;
+            _to.priority = _from.priority + 1;
+            enabled = false;
+        }
     }
 
     static GameObject Prop(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, bool shadow)
