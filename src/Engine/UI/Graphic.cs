@@ -29,12 +29,15 @@ public abstract class Graphic : Behaviour
     /// <summary>The colour drawn this frame: colour, control tint and the alpha of enclosing groups.</summary>
     public Color drawColor
     {
-        get
-        {
-            var c = color * tint;
-            c.a *= _groupAlpha;
-            return c;
-        }
+        get => Drawn(color);
+    }
+
+    /// <summary>Another colour of this graphic (gradient end, outline) as drawn this frame: with the control tint and group alpha.</summary>
+    public Color Drawn(Color c)
+    {
+        c *= tint;
+        c.a *= _groupAlpha;
+        return c;
     }
 
     /// <summary>Screen clip rectangle from enclosing masks this frame, if any.</summary>

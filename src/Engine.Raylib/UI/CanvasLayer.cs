@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.UI;
+using static Raylib_cs.Raylib;
+using Image = MonsterArena.Engine.UI.Image;
+using Color = MonsterArena.Engine.MathUtil.Color;
+
+namespace MonsterArena.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the loop's root canvases over the 3D scene, lowest sorting order first, each element in
+/// hierarchy order with its scale, rotation, group alpha and scroll-view clip.
+/// </summary>
+/// <remarks>Allocation-free per frame. Main thread, inside the frame's drawing.</remarks>
+public sealed class CanvasLayer : IScreenLayer
+{
+    readonly CanvasSystem _canvases;
+    readonly ShapeDrawer _shapes = new();
+    readonly TextDrawer _text;
+
+    public CanvasLayer(CanvasSystem canvases, UiFonts fonts)
+    {
+        _canvases = canvases;
+        _text = new TextDrawer(fonts);
+    }
+
+    /// <summary>Above the 3D scene and below the debug and advertisement overlays.</summary>
+    public int order => 100;
+
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        var roots = _canvases.rootCanvases;
+        if (roots.Count == 0) return;
+        UiBatch.Reset();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        bool scissor = false;
+        Rect current = default;
+        for (int c = 0; c < roots.Count; c++)
+        {
+            var list = roots[c].drawList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var g = list[i];
+                if (!g || !g.isActiveAndEnabled) continue;
+                bool clipped = g.TryGetClip(out var clip);
+                if (clipped != scissor || (clipped && clip != current))
+                {
+                    if (scissor) EndScissorMode();
+                    if (clipped)
+                    {
+                        if (clip.width <= 0f || clip.height <= 0f) { scissor = false; continue; }
+                        BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                    }
+                    scissor = clipped;
+                    current = clip;
+                }
+                DrawGraphic(g);
+            }
+        }
+        if (scissor) EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    void DrawGraphic(Graphic g)
+    {
+        var color = g.drawColor;
+        if (color.a <= 0.001f && g is not Text) return;
+        var rt = g.rectTransform;
+        var r = rt.rect;
+        if (r.width <= 0f || r.height <= 0f) return;
+        _shapes.Use(rt.localToScreenMatrix);
+        switch (g)
+        {
+            case Image image: DrawImage(image, r, color); break;
+            case RawImage raw: DrawRaw(raw, r, color); break;
+            case Text text: if (color.a > 0.001f) _text.Draw(text, rt.localToScreenMatrix, color); break;
+        }
+    }
+
+    void DrawImage(Image image, Rect r, Color color)
+    {
+        float radius = image.cornerRadius;
+        if (image.shadowOffset != Vector2.Zero)
+        {
+            float soft = MathF.Max(image.shadowOffset.Length(), 6f * _shapes.pixel);
+            _shapes.Shadow(r, radius, image.shadowOffset, soft, image.Drawn(image.shadowColor));
+        }
+        if (image.sprite is { } sprite && UiTextures.TryResolve(sprite.texture, out var tex))
+        {
+            var rr = image.preserveAspect ? FitAspect(r, tex.width * sprite.uvRect.width, tex.height * sprite.uvRect.height) : r;
+            _shapes.Textured(rr, radius, tex, sprite.uvRect, color);
+        }
+        else if (image.type == Image.Type.Filled && image.fillAmount < 1f)
+            _shapes.Partial(image, r, radius, color);
+        else
+        {
+            var bottom = image.useGradient ? image.Drawn(image.gradientBottom) : color;
+            _shapes.Fill(r, radius, color, bottom);
+        }
+        if (image.outlineWidth > 0f && !(image.type == Image.Type.Filled && image.fillAmount < 1f))
+            _shapes.Outline(r, radius, image.outlineWidth, image.Drawn(image.outlineColor));
+    }
+
+    void DrawRaw(RawImage raw, Rect r, Color color)
+    {
+        if (!UiTextures.TryResolve(raw.texture, out var tex)) return;
+        _shapes.Textured(r, raw.cornerRadius, tex, raw.uvRect, color);
+    }
+
+    static Rect FitAspect(Rect r, float w, float h)
+    {
+        if (w <= 0f || h <= 0f) return r;
+        float s = MathF.Min(r.width / w, r.height / h);
+        var size = new Vector2(w * s, h * s);
+        var c = r.center;
+        return new Rect(c.X - size.X * 0.5f, c.Y - size.Y * 0.5f, size.X, size.Y);
+    }
+}
