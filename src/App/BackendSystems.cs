@@ -25,6 +25,7 @@ static class BackendSystems
         var overlay = new DebugOverlay(stats);
         ScreenLayers.Add(overlay);
         loop.AddSystem(renderer);
+        loop.AddSystem(new Engine.Raylib.UI.RaylibUi());
         loop.AddSystem(new WindowKeys(overlay, renderer, () => UserDataFolder.NextScreenshot(dataFolder)));
         return new Window(renderer, stats, overlay);
     }

@@ -32,7 +32,6 @@ public sealed class CanvasLayer : IScreenLayer
     {
         var roots = _canvases.rootCanvases;
         if (roots.Count == 0) return;
-        UiBatch.Reset();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();

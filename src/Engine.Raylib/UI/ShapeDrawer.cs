@@ -72,7 +72,7 @@ sealed class ShapeDrawer
         int count = Perimeter(Grow(r, -softness * 0.5f), MathF.Max(0f, radius - softness * 0.5f), n, _inner);
         Perimeter(Grow(r, softness * 0.5f), radius + softness * 0.5f, n, _outer);
         var c = Rgba.From(color);
-        Fan(_inner.AsSpan(0, count), c, c);
+        Fan(_inner.AsSpan(0, count), c);
         Band(_inner.AsSpan(0, count), _outer.AsSpan(0, count), c, c.Transparent);
     }
 
@@ -84,7 +84,7 @@ sealed class ShapeDrawer
         var pts = _outline.AsSpan(0, count);
         var ct = Rgba.From(top);
         var cb = Rgba.From(bottom);
-        if (top == bottom) Fan(pts, ct, ct);
+        if (top == bottom) Fan(pts, ct);
         else GradientFan(pts, r, ct, cb);
         if (!feather) return;
         Perimeter(Grow(r, _pixel), radius + _pixel, n, _outer);
@@ -116,13 +116,14 @@ sealed class ShapeDrawer
         var pts = _outline.AsSpan(0, count);
         var c = Rgba.From(tint);
         var centre = r.center;
-        UiBatch.Begin(tex.id, count * 3);
+        UiBatch.Begin(tex.id, count * 4);
         for (int i = 0; i < count; i++)
         {
             var a = pts[i];
             var b = pts[(i + 1) % count];
             UiBatch.Vertex(Map(centre), Uv(centre, r, uv, tex.flipY), c);
             UiBatch.Vertex(Map(a), Uv(a, r, uv, tex.flipY), c);
+            UiBatch.Vertex(Map(b), Uv(b, r, uv, tex.flipY), c);
             UiBatch.Vertex(Map(b), Uv(b, r, uv, tex.flipY), c);
         }
         UiBatch.End();
@@ -158,7 +159,7 @@ sealed class ShapeDrawer
         var c = Rgba.From(color);
         var poly = _clipped.AsSpan(0, m);
         if (image.fillMethod == Image.FillMethod.Radial360) FanFrom(r.center, poly, c);
-        else Fan(poly, c, c);
+        else Fan(poly, c);
     }
 
     /// <summary>The perimeter points inside the fill's sweep, with exact points where the sweep starts and ends.</summary>
@@ -228,7 +229,7 @@ sealed class ShapeDrawer
 
     Vector2 Map(Vector2 local) => Vector2.Transform(local, _m);
 
-    void Fan(ReadOnlySpan<Vector2> pts, in Rgba centre, in Rgba edge)
+    void Fan(ReadOnlySpan<Vector2> pts, in Rgba edge)
     {
         var c = Vector2.Zero;
         foreach (var p in pts) c += p;
@@ -239,15 +240,13 @@ sealed class ShapeDrawer
     void FanFrom(Vector2 c, ReadOnlySpan<Vector2> pts, in Rgba col)
     {
         int n = pts.Length;
-        UiBatch.Begin(0, n * 3);
+        UiBatch.Begin(0, n * 4);
         var mc = Map(c);
         var prev = Map(pts[0]);
         for (int i = 1; i <= n; i++)
         {
             var cur = Map(pts[i % n]);
-            UiBatch.Vertex(mc, col);
-            UiBatch.Vertex(prev, col);
-            UiBatch.Vertex(cur, col);
+            UiBatch.Triangle(mc, col, prev, col, cur, col);
             prev = cur;
         }
         UiBatch.End();
@@ -258,14 +257,12 @@ sealed class ShapeDrawer
         int n = pts.Length;
         var c = r.center;
         var cc = Mix(top, bottom, r, c.Y);
-        UiBatch.Begin(0, n * 3);
+        UiBatch.Begin(0, n * 4);
         for (int i = 0; i < n; i++)
         {
             var a = pts[i];
             var b = pts[(i + 1) % n];
-            UiBatch.Vertex(Map(c), cc);
-            UiBatch.Vertex(Map(a), Mix(top, bottom, r, a.Y));
-            UiBatch.Vertex(Map(b), Mix(top, bottom, r, b.Y));
+            UiBatch.Triangle(Map(c), cc, Map(a), Mix(top, bottom, r, a.Y), Map(b), Mix(top, bottom, r, b.Y));
         }
         UiBatch.End();
     }
@@ -281,14 +278,11 @@ sealed class ShapeDrawer
     void Band(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, in Rgba ca, in Rgba cb)
     {
         int n = a.Length;
-        UiBatch.Begin(0, n * 6);
+        UiBatch.Begin(0, n * 4);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            var a0 = Map(a[i]); var a1 = Map(a[j]);
-            var b0 = Map(b[i]); var b1 = Map(b[j]);
-            UiBatch.Vertex(a0, ca); UiBatch.Vertex(b0, cb); UiBatch.Vertex(b1, cb);
-            UiBatch.Vertex(a0, ca); UiBatch.Vertex(b1, cb); UiBatch.Vertex(a1, ca);
+            UiBatch.Quad(Map(a[i]), ca, Map(b[i]), cb, Map(b[j]), cb, Map(a[j]), ca);
         }
         UiBatch.End();
     }
@@ -296,15 +290,13 @@ sealed class ShapeDrawer
     void GradientBand(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b, Rect r, in Rgba top, in Rgba bottom)
     {
         int n = a.Length;
-        UiBatch.Begin(0, n * 6);
+        UiBatch.Begin(0, n * 4);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            var ca0 = Mix(top, bottom, r, a[i].Y); var ca1 = Mix(top, bottom, r, a[j].Y);
-            var a0 = Map(a[i]); var a1 = Map(a[j]);
-            var b0 = Map(b[i]); var b1 = Map(b[j]);
-            UiBatch.Vertex(a0, ca0); UiBatch.Vertex(b0, ca0.Transparent); UiBatch.Vertex(b1, ca1.Transparent);
-            UiBatch.Vertex(a0, ca0); UiBatch.Vertex(b1, ca1.Transparent); UiBatch.Vertex(a1, ca1);
+            var ca0 = Mix(top, bottom, r, a[i].Y);
+            var ca1 = Mix(top, bottom, r, a[j].Y);
+            UiBatch.Quad(Map(a[i]), ca0, Map(b[i]), ca0.Transparent, Map(b[j]), ca1.Transparent, Map(a[j]), ca1);
         }
         UiBatch.End();
     }

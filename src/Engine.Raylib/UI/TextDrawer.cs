@@ -54,7 +54,7 @@ sealed unsafe class TextDrawer
             float tw = font.Texture.Width, th = font.Texture.Height;
             // glyph boxes sit in the middle of the 1.2 line
             float top = origin.Y - piece.y - piece.fontSize * 0.1f;
-            UiBatch.Begin(font.Texture.Id, piece.length * 6 * offsets);
+            UiBatch.Begin(font.Texture.Id, piece.length * 4 * offsets);
             for (int o = 0; o < offsets; o++)
             {
                 var shift = outline > 0f ? s_ring[o] * outline : Vector2.Zero;
@@ -81,8 +81,6 @@ sealed unsafe class TextDrawer
                         var d = Vector2.Transform(new Vector2(x0, y0 - h), m);
                         UiBatch.Vertex(a, new Vector2(u0, v0), c);
                         UiBatch.Vertex(d, new Vector2(u0, v1), c);
-                        UiBatch.Vertex(cc, new Vector2(u1, v1), c);
-                        UiBatch.Vertex(a, new Vector2(u0, v0), c);
                         UiBatch.Vertex(cc, new Vector2(u1, v1), c);
                         UiBatch.Vertex(b, new Vector2(u1, v0), c);
                     }

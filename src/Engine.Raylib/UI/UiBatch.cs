@@ -10,16 +10,18 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// </summary>
 static class UiBatch
 {
-    static uint s_texture;
-
-    /// <summary>Starts triangles with <paramref name="texture"/> (0: the plain white texture) for up to <paramref name="vertices"/> vertices.</summary>
+    /// <summary>Starts quads with <paramref name="texture"/> (0: the plain white texture) for up to <paramref name="vertices"/> vertices.</summary>
+    /// <remarks>
+    /// Everything goes out as quads, raylib's own mode for textures and shapes: a change of mode
+    /// would start a new draw call and forget the texture, so triangles are sent as quads whose
+    /// last corner repeats.
+    /// </remarks>
     public static void Begin(uint texture, int vertices)
     {
         if (texture == 0) texture = Rlgl.GetTextureIdDefault();
         Rlgl.CheckRenderBatchLimit(vertices);
-        if (texture != s_texture) s_texture = texture;
         Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     public static void End()
@@ -27,8 +29,6 @@ static class UiBatch
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public static void Reset() => s_texture = 0;
 
     public static void Vertex(Vector2 p, Vector2 uv, in Rgba c)
     {
@@ -42,6 +42,17 @@ static class UiBatch
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
         Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>One triangle, as a quad with its last corner doubled.</summary>
+    public static void Triangle(Vector2 a, in Rgba ca, Vector2 b, in Rgba cb, Vector2 c, in Rgba cc)
+    {
+        Vertex(a, ca); Vertex(b, cb); Vertex(c, cc); Vertex(c, cc);
+    }
+
+    public static void Quad(Vector2 a, in Rgba ca, Vector2 b, in Rgba cb, Vector2 c, in Rgba cc, Vector2 d, in Rgba cd)
+    {
+        Vertex(a, ca); Vertex(b, cb); Vertex(c, cc); Vertex(d, cd);
     }
 }
 

@@ -1,0 +1,45 @@
+using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+
+namespace MonsterArena.App.Demos;
+
+/// <summary>Keeps the UI demo alive: cooldowns empty and refill, the first frame reports where the Play button is.</summary>
+public sealed class UiDemoAnimator : Behaviour
+{
+    public readonly List<Image> cooldowns = new();
+    public Button? play;
+    public Slider? volume;
+    public Joystick? joystick;
+    bool _reported;
+
+    /// <summary>Writes a click to standard output, where the window test looks for it.</summary>
+    public static void Report(string what)
+    {
+        Console.WriteLine("ui-demo: clicked " + what);
+        Console.Out.Flush();
+        Log.Info("ui-demo: clicked " + what);
+    }
+
+    public void StartCooldown(Image overlay) => overlay.fillAmount = 1f;
+
+    public override void Update()
+    {
+        float dt = gameObject.loop!.clock.frameDeltaTime;
+        foreach (var c in cooldowns)
+        {
+            c.fillAmount -= dt / 6f;
+            if (c.fillAmount <= 0f) c.fillAmount = 1f;
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (_reported || play == null || gameObject.loop!.clock.frameCount < 3) return;
+        // the layout of frame 2 is in place: tell a driver where to click (window pixels)
+        var c = play.rectTransform.screenBounds.center;
+        Console.WriteLine(FormattableString.Invariant($"ui-demo: ready play={c.X:0},{c.Y:0}"));
+        Console.Out.Flush();
+        _reported = true;
+    }
+}
