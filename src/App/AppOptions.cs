@@ -12,6 +12,8 @@ public sealed class AppOptions
     public string? dataDir;
     public bool headless;
     public bool mute;
+    /// <summary>Also write the mixed sound to this WAV file.</summary>
+    public string? audioOut;
     public bool help;
     public string? demo;
     /// <summary>Window size in pixels (0: derived from the monitor).</summary>
@@ -32,6 +34,7 @@ public sealed class AppOptions
         new("--data-dir", "DIR", "keep the store, logs and screenshots in DIR", (o, v) => o.dataDir = v),
         new("--headless", null, "no window: fixed 1/60 s steps as fast as possible", (o, _) => o.headless = true),
         new("--mute", null, "no sound", (o, _) => o.mute = true),
+        new("--audio-out", "FILE", "write the mixed sound to a WAV file (also headless and muted)", (o, v) => o.audioOut = v),
         new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
         new("--size", "WxH", "window size in pixels (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),

@@ -1,5 +1,9 @@
+using MonsterArena.Content.Audio;
 using MonsterArena.Engine;
+using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.Raylib;
+using MonsterArena.Engine.Raylib.Audio;
+using MonsterArena.Engine.Resources;
 
 namespace MonsterArena.App;
 
@@ -13,6 +17,8 @@ static class BackendSystems
     /// <summary>Systems of every run, with or without a window.</summary>
     public static void InstallCommon(EngineLoop loop, AppOptions options)
     {
+        SoundLibrary.Register(loop.GetSystem<ResourceRegistry>());
+        if (options.audioOut != null) loop.GetSystem<AudioMixer>().output = new WavFileOutput(options.audioOut);
     }
 
     public sealed record Window(RaylibRenderer renderer, FrameStats stats, DebugOverlay overlay);
@@ -27,6 +33,15 @@ static class BackendSystems
         loop.AddSystem(renderer);
         loop.AddSystem(new Engine.Raylib.UI.RaylibUi());
         loop.AddSystem(new WindowKeys(overlay, renderer, () => UserDataFolder.NextScreenshot(dataFolder)));
+        if (!options.mute) AddSoundCard(loop.GetSystem<AudioMixer>());
         return new Window(renderer, stats, overlay);
+    }
+
+    /// <summary>The sound card joins the mixer's output (beside a WAV file if one is written).</summary>
+    static void AddSoundCard(AudioMixer mixer)
+    {
+        var card = new RaylibAudioOutput(mixer.sampleRate);
+        if (!card.isOpen) return;
+        mixer.output = mixer.output == null ? card : new SplitAudioOutput(mixer.output, card);
     }
 }

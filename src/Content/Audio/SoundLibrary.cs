@@ -35,7 +35,7 @@ public static class SoundNames
 public static class SoundLibrary
 {
     /// <summary>Peak of an effect; music sits lower so effects cut through it.</summary>
-    const float EffectPeak = 0.8f, MusicPeak = 0.7f;
+    const float EffectPeak = 0.5f, MusicPeak = 0.6f;
 
     static readonly (string name, Func<float[]> make)[] s_effects =
     {
@@ -74,12 +74,17 @@ public static class SoundLibrary
     public static AudioClip? Get(string name) =>
         effects.TryGetValue(name, out var e) ? e : musics.TryGetValue(name, out var m) ? m : null;
 
-    /// <summary>Registers every clip in <paramref name="registry"/> under its folder and name.</summary>
+    /// <summary>Registers every clip in <paramref name="registry"/> under its folder and name; a clip already there is left as it is.</summary>
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        foreach (var (name, clip) in effects) registry.Register($"{SoundNames.EffectsFolder}/{name}", clip);
-        foreach (var (name, clip) in musics) registry.Register($"{SoundNames.MusicsFolder}/{name}", clip);
+        foreach (var (name, clip) in effects) RegisterOnce(registry, $"{SoundNames.EffectsFolder}/{name}", clip);
+        foreach (var (name, clip) in musics) RegisterOnce(registry, $"{SoundNames.MusicsFolder}/{name}", clip);
+    }
+
+    static void RegisterOnce(ResourceRegistry registry, string path, AudioClip clip)
+    {
+        if (!ReferenceEquals(registry.Load<AudioClip>(path), clip)) registry.Register(path, clip);
     }
 
     static (IReadOnlyDictionary<string, AudioClip>, IReadOnlyDictionary<string, AudioClip>) Build()

@@ -19,7 +19,7 @@ public sealed class AudioMixer : EngineSystem
     public const int DefaultSampleRate = 44100;
     /// <summary>Most audio made for one frame; the rest of a longer stall is skipped.</summary>
     public const float MaxBlockSeconds = 0.25f;
-    const float LimiterCeiling = 0.95f;
+    const float LimiterCeiling = 1f, SoftKnee = 0.8f;
 
     readonly VoicePool _voices = new();
     readonly List<AudioListener> _listeners = new();
@@ -39,18 +39,8 @@ public sealed class AudioMixer : EngineSystem
 
     public int sampleRate { get; }
 
-    /// <summary>Receives the mix each frame; disposed when the loop quits or the output is replaced.</summary>
-    public IAudioOutput? output
-    {
-        get => _output;
-        set
-        {
-            if (ReferenceEquals(_output, value)) return;
-            _output?.Dispose();
-            _output = value;
-        }
-    }
-    IAudioOutput? _output;
+    /// <summary>Receives the mix each frame; disposed when the loop quits (one replaced before is the caller's to dispose).</summary>
+    public IAudioOutput? output;
 
     /// <summary>Master volume 0..1.</summary>
     public float volume
@@ -84,7 +74,9 @@ public sealed class AudioMixer : EngineSystem
     protected internal override void Shutdown()
     {
         _voices.Clear();
+        var o = output;
         output = null;
+        o?.Dispose();
     }
 
     // ------------------------------------------------------------ listener
@@ -182,7 +174,7 @@ public sealed class AudioMixer : EngineSystem
         }
 
         Limit(buf);
-        _output?.Write(buf);
+        output?.Write(buf);
     }
 
     /// <summary>Left and right gain of a source from its volume, distance and side of the listener.</summary>
@@ -219,7 +211,11 @@ public sealed class AudioMixer : EngineSystem
         }
     }
 
-    /// <summary>Master volume, then a peak limiter: instant attack, 80 ms release, so the sum stays under 0 dBFS.</summary>
+    /// <summary>
+    /// Master volume, then a peak limiter (instant attack, 80 ms release) that holds the sum at full
+    /// scale, then a soft knee that rounds everything above 0.8 into a peak of at most 0.95: the
+    /// output never clips and quiet mixes pass untouched.
+    /// </summary>
     void Limit(Span<float> buf)
     {
         float master = _volume;
@@ -231,9 +227,17 @@ public sealed class AudioMixer : EngineSystem
             float peak = MathF.Max(MathF.Abs(a), MathF.Abs(b));
             g += (1f - g) * release;
             if (peak * g > LimiterCeiling) g = LimiterCeiling / peak;
-            buf[i] = a * g;
-            buf[i + 1] = b * g;
+            buf[i] = Knee(a * g);
+            buf[i + 1] = Knee(b * g);
         }
         _limiterGain = g;
+    }
+
+    static float Knee(float x)
+    {
+        float m = MathF.Abs(x);
+        if (m <= SoftKnee) return x;
+        const float room = 1f - SoftKnee;
+        return MathF.CopySign(SoftKnee + room * MathF.Tanh((m - SoftKnee) / room), x);
     }
 }

@@ -23,8 +23,8 @@ public class SoundLibraryTests
         Assert.Equal(1, clip.channels);
         Assert.Equal(44100, clip.frequency);
         Assert.InRange(clip.length, 0.05f, 2f);
-        Assert.InRange(peak, 0.79f, 0.81f);
-        Assert.True(rms > 0.03f, $"{name} is too quiet: rms {rms}");
+        Assert.InRange(peak, 0.49f, 0.51f);
+        Assert.True(rms > 0.02f, $"{name} is too quiet: rms {rms}");
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} clicks at an end: {s[0]} .. {s[^1]}");
         Assert.All(s.ToArray(), x => Assert.True(float.IsFinite(x)));
     }
@@ -38,7 +38,7 @@ public class SoundLibraryTests
         var s = clip.data;
         Assert.InRange(clip.length, minSeconds, maxSeconds);
         var (rms, peak) = Levels.Of(s);
-        Assert.InRange(peak, 0.69f, 0.71f);
+        Assert.InRange(peak, 0.59f, 0.61f);
         Assert.True(rms > 0.05f, $"rms {rms}");
         // The step across the seam is no bigger than the steps the music takes anyway.
         float seam = MathF.Abs(s[0] - s[^1]);
