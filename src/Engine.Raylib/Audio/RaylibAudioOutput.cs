@@ -30,6 +30,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public RaylibAudioOutput(int sampleRate = AudioMixer.DefaultSampleRate)
     {
+        if (!DevicePresent())
+        {
+            Log.Warning("no sound device: the game runs without sound");
+            return;
+        }
         RaylibLog.Install();
         // raylib reports a missing device in several lines of its own; we say it once.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -53,6 +58,20 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             _open = true;
         }
         finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
+    }
+
+    /// <summary>
+    /// On Linux, a sound card node or a sound server socket; without one, opening the device only
+    /// fills the terminal with the sound library's complaints (containers, CI).
+    /// </summary>
+    static bool DevicePresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd", "pcmC*").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     /// <summary>Whether sound reaches a device.</summary>
