@@ -1,4 +1,3 @@
-using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 
@@ -18,7 +17,6 @@ public sealed class UiDemoAnimator : Behaviour
     {
         Console.WriteLine("ui-demo: clicked " + what);
         Console.Out.Flush();
-        Log.Info("ui-demo: clicked " + what);
     }
 
     public void StartCooldown(Image overlay) => overlay.fillAmount = 1f;
