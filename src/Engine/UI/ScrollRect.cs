@@ -44,7 +44,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (content == null || !content) return;
         _dragging = true;
-        _pointerStart = view.ScreenToLocal(e.position);
+        _pointerStart = view.ScreenToLocal(e.pressPosition); // the content keeps up with the finger from its first touch
         _contentStart = content.anchoredPosition;
         _prevPosition = _contentStart;
     }
@@ -59,8 +59,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         {
             // pulled past the end: the content follows ever more reluctantly
             var size = view.rect.size;
-            if (offset.X != 0f) target.X -= offset.X - Rubber(offset.X, size.X);
-            if (offset.Y != 0f) target.Y -= offset.Y - Rubber(offset.Y, size.Y);
+            if (offset.X != 0f) target.X += offset.X - Rubber(offset.X, size.X);
+            if (offset.Y != 0f) target.Y += offset.Y - Rubber(offset.Y, size.Y);
         }
         else if (movementType == MovementType.Clamped) target += offset;
         content.anchoredPosition = target;
