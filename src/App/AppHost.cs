@@ -29,7 +29,7 @@ public static class AppHost
 
         Log.AddSink(new ConsoleLogSink());
         if (options.seed is int seed) GameRandom.InitState(seed);
-        string dataFolder = UserDataFolder.Resolve(options.dataDir);
+        string dataFolder = Engine.Platform.UserDataFolder.Resolve(options.dataDir);
 
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);

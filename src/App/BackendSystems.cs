@@ -32,7 +32,7 @@ static class BackendSystems
         ScreenLayers.Add(overlay);
         loop.AddSystem(renderer);
         loop.AddSystem(new Engine.Raylib.UI.RaylibUi());
-        loop.AddSystem(new WindowKeys(overlay, renderer, () => UserDataFolder.NextScreenshot(dataFolder)));
+        loop.AddSystem(new WindowKeys(overlay, renderer, () => NextScreenshot(dataFolder)));
         if (!options.mute) AddSoundCard(loop.GetSystem<AudioMixer>());
         return new Window(renderer, stats, overlay);
     }
@@ -44,4 +44,8 @@ static class BackendSystems
         if (!card.isOpen) return;
         mixer.output = mixer.output == null ? card : new SplitAudioOutput(mixer.output, card);
     }
+
+    /// <summary>A fresh file name for an F12 screenshot in the user data folder.</summary>
+    static string NextScreenshot(string dataFolder) =>
+        Path.Combine(dataFolder, "screenshots", $"shot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
 }

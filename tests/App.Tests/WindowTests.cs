@@ -1,0 +1,99 @@
+using Xunit.Abstractions;
+
+namespace MonsterArena.App.Tests;
+
+/// <summary>The real program in a real window (Xvfb when there is no display).</summary>
+public class WindowTests
+{
+    readonly ITestOutputHelper _output;
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "monster-arena-tests", Guid.NewGuid().ToString("N"));
+
+    public WindowTests(ITestOutputHelper output) => _output = output;
+
+    bool Skip()
+    {
+        var why = AppProcess.WhyNoWindow();
+        if (why == null) return false;
+        _output.WriteLine(why);
+        return true;
+    }
+
+    Png.Image Shoot(params string[] args)
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var all = args.Concat(new[] { "--screenshot", shot, "--data-dir", _dir }).ToArray();
+        var r = AppProcess.RunWindow(all);
+        Assert.True(r.exitCode == 0, $"exit {r.exitCode}\n{r.stdout}\n{r.stderr}");
+        Assert.True(File.Exists(shot), $"no screenshot\n{r.stdout}\n{r.stderr}");
+        return Png.Read(shot);
+    }
+
+    [Fact]
+    public void The_demo_scene_renders_a_screenshot_of_the_window_size_with_many_colours()
+    {
+        if (Skip()) return;
+        var image = Shoot("--demo", "render", "--frames", "40", "--size", "360x780");
+        Assert.Equal(360, image.width);
+        Assert.Equal(780, image.height);
+        var colours = new HashSet<int>();
+        for (int y = 0; y < image.height; y += 3)
+            for (int x = 0; x < image.width; x += 3)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours: the scene did not draw");
+    }
+
+    [Fact]
+    public void The_picture_is_not_mirrored_right_is_right_and_up_is_up()
+    {
+        if (Skip()) return;
+        var image = Shoot("--demo", "orientation", "--frames", "5", "--size", "400x400");
+        // the red block stands to the camera's right (+X), blue to its left, green above
+        Assert.Equal('r', Dominant(image, 0.75f, 0.5f));
+        Assert.Equal('b', Dominant(image, 0.25f, 0.5f));
+        Assert.Equal('g', Dominant(image, 0.5f, 0.2f));
+    }
+
+    static char Dominant(Png.Image image, float fx, float fy)
+    {
+        var (r, g, b) = image.Pixel((int)(fx * image.width), (int)(fy * image.height));
+        if (r > 150 && g < 80 && b < 80) return 'r';
+        if (g > 150 && r < 80 && b < 80) return 'g';
+        if (b > 150 && r < 80 && g < 80) return 'b';
+        return '?';
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line()
+    {
+        var r = AppProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--frames", "1");
+        Assert.Equal(1, r.exitCode);
+        var lines = r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--headless", lines[0]);
+        Assert.Contains("xvfb-run", lines[0]);
+    }
+
+    [Fact]
+    public void A_headless_run_needs_no_display_and_ends_after_its_frames()
+    {
+        var r = AppProcess.Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--headless", "--frames", "90", "--seed", "3", "--data-dir", _dir);
+        Assert.True(r.exitCode == 0, r.stderr);
+    }
+
+    [Theory]
+    [InlineData("--frames", "x", "whole number")]
+    [InlineData("--bogus", null, "unknown option '--bogus'")]
+    [InlineData("--demo", "nothing-like-it", "unknown demo 'nothing-like-it'")]
+    public void A_bad_command_line_is_one_line_and_exit_code_2(string option, string? value, string expected)
+    {
+        var args = value == null ? new[] { option } : new[] { option, value };
+        var r = AppProcess.Run(null, args.Append("--headless").ToArray());
+        Assert.Equal(2, r.exitCode);
+        Assert.Contains(expected, r.stderr);
+        Assert.DoesNotContain("   at ", r.stderr);
+    }
+}
