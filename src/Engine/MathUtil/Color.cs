@@ -57,14 +57,25 @@ public struct Color : IEquatable<Color>
     {
         color = white;
         if (hex.Length > 0 && hex[0] == '#') hex = hex[1..];
-        if (hex.Length != 6 && hex.Length != 8) return false;
+        if (hex.Length is not (3 or 4 or 6 or 8)) return false;
         if (!uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
-        if (hex.Length == 6) v = (v << 8) | 0xFF;
+        if (hex.Length <= 4)
+        {
+            // Short form: each digit stands for itself twice (#fff is #ffffff).
+            uint wide = 0;
+            for (int i = 0; i < hex.Length; i++)
+            {
+                uint d = (v >> (4 * (hex.Length - 1 - i))) & 0xF;
+                wide = (wide << 8) | (d << 4) | d;
+            }
+            v = wide;
+        }
+        if (hex.Length is 3 or 6) v = (v << 8) | 0xFF;
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
     }
 
-    /// <summary>From "#rrggbb" or "#rrggbbaa"; throws on a malformed text.</summary>
+    /// <summary>From "#rgb", "#rgba", "#rrggbb" or "#rrggbbaa"; throws on a malformed text.</summary>
     public static Color FromHex(string hex) =>
         TryParseHex(hex, out var c) ? c : throw new FormatException($"'{hex}' is not a colour of the form #rrggbb or #rrggbbaa");
 }

@@ -8,6 +8,8 @@ public class ColorTests
     [InlineData("#ff8000", 255, 128, 0, 255)]
     [InlineData("00ff0080", 0, 255, 0, 128)]
     [InlineData("#FFFFFF", 255, 255, 255, 255)]
+    [InlineData("#fff", 255, 255, 255, 255)]
+    [InlineData("#f80c", 255, 136, 0, 204)]
     public void Hex_text_gives_the_bytes(string hex, int r, int g, int b, int a)
     {
         Assert.True(Color.TryParseHex(hex, out var c));
@@ -15,7 +17,7 @@ public class ColorTests
     }
 
     [Theory]
-    [InlineData("#fff")]
+    [InlineData("#ffff0")]
     [InlineData("#gg0000")]
     [InlineData("")]
     public void Malformed_hex_is_refused(string hex)
