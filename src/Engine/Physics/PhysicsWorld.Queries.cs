@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         SphereQuery(center, radius, layerMask, results, firstOnly: false);
-        if (results.Count > 1) results.Sort(ById.instance);
+        if (results.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(results).Sort(s_byId);
     }
 
     /// <summary>Whether any collider on a layer of <paramref name="layerMask"/> touches the sphere.</summary>
@@ -105,9 +105,5 @@ public sealed partial class PhysicsWorld
         _candidates.Clear();
     }
 
-    sealed class ById : IComparer<Collider>
-    {
-        public static readonly ById instance = new();
-        public int Compare(Collider? x, Collider? y) => x!._id.CompareTo(y!._id);
-    }
+    static readonly Comparison<Collider> s_byId = static (x, y) => x._id.CompareTo(y._id);
 }

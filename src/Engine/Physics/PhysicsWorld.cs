@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -20,14 +21,15 @@ namespace MonsterArena.Engine.Physics;
 /// </remarks>
 public sealed partial class PhysicsWorld : EngineSystem
 {
-    /// <summary>Jitter2 steps of 0.02 s are split in this many substeps (its solver wants steps of 1/60 s or less).</summary>
-    public const int Substeps = 2;
+    /// <summary>Each 0.02 s step is split in this many solver substeps (Jitter2 wants steps of 1/60 s or less).</summary>
+    public const int DefaultSubsteps = 2;
 
     readonly WorldOwner _owner = new();
     readonly World _world;
     readonly List<Rigidbody> _bodies = new();
     readonly List<Collider> _colliders = new();
     readonly TriggerContacts _triggers = new();
+    readonly RoundContacts _round = new();
     readonly int[] _collides = new int[32];
     int _nextColliderId;
     Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -35,7 +37,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public PhysicsWorld()
     {
         _world = _owner.world;
-        _world.SubstepCount = Substeps;
+        _world.SubstepCount = DefaultSubsteps;
         // Sleeping bodies would skip contacts and triggers; the arena holds few bodies, all moving.
         _world.AllowDeactivation = false;
         _world.Gravity = _gravity;
@@ -55,6 +57,15 @@ public sealed partial class PhysicsWorld : EngineSystem
             _world.Gravity = value;
         }
     }
+
+    public int substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(substeps), value, "at least one substep");
+    }
+
+    /// <summary>Where the last step's time went, in milliseconds (debug overlay, benchmarks).</summary>
+    public PhysicsStepTimings lastStepTimings { get; private set; }
 
     /// <summary>Bodies in the world (for tools and tests).</summary>
     public IReadOnlyList<Rigidbody> bodies => _bodies;
@@ -91,7 +102,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(name, layer, "layers are 0..31");
     }
 
-    /// <summary>Pairs that Jitter2 should resolve: not triggers (the trigger pass sees those), layers that collide.</summary>
+    /// <summary>Pairs that Jitter2 should test: no triggers (the trigger pass sees those), no two round shapes (found before the step), layers that collide.</summary>
     sealed class LayerFilter(PhysicsWorld owner) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
@@ -99,7 +110,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (a is not ColliderShape sa || b is not ColliderShape sb) return true;
             var ca = sa.collider;
             var cb = sb.collider;
-            if (ca.isTrigger || cb.isTrigger) return false;
+            if (ca.isTrigger || cb.isTrigger || RoundContacts.Handles(sa, sb)) return false;
             return owner.LayersCollide(ca.gameObject.layer, cb.gameObject.layer);
         }
     }
@@ -128,13 +139,23 @@ public sealed partial class PhysicsWorld : EngineSystem
     internal void Step(float dt)
     {
         if (_owner.disposed) return;
+        long t0 = Stopwatch.GetTimestamp();
         SyncTransforms();
         ApplyForces(dt);
+        _round.Register(_world, this, _colliders);
+        long t1 = Stopwatch.GetTimestamp();
         _world.Step(dt, false);
+        long t2 = Stopwatch.GetTimestamp();
         WriteBack();
+        long t3 = Stopwatch.GetTimestamp();
         _triggers.Detect(this, _colliders);
+        long t4 = Stopwatch.GetTimestamp();
         _triggers.Deliver();
+        long t5 = Stopwatch.GetTimestamp();
+        lastStepTimings = new PhysicsStepTimings(Ms(t0, t1), Ms(t1, t2), Ms(t2, t3), Ms(t3, t4), Ms(t4, t5));
     }
+
+    static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
     void ApplyForces(float dt)
     {
