@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Content.Art;
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
 
@@ -14,11 +15,12 @@ public static class ArenaTemplates
     /// <summary>The ground's scale before the fight opens.</summary>
     public const float ClosedScale = 0.35f;
 
-    public static Map Build(string name, params GameObject[] decors)
+    public static Map Build(string name, ArenaLook.Palette look, params GameObject[] decors)
     {
         var root = GameObject.CreateTemplate(name);
         var map = root.AddComponent<Map>();
         var arena = new GameObject("_Arena", root.transform);
+        ArenaLook.Ground(arena.transform, look);
         arena.transform.localScale = new Vector3(ClosedScale, ClosedScale, ClosedScale);
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0.5f, 0f);
         new GameObject("_Decors", root.transform);
@@ -26,17 +28,20 @@ public static class ArenaTemplates
         return map;
     }
 
-    public static GameObject Decor(string name)
+    public static GameObject Decor(string name, ArenaLook.Palette look, Action<Transform, ArenaLook.Palette> dress)
     {
         var decor = GameObject.CreateTemplate(name);
+        dress(decor.transform, look);
         return decor;
     }
 
     /// <summary>The tournaments, each a list of arena templates in fight order.</summary>
     public static List<Map[]> Tournaments()
     {
-        var meadow = Build("Arena Meadow", Decor("Decor Trees"), Decor("Decor Rocks"));
-        var river = Build("Arena River", Decor("Decor Reeds"), Decor("Decor Shells"));
+        var m = ArenaLook.Meadow;
+        var r = ArenaLook.River;
+        var meadow = Build("Arena Meadow", m, Decor("Decor Trees", m, ArenaLook.Trees), Decor("Decor Rocks", m, ArenaLook.Rocks));
+        var river = Build("Arena River", r, Decor("Decor Reeds", r, ArenaLook.Reeds), Decor("Decor Shells", r, ArenaLook.Shells));
         return new List<Map[]>
         {
             new[] { meadow, river, meadow, river, meadow },

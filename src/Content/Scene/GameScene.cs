@@ -1,5 +1,9 @@
 using System.Numerics;
 using MonsterArena.Combat;
+using MonsterArena.Content.Art;
+using MonsterArena.Engine;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
 using MonsterArena.Content.Framework;
 using MonsterArena.Content.UI;
@@ -48,15 +52,46 @@ public static class GameScene
         prepare.localEulerAngles = new Vector3(0f, 180f, 0f);
         game.preparePoint = prepare;
         var mapPosition = new GameObject("MapPosition").transform;
-        mapPosition.position = new Vector3(0f, 0f, 14f);
+        mapPosition.position = new Vector3(0f, 0f, 17f);
         game.mapPosition = mapPosition;
 
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
         managers.AddComponent<ResourcesManager>();
 
-        new GameObject("Player").AddComponent<Player>();
-        new GameObject("Main Camera").AddComponent<Cam>();
+        var player = new GameObject("Player");
+        player.AddComponent<Player>();
+        StandInMonster.Dress(player.transform);
+
+        World();
         return game;
+    }
+
+    /// <summary>The camera, the sun, the sky and the ground everything stands on.</summary>
+    static void World()
+    {
+        var lighting = EngineLoop.current.GetSystem<RenderWorld>().lighting;
+        lighting.fogColor = new Color(0.66f, 0.84f, 0.98f);
+        lighting.fogStart = 40f;
+        lighting.fogEnd = 110f;
+        lighting.ambientSky = new Color(0.55f, 0.6f, 0.7f);
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraObject.transform.position = new Vector3(0f, 5f, -10f);
+        cameraObject.transform.LookAt(new Vector3(0f, 0.6f, 8f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.backgroundColor = lighting.fogColor;
+        cameraObject.AddComponent<Cam>();
+
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>().intensity = 0.85f;
+        sun.transform.rotation = Rotation.Euler(50f, -35f, 0f);
+
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0f, -0.02f, 10f);
+        var r = ground.AddComponent<MeshRenderer>();
+        r.mesh = Primitives.Plane(240f, 240f, 4);
+        r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));
     }
 }

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using MonsterArena.Content.Scene;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Input;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+
+namespace MonsterArena.App.Tests;
+
+/// <summary>
+/// A private X display (Xvfb) that the real program runs on, driven with xdotool the way a player
+/// would: mouse clicks at screen points and key presses.
+/// </summary>
+public sealed class GameDisplay : IDisposable
+{
+    readonly Process? _xvfb;
+    public readonly string display;
+
+    GameDisplay(Process? xvfb, string display)
+    {
+        _xvfb = xvfb;
+        this.display = display;
+    }
+
+    /// <summary>
+    /// The display to run on: the session's own when DISPLAY is set, else a fresh Xvfb on a free
+    /// number (so the program and xdotool share it); false with the reason when there is neither.
+    /// </summary>
+    public static bool TryStart(out GameDisplay? session, out string reason)
+    {
+        session = null;
+        string? current = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(current))
+        {
+            session = new GameDisplay(null, current);
+            reason = "";
+            return true;
+        }
+        if (!UiWindowRun.OnPath("Xvfb"))
+        {
+            reason = "no display and no Xvfb (.ci/run installs xvfb)";
+            return false;
+        }
+        for (int n = 140 + Environment.ProcessId % 200; n < 400; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1600x24 -nolisten tcp")
+            {
+                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+            };
+            var p = Process.Start(psi)!;
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (p.HasExited) continue; // taken meanwhile: try the next number
+            session = new GameDisplay(p, ":" + n);
+            reason = "";
+            return true;
+        }
+        reason = "no free X display number";
+        return false;
+    }
+
+    /// <summary>Runs xdotool on this display and returns its output.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        string text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(15000);
+        return text.Trim();
+    }
+
+    /// <summary>The window's top-left corner on the display, once it has appeared.</summary>
+    public Vector2 WindowOrigin(string title)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            string id = Xdotool("search", "--name", "^" + title + "$").Split('\n')[0];
+            if (id.Length > 0)
+            {
+                // "X=0" "Y=0" "WIDTH=..." lines
+                var shell = Xdotool("getwindowgeometry", "--shell", id).Split('\n');
+                float x = float.Parse(shell.First(l => l.StartsWith("X=")).AsSpan(2));
+                float y = float.Parse(shell.First(l => l.StartsWith("Y=")).AsSpan(2));
+                Xdotool("windowfocus", "--sync", id);
+                return new Vector2(x, y);
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"no window named {title} appeared");
+    }
+
+    /// <summary>Presses and releases the left button at a screen point, held long enough for several frames.</summary>
+    public void Click(Vector2 point)
+    {
+        Xdotool("mousemove", "--sync", ((int)point.X).ToString(), ((int)point.Y).ToString());
+        Thread.Sleep(120);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(120);
+        Xdotool("mouseup", "1");
+    }
+
+    public void Key(string key)
+    {
+        Xdotool("keydown", key);
+        Thread.Sleep(120);
+        Xdotool("keyup", key);
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb == null) return;
+        try { if (!_xvfb.HasExited) _xvfb.Kill(true); } catch (InvalidOperationException) { }
+        _xvfb.WaitForExit(5000);
+        _xvfb.Dispose();
+    }
+}
+
+/// <summary>The real program running on a <see cref="GameDisplay"/>, with its output lines.</summary>
+public sealed class GameProcess : IDisposable
+{
+    readonly Process _process;
+    readonly List<string> _lines = new();
+    int _cursor;
+
+    public GameProcess(GameDisplay display, string dataFolder, params string[] extra)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3" }.Concat(extra))
+            psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.display;
+        _process = Process.Start(psi)!;
+        _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add("stderr: " + e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string output { get { lock (_lines) return string.Join("\n", _lines); } }
+
+    /// <summary>Waits for the next output line equal to <paramref name="line"/> after the last one waited for.</summary>
+    public void WaitFor(string line, int seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            lock (_lines)
+            {
+                for (int i = _cursor; i < _lines.Count; i++)
+                    if (_lines[i] == line) { _cursor = i + 1; return; }
+            }
+            if (_process.HasExited) break;
+            Thread.Sleep(30);
+        }
+        throw new TimeoutException($"the program never wrote \"{line}\"; its output:\n{output}");
+    }
+
+    public void Stop()
+    {
+        if (!_process.HasExited) _process.Kill(true);
+        _process.WaitForExit(10000);
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _process.Dispose();
+    }
+}
+
+/// <summary>Where the game's buttons sit in a window of the walk's size, read from the real scene's layout.</summary>
+public static class GameLayout
+{
+    public const int width = 624, height = 1344;
+
+    /// <summary>Screen centres of every button of the five menus, by object name.</summary>
+    public static Dictionary<string, Vector2> ButtonCentres()
+    {
+        var loop = new EngineLoop();
+        var input = loop.GetSystem<InputSystem>().state;
+        input.screenWidth = width;
+        input.screenHeight = height;
+        MonsterArena.Core.Game game = null!;
+        GameScene.RegisterResources();
+        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        loop.LoadScene(() => game = GameScene.Build());
+        var centres = new Dictionary<string, Vector2>();
+        foreach (var menu in new MonsterArena.Core.AMenu[] { game.menuHome, game.menuGame, game.menuLose, game.menuWin })
+        {
+            menu.Display();
+            if (menu is MonsterArena.Core.MenuWin win) win.bNext.gameObject.SetActive(true);
+            loop.Tick(1f / 60f);
+            foreach (var b in menu.GetComponentsInChildren<Button>())
+                centres[b.name] = b.rectTransform.screenBounds.center;
+        }
+        loop.Quit();
+        return centres;
+    }
+}
