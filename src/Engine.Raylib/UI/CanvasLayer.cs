@@ -25,6 +25,9 @@ public sealed class CanvasLayer : IScreenLayer
         _text = new TextDrawer(fonts);
     }
 
+    /// <summary>Texture and clip changes of the last frame's UI: an upper bound of its draw calls.</summary>
+    public int lastFrameBatches { get; private set; }
+
     /// <summary>Above the 3D scene and below the debug and advertisement overlays.</summary>
     public int order => 100;
 
@@ -33,6 +36,8 @@ public sealed class CanvasLayer : IScreenLayer
         var roots = _canvases.rootCanvases;
         if (roots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        UiBatch.ResetCount();
+        int clipChanges = 0;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         bool scissor = false;
@@ -48,9 +53,10 @@ public sealed class CanvasLayer : IScreenLayer
                 if (clipped != scissor || (clipped && clip != current))
                 {
                     if (scissor) EndScissorMode();
+                    clipChanges++;
                     if (clipped)
                     {
-                        if (clip.width <= 0f || clip.height <= 0f) { scissor = false; continue; }
+                        if (clip.width <= 0f || clip.height <= 0f) { scissor = false; current = clip; continue; }
                         BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
                     }
                     scissor = clipped;
@@ -60,6 +66,7 @@ public sealed class CanvasLayer : IScreenLayer
             }
         }
         if (scissor) EndScissorMode();
+        lastFrameBatches = UiBatch.textureChanges + clipChanges;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();

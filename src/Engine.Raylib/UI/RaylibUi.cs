@@ -22,6 +22,9 @@ public sealed class RaylibUi : EngineSystem
         ScreenLayers.Add(_layer);
     }
 
+    /// <summary>The layer that draws the canvases (its batch count feeds the debug overlay).</summary>
+    public CanvasLayer? layer => _layer;
+
     protected internal override void Run(LoopPhase phase) { }
 
     protected internal override void Shutdown()

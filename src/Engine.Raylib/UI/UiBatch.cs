@@ -10,6 +10,25 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// </summary>
 static class UiBatch
 {
+    static uint s_shapeTexture, s_lastTexture;
+
+    /// <summary>Texture changes since <see cref="ResetCount"/>: each may cost raylib a draw call.</summary>
+    public static int textureChanges { get; private set; }
+
+    public static void ResetCount()
+    {
+        textureChanges = 0;
+        s_lastTexture = 0;
+    }
+    static Vector2 s_whiteUv = new(0.5f, 0.5f);
+
+    /// <summary>Plain shapes sample this texture at <paramref name="whiteUv"/> (a white spot in the font atlas); 0 for raylib's white texture.</summary>
+    public static void UseShapeTexture(uint texture, Vector2 whiteUv)
+    {
+        s_shapeTexture = texture;
+        s_whiteUv = texture == 0 ? new Vector2(0.5f, 0.5f) : whiteUv;
+    }
+
     /// <summary>Starts quads with <paramref name="texture"/> (0: the plain white texture) for up to <paramref name="vertices"/> vertices.</summary>
     /// <remarks>
     /// Everything goes out as quads, raylib's own mode for textures and shapes: a change of mode
@@ -18,8 +37,9 @@ static class UiBatch
     /// </remarks>
     public static void Begin(uint texture, int vertices)
     {
-        if (texture == 0) texture = Rlgl.GetTextureIdDefault();
+        if (texture == 0) texture = s_shapeTexture != 0 ? s_shapeTexture : Rlgl.GetTextureIdDefault();
         Rlgl.CheckRenderBatchLimit(vertices);
+        if (texture != s_lastTexture) { textureChanges++; s_lastTexture = texture; }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
     }
@@ -40,7 +60,7 @@ static class UiBatch
     public static void Vertex(Vector2 p, in Rgba c)
     {
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(s_whiteUv.X, s_whiteUv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -23,7 +23,7 @@ public sealed unsafe class UiFont : IDisposable
 
     public string source { get; }
 
-    UiFont(Font f, string source, bool owned)
+    internal UiFont(Font f, string source, bool owned)
     {
         font = f;
         this.source = source;
@@ -84,7 +84,7 @@ public sealed unsafe class UiFont : IDisposable
     }
 
     /// <summary>Basic Latin, Latin-1 and the few symbols the menus use.</summary>
-    static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);

@@ -11,23 +11,24 @@ namespace MonsterArena.Engine.Raylib.UI;
 public sealed class UiFonts : ITextMeasurer, IDisposable
 {
     readonly UiFont _regular, _bold;
+    readonly UiFontAtlas? _atlas;
     readonly Dictionary<string, UiFont?> _byFile = new();
 
     public UiFonts()
     {
-        var regular = Load("DejaVu Sans");
-        var bold = Load("DejaVu Sans:bold");
-        if (regular == null && bold == null)
+        var files = new List<string>();
+        foreach (var pattern in new[] { "DejaVu Sans", "DejaVu Sans:bold" })
+            if (UiFont.FindSystemFont(pattern) is { } file) files.Add(file);
+        _atlas = files.Count > 0 ? UiFontAtlas.Build(files) : null;
+        if (_atlas == null)
+        {
             Log.Warning("no TrueType UI font found through fontconfig (install fonts-dejavu-core); using raylib's built-in font");
-        var fallback = regular ?? bold ?? UiFont.Default();
-        _regular = regular ?? fallback;
-        _bold = bold ?? _regular;
-    }
-
-    static UiFont? Load(string pattern)
-    {
-        var file = UiFont.FindSystemFont(pattern);
-        return file == null ? null : UiFont.Load(file);
+            _regular = _bold = UiFont.Default();
+            return;
+        }
+        _regular = _atlas.fonts[0];
+        _bold = _atlas.fonts.Count > 1 ? _atlas.fonts[1] : _regular;
+        UiBatch.UseShapeTexture(_atlas.texture.Id, _atlas.whiteUv);
     }
 
     /// <summary>The loaded face for a label's font asset and weight.</summary>
@@ -66,8 +67,9 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (!ReferenceEquals(_bold, _regular)) _bold.Dispose();
-        _regular.Dispose();
+        UiBatch.UseShapeTexture(0, new System.Numerics.Vector2(0.5f, 0.5f));
+        if (_atlas != null) _atlas.Dispose();
+        else _regular.Dispose();
         foreach (var f in _byFile.Values) f?.Dispose();
         _byFile.Clear();
     }

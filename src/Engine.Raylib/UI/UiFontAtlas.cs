@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using MonsterArena.Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace MonsterArena.Engine.Raylib.UI;
+
+/// <summary>
+/// The UI's fonts packed into one texture together with a small white block that plain shapes
+/// sample. Panels, outlines and text then share a texture, so raylib keeps a whole menu in a
+/// handful of draw calls instead of one per change between a shape and a label.
+/// </summary>
+public sealed unsafe class UiFontAtlas : IDisposable
+{
+    const int Padding = 4, WhiteBlock = 8;
+
+    readonly List<(IntPtr glyphs, IntPtr recs, int count)> _data = new();
+    public Texture2D texture { get; private set; }
+    /// <summary>Texture coordinates of the white block's centre.</summary>
+    public Vector2 whiteUv { get; private set; }
+    public IReadOnlyList<UiFont> fonts => _fonts;
+    readonly List<UiFont> _fonts = new();
+
+    UiFontAtlas() { }
+
+    /// <summary>Packs the given TTF files (those that load); null when none does.</summary>
+    public static UiFontAtlas? Build(IReadOnlyList<string> files)
+    {
+        var atlas = new UiFontAtlas();
+        var images = new List<(Image image, Font font, string file)>();
+        int[] codepoints = UiFont.Codepoints();
+        foreach (var file in files)
+        {
+            byte[] bytes;
+            try { bytes = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"UI font '{file}' could not be read: {e.Message}");
+                continue;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* d = bytes)
+            fixed (int* cp = codepoints)
+                glyphs = LoadFontData(d, bytes.Length, UiFont.AtlasSize, cp, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                Log.Warning($"UI font '{file}' is not a font raylib can read");
+                continue;
+            }
+            Rectangle* recs = null;
+            var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
+            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            atlas._data.Add(((IntPtr)glyphs, (IntPtr)recs, codepoints.Length));
+            var font = new Font
+            {
+                BaseSize = UiFont.AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs,
+            };
+            images.Add((image, font, file));
+        }
+        if (images.Count == 0) return null;
+
+        int width = 0, height = WhiteBlock;
+        foreach (var (image, _, _) in images) { width = Math.Max(width, image.Width); height += image.Height; }
+        var combined = GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
+        byte* dst = (byte*)combined.Data;
+        int y0 = 0;
+        var placed = new List<(Font font, string file)>();
+        foreach (var (image, font, file) in images)
+        {
+            byte* src = (byte*)image.Data;
+            for (int y = 0; y < image.Height; y++)
+                Buffer.MemoryCopy(src + y * image.Width * 4, dst + (y0 + y) * width * 4, image.Width * 4, image.Width * 4);
+            for (int i = 0; i < font.GlyphCount; i++) font.Recs[i].Y += y0;
+            placed.Add((font, file));
+            y0 += image.Height;
+            UnloadImage(image);
+        }
+        // the white block along the bottom-left corner
+        for (int y = height - WhiteBlock; y < height; y++)
+            for (int x = 0; x < WhiteBlock; x++)
+                dst[(y * width + x) * 4 + 3] = 255;
+        var tex = LoadTextureFromImage(combined);
+        UnloadImage(combined);
+        GenTextureMipmaps(&tex);
+        SetTextureFilter(tex, TextureFilter.Trilinear);
+        atlas.texture = tex;
+        atlas.whiteUv = new Vector2(WhiteBlock * 0.5f / width, (height - WhiteBlock * 0.5f) / height);
+        foreach (var (font, file) in placed)
+        {
+            var f = font;
+            f.Texture = tex;
+            atlas._fonts.Add(new UiFont(f, file, owned: false));
+        }
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (glyphs, recs, count) in _data)
+        {
+            UnloadFontData((GlyphInfo*)glyphs, count);
+            MemFree((void*)recs);
+        }
+        _data.Clear();
+        if (texture.Id != 0) UnloadTexture(texture);
+        texture = default;
+    }
+}
