@@ -91,20 +91,21 @@ public static class MenuScreens
     {
         var menu = Menu<MenuWin>(canvas, "MenuWin");
         var t = menu.transform;
-        Veiled(Stretched("Veil", t), Veil);
-        Title(t, "Title", "VICTORY!", Top, new Vector2(0f, -520f), 230, Sun);
+        // A light veil: the monster stays in view under the banner.
+        Veiled(Stretched("Veil", t), new Color(0.1f, 0.06f, 0.2f, 0.35f));
+        Title(t, "Title", "VICTORY!", Top, new Vector2(0f, -360f), 230, Sun);
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * 260f;
-            var star = Placed("Star" + i, t, Top, new Vector2(x, i == 1 ? -860f : -820f), new Vector2(i == 1 ? 220f : 180f, i == 1 ? 220f : 180f));
-            var image = Panel(star, Sun, SunDeep, radius: 36f, outline: 10f);
+            bool middle = i == 1;
+            float size = middle ? 190f : 150f;
+            var gem = Placed("Gem" + i, t, Top, new Vector2((i - 1) * 250f, middle ? -680f : -650f), new Vector2(size, size));
+            var image = Panel(gem, Sun, SunDeep, radius: 30f, outline: 10f);
             image.raycastTarget = false;
-            star.rotationZ = 45f;
+            gem.rotationZ = 45f;
         }
-        var pill = Placed("Level", t, Centre, new Vector2(0f, 80f), new Vector2(640f, 140f));
+        var pill = Placed("Level", t, Top, new Vector2(0f, -920f), new Vector2(640f, 140f));
         Panel(pill, Sky, SkyDeep, radius: 70f, outline: 10f).raycastTarget = false;
         var level = pill.gameObject.AddComponent<LevelLabel>();
-        level.format = "LEVEL {0}";
         level.tLevel = Label(Stretched("Label", pill), "LEVEL 1", 84, Cream, outline: 6f);
         menu.bNext = BigButton(t, "bNext", "NEXT", Bottom, new Vector2(0f, 560f), new Vector2(700f, 250f), Leaf, LeafDeep, 130);
         menu.bNext.gameObject.SetActive(false);
