@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Physics;
@@ -38,7 +39,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal bool _geometryDirty = true;
 
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
-    public Rigidbody? attachedRigidbody => _shape != null ? _body : GetComponentInParent<Rigidbody>();
+    public Rigidbody? attachedRigidbody => _shape?.RigidBody != null ? _body : GetComponentInParent<Rigidbody>();
 
     /// <summary>World-space box around the collider (empty at its position while it is not in the world).</summary>
     public Bounds bounds
@@ -48,8 +49,7 @@ public abstract class Collider : Behaviour
             if (_shape == null || _shape.RigidBody == null) return new Bounds(transform.position, Vector3.Zero);
             _world?.SyncTransforms();
             var b = _shape.WorldBoundingBox;
-            Vector3 min = b.Min, max = b.Max;
-            return new Bounds((min + max) * 0.5f, max - min);
+            return Bounds.FromMinMax(b.Min, b.Max);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Engine.MathUtil;
 
 namespace MonsterArena.Engine.Physics;
 
@@ -39,6 +40,9 @@ public static class Physics
     /// <summary>The nearest collider along the ray; a ray that starts inside a collider does not hit that one.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         world.Raycast(origin, direction, out hitInfo, maxDistance, layerMask);
+
+    public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        world.Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask);
 
     /// <summary>Every collider touching the sphere (triggers included), once per collider, in a stable order. Allocates the array.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers)

@@ -55,39 +55,6 @@ public struct RaycastHit
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
 }
 
-/// <summary>An axis-aligned box in world space.</summary>
-public struct Bounds
-{
-    public Vector3 center;
-    /// <summary>Half the size.</summary>
-    public Vector3 extents;
-
-    public Bounds(Vector3 center, Vector3 size)
-    {
-        this.center = center;
-        extents = size * 0.5f;
-    }
-
-    public readonly Vector3 size => extents * 2f;
-    public readonly Vector3 min => center - extents;
-    public readonly Vector3 max => center + extents;
-
-    public readonly bool Contains(Vector3 p)
-    {
-        var d = Vector3.Abs(p - center);
-        return d.X <= extents.X && d.Y <= extents.Y && d.Z <= extents.Z;
-    }
-
-    public readonly bool Intersects(Bounds other)
-    {
-        var d = Vector3.Abs(other.center - center);
-        var e = extents + other.extents;
-        return d.X <= e.X && d.Y <= e.Y && d.Z <= e.Z;
-    }
-
-    public override readonly string ToString() => $"Bounds(center {center}, size {size})";
-}
-
 /// <summary>Where one physics step's time went, in milliseconds.</summary>
 /// <param name="sync">Pushing written transforms into the bodies, forces and drag, sphere and capsule contacts.</param>
 /// <param name="solver">The Jitter2 step: broad and narrow phase, solver, integration.</param>

@@ -24,6 +24,9 @@ public class QueryTests
         Assert.Equal(new Vector3(0f, 0f, 5f), hit.point);
         Assert.Equal(-Vector3.UnitZ, hit.normal);
 
+        Assert.True(Physics.Raycast(new MonsterArena.Engine.MathUtil.Ray(origin, Vector3.UnitZ), out hit, 100f, LayerMask.GetMask("Torso")));
+        Assert.Same(torso, hit.collider);
+
         Assert.True(Physics.Raycast(origin, Vector3.UnitZ * 5f, out hit)); // any length of direction
         Assert.Equal("Arm", hit.collider.name);
         Assert.Equal(12.5f, hit.distance, 3);

@@ -153,7 +153,10 @@ public class TriggerTests
         var log = breath.AddComponent<TriggerLog>();
         loop.Run(5, Step);
         Assert.Empty(log.events);
-        Assert.Equal(rb, breath.GetComponent<SphereCollider>()!.attachedRigidbody);
+        var breathCollider = breath.GetComponent<SphereCollider>()!;
+        Assert.Same(rb, breathCollider.attachedRigidbody);
+        breathCollider.enabled = false;
+        Assert.Same(rb, breathCollider.attachedRigidbody);
     }
 
     [Fact]
