@@ -130,11 +130,9 @@ public sealed class UiDemo : IDemoScene
         button.pressScale = 0.97f;
 
         var icon = Box("Icon", card.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(140f, 140f), new Vector2(0f, 0.5f));
-        var ii = Panel(icon, Color.FromHex(element), 30f, 6f, Ink);
-        ii.useGradient = true;
-        ii.gradientBottom = Color.Lerp(Color.FromHex(element), Color.black, 0.3f);
+        var ii = Panel(icon, Color.white, 30f, 6f, Ink);
+        ii.sprite = new Sprite(MonsterFace(Color.FromHex(element), index));
         ii.raycastTarget = false;
-        Label(icon.transform, partName[..1], 84f, Color.white, outline: 5f);
 
         var nameBox = Box("Name", card.transform, new Vector2(0f, 0.5f), new Vector2(200f, 28f), new Vector2(560f, 80f), new Vector2(0f, 0.5f));
         Label(nameBox.transform, partName, 58f, Ink, TextAnchor.MiddleLeft);

@@ -49,6 +49,34 @@ static class UiDemoKit
         return t;
     }
 
+    /// <summary>A little monster portrait drawn in code: a round body on its element's colour, big eyes, a grin.</summary>
+    public static Engine.Rendering.Texture2D MonsterFace(Color element, int seed)
+    {
+        const int n = 96;
+        var tex = new Engine.Rendering.Texture2D(n, n, "face " + seed);
+        var light = Color.Lerp(element, Color.white, 0.45f);
+        var dark = Color.Lerp(element, Color.black, 0.35f);
+        float eyeGap = 15f + seed % 3 * 3f;
+        tex.Fill((x, y) =>
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var c = Color.Lerp(element, dark, y / (float)n); // backdrop, rows run down
+            float body = Vector2.Distance(p, new Vector2(48f, 60f));
+            if (body < 38f) c = Color.Lerp(light, element, Math.Clamp((body - 20f) / 18f, 0f, 1f) * 0.6f);
+            foreach (float ex in new[] { 48f - eyeGap, 48f + eyeGap })
+            {
+                float e = Vector2.Distance(p, new Vector2(ex, 50f));
+                if (e < 11f) c = Color.white;
+                if (Vector2.Distance(p, new Vector2(ex + 2f, 52f)) < 5.5f) c = Ink;
+                if (e >= 11f && e < 13f) c = Ink;
+            }
+            float mouth = Vector2.Distance(p, new Vector2(48f, 66f));
+            if (y > 70 && mouth > 12f && mouth < 16f) c = Ink;
+            return c;
+        });
+        return tex;
+    }
+
     /// <summary>A chunky button: gradient face, dark outline, drop shadow and an outlined white caption.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption, Color top, Color bottom, float textSize = 64f)
     {

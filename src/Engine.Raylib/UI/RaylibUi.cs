@@ -12,6 +12,7 @@ public sealed class RaylibUi : EngineSystem
 {
     UiFonts? _fonts;
     CanvasLayer? _layer;
+    static readonly UiTextures.Resolver s_engineTextures = ResolveEngineTexture;
 
     protected internal override void Install()
     {
@@ -20,6 +21,7 @@ public sealed class RaylibUi : EngineSystem
         loop.GetSystem<RaylibInput>();
         _layer = new CanvasLayer(loop.GetSystem<CanvasSystem>(), _fonts);
         ScreenLayers.Add(_layer);
+        UiTextures.Register(s_engineTextures);
     }
 
     /// <summary>The layer that draws the canvases (its batch count feeds the debug overlay).</summary>
@@ -27,9 +29,20 @@ public sealed class RaylibUi : EngineSystem
 
     protected internal override void Run(LoopPhase phase) { }
 
+    /// <summary>The renderer's textures and render textures (a render texture's rows run bottom-up).</summary>
+    static bool ResolveEngineTexture(Scene.Asset asset, out UiTexture texture)
+    {
+        texture = default;
+        if (asset is not Engine.Rendering.Texture t) return false;
+        var gpu = MonsterArena.Engine.Raylib.Rendering.RaylibTextures.Get(t, out bool flipY);
+        texture = new UiTexture(gpu.Id, t.width, t.height, flipY);
+        return gpu.Id != 0;
+    }
+
     protected internal override void Shutdown()
     {
         if (_layer != null) ScreenLayers.Remove(_layer);
+        UiTextures.Unregister(s_engineTextures);
         if (ReferenceEquals(TextMeasure.current, _fonts)) TextMeasure.current = ApproximateTextMeasurer.instance;
         _fonts?.Dispose();
         _fonts = null;
