@@ -42,6 +42,9 @@ public class AnimatorBenchmarks
             _animators[i].runtimeAnimatorController = controller;
         }
         for (int i = 0; i < 120; i++) Frame(); // every state visited once, arrays at their size
+        int playing = _loop.GetSystem<AnimatorSystem>().count;
+        int walking = _animators.Count(a => a.IsInState("Walk") || a.nextState?.name == "Walk");
+        if (playing != Count || walking == 0) throw new InvalidOperationException($"{playing} animators stepping, {walking} walking");
     }
 
     [Benchmark(Description = "frame with 60 animators")]
