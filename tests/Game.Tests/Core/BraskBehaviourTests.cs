@@ -180,3 +180,39 @@ public class ScreenScaleTests
         Assert.Equal(sh, probe.ScreenScaleH(), 5);
     }
 }
+
+public class CreationOrderTests
+{
+    /// <summary>An ordinary component that reads the registry in its creation hook.</summary>
+    sealed class Reader : BraskBehaviour
+    {
+        public bool sawAll;
+        public override void Awake()
+        {
+            base.Awake();
+            sawAll = GAME != null && DATAMANAGER != null && RESOURCESMANAGER != null && PLAYER != null && BRASKMANAGER != null;
+        }
+    }
+
+    [Fact]
+    public void Creation_hooks_run_game_first_then_the_core_singletons_then_the_rest()
+    {
+        var loop = TestLoop.Create();
+        Reader reader = null!;
+        Player player = null!;
+        loop.LoadScene(() =>
+        {
+            // Built in the worst order: the ordinary reader first, the game last.
+            reader = new GameObject("reader").AddComponent<Reader>();
+            player = new GameObject("player").AddComponent<Player>();
+            var managers = new GameObject("managers");
+            managers.AddComponent<DataManager>();
+            managers.AddComponent<ResourcesManager>();
+            new GameObject("root").AddComponent<BraskManager>();
+            // Disabled: its first frame would need menus, and only the creation order matters here.
+            new GameObject("game").AddComponent<Game>().enabled = false;
+        });
+        Assert.True(reader.sawAll);
+        Assert.Same(player, BraskBehaviour.PLAYER);
+    }
+}
