@@ -65,7 +65,10 @@ internal sealed class TriggerContacts
             var holder = shape.RigidBody;
             if (holder == null) continue;
             _sink.hits.Clear();
-            var box = shape.WorldBoundingBox;
+            // The tight box at the trigger's pose after the step (the stored one may be widened for the broad phase).
+            JQuaternion tq = holder.Orientation;
+            JVector tp = holder.Position;
+            shape.CalculateBoundingBox(tq, tp, out var box);
             tree.Query(ref _sink, box);
             var hits = _sink.hits;
             for (int h = 0; h < hits.Count; h++)
@@ -77,9 +80,9 @@ internal sealed class TriggerContacts
                 if (!world.LayersCollide(t.gameObject.layer, o.gameObject.layer)) continue;
                 var ob = other.RigidBody;
                 if (ob == null) continue;
-                JQuaternion qa = holder.Orientation, qb = ob.Orientation;
-                JVector pa = holder.Position, pb = ob.Position;
-                if (!NarrowPhase.Overlap(shape, other, qa, qb, pa, pb)) continue;
+                JQuaternion qb = ob.Orientation;
+                JVector pb = ob.Position;
+                if (!NarrowPhase.Overlap(shape, other, tq, qb, tp, pb)) continue;
                 Touch(t, o);
             }
         }

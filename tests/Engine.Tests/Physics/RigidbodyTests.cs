@@ -284,6 +284,29 @@ public class RigidbodyTests
         Assert.True(Physics.CheckSphere(new Vector3(0f, 5f, 0f), 0.1f));
     }
 
+    [Fact]
+    public void CollidersJoinABodyAddedAfterThemOrOneTheyAreMovedUnder()
+    {
+        var loop = TestLoop.Create();
+        var monster = new GameObject("Monster");
+        monster.transform.position = new Vector3(0f, 5f, 0f);
+        var own = monster.AddComponent<CapsuleCollider>();
+        Assert.Null(own.attachedRigidbody);
+        var rb = monster.AddComponent<Rigidbody>();
+        Assert.Same(rb, own.attachedRigidbody);
+
+        var arm = PhysicsScene.StaticBox("Arm", new Vector3(10f, 5f, 0f), Vector3.One);
+        Assert.Null(arm.attachedRigidbody);
+        arm.transform.SetParent(monster.transform, worldPositionStays: false);
+        arm.transform.localPosition = new Vector3(1f, 0f, 0f);
+        loop.Run(10, Step);
+        Assert.Same(rb, arm.attachedRigidbody);
+        // The arm falls with the monster and is found where it now is.
+        Assert.True(rb.position.Y < 4.9f);
+        Assert.True(Physics.CheckSphere(rb.position + new Vector3(1f, 0f, 0f), 0.1f));
+        Assert.False(Physics.CheckSphere(new Vector3(10f, 5f, 0f), 0.6f));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

@@ -50,6 +50,29 @@ public class TriggerTests
         Assert.True(rb.position.X > 2.5f);
     }
 
+    [Fact]
+    public void MovingTriggerMeetsAStaticColliderOnTheFirstStepItOverlaps()
+    {
+        var loop = TestLoop.Create();
+        PhysicsScene.StaticBox("Rock", Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var rb = PhysicsScene.Ball("Grenade", new Vector3(-3f, 0f, 0f));
+        rb.useGravity = false;
+        rb.isKinematic = true;
+        rb.GetComponent<SphereCollider>()!.isTrigger = true;
+        var log = rb.gameObject.AddComponent<TriggerLog>();
+        rb.velocity = new Vector3(10f, 0f, 0f); // 0.2 a step
+
+        int enteredAt = -1;
+        for (int i = 0; i < 40 && enteredAt < 0; i++)
+        {
+            loop.Tick(Step);
+            if (log.events.Count > 0) enteredAt = i;
+        }
+        // Touching from x = -1.5: after 8 steps the sphere is at -1.4, after 7 at -1.6.
+        Assert.Equal(7, enteredAt);
+        Assert.Equal(new[] { "Enter:Rock" }, log.events);
+    }
+
     /// <summary>Moves its body by a fixed amount each physics step, as a minion's position writes do.</summary>
     sealed class MoveEachStep : Behaviour
     {
