@@ -22,9 +22,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public const int FramesPerBuffer = 1024;
     public const int MaxQueuedFrames = FramesPerBuffer * 6;
 
-    readonly float[] _queue = new float[MaxQueuedFrames * 2];
+    readonly AudioFrameQueue _queue = new(MaxQueuedFrames);
     readonly float[] _chunk = new float[FramesPerBuffer * 2];
-    int _head, _count; // in frames
     AudioStream _stream;
     bool _open, _buffering = true, _disposed;
 
@@ -78,46 +77,22 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public bool isOpen => _open;
 
     /// <summary>Frames waiting for the device.</summary>
-    public int queuedFrames => _count;
+    public int queuedFrames => _queue.count;
 
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
         if (!_open) return;
-        Enqueue(interleavedStereo);
-        if (_buffering && _count < FramesPerBuffer + interleavedStereo.Length / 2) return;
+        _queue.Enqueue(interleavedStereo);
+        if (_buffering && _queue.count < FramesPerBuffer + interleavedStereo.Length / 2) return;
         _buffering = false;
         while (Raylib_cs.Raylib.IsAudioStreamProcessed(_stream))
         {
-            if (_count < FramesPerBuffer) _buffering = true; // ran dry: silence, then wait for a full buffer again
-            int got = Dequeue(_chunk);
+            if (_queue.count < FramesPerBuffer) _buffering = true; // ran dry: silence, then wait for a full buffer again
+            int got = _queue.Dequeue(_chunk);
             Array.Clear(_chunk, got * 2, _chunk.Length - got * 2);
             fixed (float* p = _chunk) Raylib_cs.Raylib.UpdateAudioStream(_stream, p, FramesPerBuffer);
             if (_buffering) break;
         }
-    }
-
-    void Enqueue(ReadOnlySpan<float> s)
-    {
-        int frames = s.Length / 2, capacity = MaxQueuedFrames;
-        if (frames > capacity) { s = s[^(capacity * 2)..]; frames = capacity; }
-        int overflow = _count + frames - capacity;
-        if (overflow > 0) { _head = (_head + overflow) % capacity; _count -= overflow; }
-        int tail = (_head + _count) % capacity;
-        int first = Math.Min(frames, capacity - tail);
-        s[..(first * 2)].CopyTo(_queue.AsSpan(tail * 2));
-        s[(first * 2)..].CopyTo(_queue.AsSpan(0));
-        _count += frames;
-    }
-
-    int Dequeue(float[] into)
-    {
-        int frames = Math.Min(_count, into.Length / 2), capacity = MaxQueuedFrames;
-        int first = Math.Min(frames, capacity - _head);
-        _queue.AsSpan(_head * 2, first * 2).CopyTo(into);
-        _queue.AsSpan(0, (frames - first) * 2).CopyTo(into.AsSpan(first * 2));
-        _head = (_head + frames) % capacity;
-        _count -= frames;
-        return frames;
     }
 
     public void Dispose()
