@@ -68,8 +68,7 @@ public sealed class CanvasLayer : IScreenLayer
         if (scissor) EndScissorMode();
         lastFrameBatches = UiBatch.textureChanges + clipChanges;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling(); // depth testing stays off, as raylib leaves it for 2D drawing
     }
 
     void DrawGraphic(Graphic g)

@@ -28,6 +28,7 @@ public sealed class Text : Graphic
     public Color shadowColor = new(0f, 0f, 0f, 0.35f);
 
     [NonSerialized] readonly List<TextRun> _runs = new();
+    [NonSerialized] readonly List<TextRun> _measureRuns = new();
     [NonSerialized] readonly TextLayout _layout = new();
     [NonSerialized] string? _builtText;
     [NonSerialized] int _builtKey;
@@ -57,10 +58,10 @@ public sealed class Text : Graphic
     {
         get
         {
-            RichText.Parse(_text, supportRichText, _runs);
+            RichText.Parse(_text, supportRichText, _measureRuns);
             float w = 0f, line = 0f;
             var m = TextMeasure.current;
-            foreach (var r in _runs)
+            foreach (var r in _measureRuns)
             {
                 int s = r.start, e = r.start + r.length;
                 float size = r.size > 0f ? r.size : fontSize;
@@ -73,7 +74,6 @@ public sealed class Text : Graphic
                     s = i + 1;
                 }
             }
-            _builtText = null;
             return MathF.Max(w, line);
         }
     }

@@ -114,4 +114,19 @@ public class LayoutTests
         t.text = "line\nbreak";
         Assert.Equal(2, t.GetLayout().lineCount);
     }
+
+    [Fact]
+    public void A_fitter_on_a_label_sizes_it_to_its_longest_line()
+    {
+        var f = new UiFixture();
+        var rt = f.Element("Label");
+        var t = rt.gameObject.AddComponent<Text>();
+        t.fontSize = 50;
+        t.text = "<b>1,250</b>\nHP";
+        rt.gameObject.AddComponent<ContentSizeFitter>().horizontalFit = ContentSizeFitter.FitMode.PreferredSize;
+        f.Layout();
+        float expected = TextMeasure.current.MeasureWidth("1,250", 50f, true, null);
+        Assert.Equal(expected, rt.rect.width, 3);
+        Assert.Equal(2, t.GetLayout().lineCount);
+    }
 }
