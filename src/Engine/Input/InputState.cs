@@ -114,7 +114,7 @@ public sealed class InputState
         pointerPosition = _pointerIn;
         scrollDelta = _scrollIn;
         _scrollIn = 0f;
-        mouseOverUI = mouseOverUI && _mouseHeld[0];
+        mouseOverUI = mouseOverUI && (_mouseHeld[0] || _mouseUp[0]); // through the release of a press the UI took
         LatchTouches();
     }
 

@@ -104,6 +104,7 @@ public class EventSystemTests
         Assert.True(f.input.mouseOverUI);
         Assert.False(MonsterArena.Engine.Input.Input.GetMouseButtonDown(0));
         f.MouseAt(new Vector2(500f, 1000f), false);
+        Assert.False(MonsterArena.Engine.Input.Input.GetMouseButtonUp(0));
         f.MouseAt(new Vector2(380f, 1000f), true);
         f.MouseAt(new Vector2(380f, 1000f), false);
         Assert.Equal((1, 1), (cBelow, cAbove));
@@ -115,6 +116,8 @@ public class EventSystemTests
         f.MouseAt(new Vector2(900f, 100f), true);
         Assert.False(f.input.mouseOverUI);
         Assert.True(MonsterArena.Engine.Input.Input.GetMouseButton(0));
+        f.MouseAt(new Vector2(900f, 100f), false);
+        Assert.True(MonsterArena.Engine.Input.Input.GetMouseButtonUp(0));
         Assert.Equal((1, 1), (cBelow, cAbove));
     }
 
