@@ -34,6 +34,7 @@ public sealed class Animator : Behaviour
     [NonSerialized] internal readonly AnimatorPlayer _player = new();
     [NonSerialized] internal int _systemIndex = -1;
     [NonSerialized] bool _parametersBound;
+    [NonSerialized] AnimatorController? _refused; // a controller that failed its check: reported once, not played
 
     /// <summary>The controller played; setting it starts over from its default state.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -188,7 +189,17 @@ public sealed class Animator : Behaviour
     /// <summary>One frame of playback: advance, events, transitions, pose. Called by the animator system.</summary>
     internal void Step(float deltaTime)
     {
-        if (!Bind()) return;
+        if (_controller == null || ReferenceEquals(_controller, _refused)) return;
+        try
+        {
+            if (!Bind()) return;
+        }
+        catch (InvalidOperationException e)
+        {
+            _refused = _controller;
+            Logging.Log.Error($"animator on '{name}' stopped: {e.Message}");
+            return;
+        }
         _player.Step(this, _parameters, deltaTime * speed);
     }
 

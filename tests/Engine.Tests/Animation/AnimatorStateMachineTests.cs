@@ -207,6 +207,13 @@ public class AnimatorStateMachineTests
         c2.AddState("Idle", null).AddTransition(c2.AddState("Walk", null)).Greater("Walk", 1f);
         var e2 = Assert.Throws<InvalidOperationException>(() => new Rig(c2).animator.Play("Idle"));
         Assert.Contains("Walk", e2.Message);
+
+        // Played by the frame loop instead, the same fault is one error line, then nothing.
+        using var log = Logging.Log.Capture();
+        var rig3 = new Rig(c);
+        rig3.Frames(20);
+        Assert.Single(log.entries, e => e.level == Logging.LogLevel.Error && e.message.Contains("'Broken'"));
+        Assert.Null(rig3.animator.currentState);
     }
 
     sealed class Pin : Behaviour
