@@ -96,8 +96,10 @@ public sealed class AnimatorState
 
     public string name { get; }
     public int nameHash { get; }
-    /// <summary>No clip: the bones hold their rest pose.</summary>
+    /// <summary>No clip (and no blend tree): the bones hold their rest pose.</summary>
     public AnimationClip? clip;
+    /// <summary>Several clips mixed by parameters, instead of <see cref="clip"/>; the state's time is then its normalized phase.</summary>
+    public BlendTree? blendTree { get; internal set; }
     public float speed = 1f;
 
     public IReadOnlyList<AnimatorTransition> transitions => _transitions;
@@ -168,6 +170,15 @@ public sealed class AnimatorController : Asset
         return s;
     }
 
+    /// <summary>A state playing a blend tree; its time counts passes (normalized time), as the clips' lengths vary with the weights.</summary>
+    public AnimatorState AddBlendTreeState(string stateName, BlendTree tree, float speed = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(tree);
+        var s = AddState(stateName, null, speed);
+        s.blendTree = tree;
+        return s;
+    }
+
     public AnimatorState? FindState(string stateName) => _states.Find(s => s.name == stateName);
 
     internal AnimatorState? FindState(int hash) => _states.Find(s => s.nameHash == hash);
@@ -188,10 +199,24 @@ public sealed class AnimatorController : Asset
     internal void Prepare()
     {
         if (version == _checkedVersion) return;
+        foreach (var s in _states)
+            if (s.blendTree is { } tree)
+            {
+                tree._slotX = FloatSlot(tree.parameterX, s.name);
+                tree._slotY = tree.parameterY == null ? -1 : FloatSlot(tree.parameterY, s.name);
+            }
         foreach (var t in _anyState) Check(t, "any state");
         foreach (var s in _states)
             foreach (var t in s._transitions) Check(t, s.name);
         _checkedVersion = version;
+    }
+
+    int FloatSlot(string parameter, string state)
+    {
+        int slot = SlotOf(Animator.StringToHash(parameter));
+        if (slot < 0 || _parameters[slot].type != AnimatorParameterType.Float)
+            throw new InvalidOperationException($"controller '{name}': the blend tree of state '{state}' needs a declared float parameter '{parameter}'");
+        return slot;
     }
 
     void Check(AnimatorTransition t, string from)

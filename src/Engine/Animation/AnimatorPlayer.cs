@@ -1,3 +1,4 @@
+using System.Numerics;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
 
@@ -22,7 +23,11 @@ internal sealed class AnimatorPlayer
     Transform[] _bones = Array.Empty<Transform>();
     byte[] _masks = Array.Empty<byte>();
     BonePose[] _rest = Array.Empty<BonePose>(), _poseA = Array.Empty<BonePose>(), _poseB = Array.Empty<BonePose>();
-    int[][] _trackBones = Array.Empty<int[]>(); // per state index: bone slot of each track of its clip
+    int[][][] _trackBones = Array.Empty<int[][]>(); // [state index][motion][track]: bone slot, -1 when the rig lacks it
+    float[] _weights = Array.Empty<float>();
+    BonePose[] _poseC = Array.Empty<BonePose>();
+    Vector3[] _sumPosition = Array.Empty<Vector3>(), _sumScale = Array.Empty<Vector3>();
+    Quaternion[] _sumRotation = Array.Empty<Quaternion>();
     HashSet<string>? _missingEvents;
 
     const byte Position = 1, RotationBit = 2, Scale = 4;
@@ -40,30 +45,41 @@ internal sealed class AnimatorPlayer
         var bones = new List<Transform>();
         var masks = new List<byte>();
         var states = controller.states;
-        _trackBones = new int[states.Count][];
+        _trackBones = new int[states.Count][][];
+        int widest = 0;
         for (int s = 0; s < states.Count; s++)
         {
-            var clip = states[s].clip;
-            if (clip == null) { _trackBones[s] = Array.Empty<int>(); continue; }
-            var slots = new int[clip.tracks.Count];
-            for (int i = 0; i < slots.Length; i++)
+            var motions = Motions(states[s]);
+            widest = Math.Max(widest, motions.Length);
+            _trackBones[s] = new int[motions.Length][];
+            for (int m = 0; m < motions.Length; m++)
             {
-                var track = clip.tracks[i];
-                var bone = Resolve(animator.transform, track.path);
-                if (bone == null) { slots[i] = -1; continue; }
-                int slot = bones.IndexOf(bone);
-                if (slot < 0) { slot = bones.Count; bones.Add(bone); masks.Add(0); }
-                masks[slot] |= (byte)((track.hasPosition ? Position : 0) | (track.hasRotation ? RotationBit : 0) | (track.hasScale ? Scale : 0));
-                slots[i] = slot;
+                var clip = motions[m];
+                var slots = new int[clip.tracks.Count];
+                for (int i = 0; i < slots.Length; i++)
+                {
+                    var track = clip.tracks[i];
+                    var bone = Resolve(animator.transform, track.path);
+                    if (bone == null) { slots[i] = -1; continue; }
+                    int slot = bones.IndexOf(bone);
+                    if (slot < 0) { slot = bones.Count; bones.Add(bone); masks.Add(0); }
+                    masks[slot] |= (byte)((track.hasPosition ? Position : 0) | (track.hasRotation ? RotationBit : 0) | (track.hasScale ? Scale : 0));
+                    slots[i] = slot;
+                }
+                _trackBones[s][m] = slots;
             }
-            _trackBones[s] = slots;
         }
+        _weights = new float[widest];
         _bones = bones.ToArray();
         _masks = masks.ToArray();
         _rest = new BonePose[_bones.Length];
         for (int i = 0; i < _bones.Length; i++) _rest[i] = BonePose.Of(_bones[i]);
         _poseA = new BonePose[_bones.Length];
         _poseB = new BonePose[_bones.Length];
+        _poseC = new BonePose[_bones.Length];
+        _sumPosition = new Vector3[_bones.Length];
+        _sumScale = new Vector3[_bones.Length];
+        _sumRotation = new Quaternion[_bones.Length];
         boundTo = controller;
         boundVersion = controller.version;
         if (current == null || controller.states.Count <= current.index || controller.states[current.index] != current)
@@ -74,6 +90,10 @@ internal sealed class AnimatorPlayer
             inTransition = false;
         }
     }
+
+    static AnimationClip[] Motions(AnimatorState s) =>
+        s.blendTree is { } tree ? Enumerable.Range(0, tree.count).Select(tree.ClipAt).ToArray()
+        : s.clip != null ? new[] { s.clip } : Array.Empty<AnimationClip>();
 
     /// <summary>"A/B" walks child names; a bare name is a direct child, else the first descendant of that name; "." is the animator's own object.</summary>
     static Transform? Resolve(Transform root, string path)
@@ -108,6 +128,7 @@ internal sealed class AnimatorPlayer
 
     static float LengthOf(AnimatorState s)
     {
+        if (s.blendTree != null) return 1f; // its time is already its normalized phase
         float len = s.clip?.length ?? 0f;
         return len > 1e-4f ? len : 1f; // an empty state counts as one second for exit times
     }
@@ -141,15 +162,15 @@ internal sealed class AnimatorPlayer
         var go = animator.gameObject;
 
         float prev = currentTime;
-        currentTime += dt * current.speed;
+        currentTime += Advance(current, parameters, dt);
         Events(animator, current, prev, currentTime, ref _currentFresh);
         if (go._destroyed || current == null) return;
 
         if (inTransition)
         {
             float prevNext = nextTime;
-            nextTime += dt * next!.speed;
-            Events(animator, next, prevNext, nextTime, ref _nextFresh);
+            nextTime += Advance(next!, parameters, dt);
+            Events(animator, next!, prevNext, nextTime, ref _nextFresh);
             if (go._destroyed || !inTransition) return;
             _fadeTime += dt;
             if (_fadeTime >= _fadeDuration)
@@ -171,7 +192,22 @@ internal sealed class AnimatorPlayer
             Fade(chosen.destination, chosen.duration);
         }
 
-        Pose();
+        Pose(parameters);
+    }
+
+    /// <summary>How far a state moves in <paramref name="dt"/>: seconds for a clip, passes for a blend tree.</summary>
+    float Advance(AnimatorState s, AnimatorParameters parameters, float dt)
+    {
+        if (s.blendTree is not { } tree) return dt * s.speed;
+        var w = TreeWeights(tree, parameters);
+        return dt * s.speed / tree.Length(w);
+    }
+
+    Span<float> TreeWeights(BlendTree tree, AnimatorParameters p)
+    {
+        var w = _weights.AsSpan(0, tree.count);
+        tree.Weights(p[tree._slotX], tree._slotY < 0 ? 0f : p[tree._slotY], w);
+        return w;
     }
 
     AnimatorTransition? Choose(AnimatorParameters parameters, float prevTime)
@@ -271,16 +307,16 @@ internal sealed class AnimatorPlayer
 
     // ------------------------------------------------------------ pose
 
-    void Pose()
+    void Pose(AnimatorParameters parameters)
     {
         int n = _bones.Length;
         if (n == 0) return;
         Array.Copy(_rest, _poseA, n);
-        Apply(current!, currentTime, _poseA);
+        Apply(current!, currentTime, _poseA, parameters);
         if (inTransition)
         {
             Array.Copy(_rest, _poseB, n);
-            Apply(next!, nextTime, _poseB);
+            Apply(next!, nextTime, _poseB, parameters);
             float w = _fadeDuration <= 0f ? 1f : MathF.Min(1f, _fadeTime / _fadeDuration);
             for (int i = 0; i < n; i++) BonePose.Blend(_poseA[i], _poseB[i], w, ref _poseA[i]);
         }
@@ -297,13 +333,48 @@ internal sealed class AnimatorPlayer
         }
     }
 
-    void Apply(AnimatorState state, float time, BonePose[] pose)
+    void Apply(AnimatorState state, float time, BonePose[] pose, AnimatorParameters parameters)
     {
-        var clip = state.clip;
-        if (clip == null) return;
+        var motions = _trackBones[state.index];
+        if (state.blendTree is not { } tree)
+        {
+            if (state.clip != null) ApplyClip(state.clip, motions[0], time, pose);
+            return;
+        }
+        var w = TreeWeights(tree, parameters);
+        float phase = time - MathF.Floor(time);
+        int n = _bones.Length;
+        Array.Clear(_sumPosition, 0, n);
+        Array.Clear(_sumScale, 0, n);
+        Array.Clear(_sumRotation, 0, n);
+        for (int m = 0; m < w.Length; m++)
+        {
+            if (w[m] <= 1e-4f) continue;
+            var clip = tree.ClipAt(m);
+            Array.Copy(_rest, _poseC, n);
+            ApplyClip(clip, motions[m], clip.loop ? phase * clip.length : MathF.Min(time, 1f) * clip.length, _poseC);
+            for (int b = 0; b < n; b++)
+            {
+                ref readonly var c = ref _poseC[b];
+                _sumPosition[b] += c.position * w[m];
+                _sumScale[b] += c.scale * w[m];
+                var q = c.rotation;
+                if (Quaternion.Dot(q, _rest[b].rotation) < 0f) q = Quaternion.Negate(q); // one hemisphere, so the sum does not cancel
+                _sumRotation[b] += q * w[m];
+            }
+        }
+        for (int b = 0; b < n; b++)
+        {
+            pose[b].position = _sumPosition[b];
+            pose[b].scale = _sumScale[b];
+            pose[b].rotation = Quaternion.Normalize(_sumRotation[b]);
+        }
+    }
+
+    void ApplyClip(AnimationClip clip, int[] slots, float time, BonePose[] pose)
+    {
         float len = clip.length;
         float t = clip.loop && len > 1e-4f ? time - MathF.Floor(time / len) * len : MathF.Min(time, len);
-        var slots = _trackBones[state.index];
         var tracks = clip.tracks;
         for (int i = 0; i < slots.Length && i < tracks.Count; i++)
         {
