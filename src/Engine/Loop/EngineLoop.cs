@@ -11,8 +11,8 @@ namespace MonsterArena.Engine;
 /// <see cref="GameObject"/> constructors and the systems' facades.
 /// </summary>
 /// <remarks>
-/// A frame (<see cref="Tick"/>): input; fixed steps (FixedUpdate, physics, triggers); Start for
-/// new behaviours, then Update; routines, tweens, animators, LateUpdate; camera rig, particles,
+/// A frame (<see cref="Tick"/>): input; fixed steps (FixedUpdate, physics, triggers), then physics
+/// interpolation once; Start for new behaviours, then Update; routines, tweens, animators, LateUpdate; camera rig, particles,
 /// UI layout; rendering; removal of destroyed objects; end-of-frame systems (the store's flush).
 /// Main thread only.
 /// </remarks>

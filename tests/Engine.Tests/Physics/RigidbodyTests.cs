@@ -41,6 +41,20 @@ public class RigidbodyTests
         Assert.Equal(Vector3.Zero, rb.velocity);
     }
 
+    [Fact]
+    public void GravityCanBeChanged()
+    {
+        var loop = TestLoop.Create();
+        Assert.Equal(new Vector3(0f, -9.81f, 0f), Physics.gravity);
+        var rb = PhysicsScene.Ball("Ball", Vector3.Zero);
+        Physics.gravity = new Vector3(0f, 0f, 5f);
+        loop.Run(50, Step);
+        float before = rb.velocity.Z;
+        loop.Run(10, Step);
+        Assert.Equal(1f, rb.velocity.Z - before, 3); // 5 units/s² for 0.2 s
+        Assert.Equal(0f, rb.velocity.Y);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 1f, 50f)]
     [InlineData(ForceMode.Impulse, 2f, 25f)]
