@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
         var sink = new CandidateSink { hits = _candidates };
         _candidates.Clear();
         _world.DynamicTree.Query(ref sink, box);
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f)); // radius 0 tests a point
         JQuaternion identity = JQuaternion.Identity;
         JVector c = center;
         for (int i = 0; i < _candidates.Count; i++)

@@ -127,6 +127,8 @@ public class QueryTests
         Assert.True(Physics.CheckSphere(new Vector3(0f, 0.05f, 0f), 0.1f, floorMask));
         Assert.False(Physics.CheckSphere(new Vector3(0f, 0.2f, 0f), 0.1f, floorMask));
         Assert.False(Physics.CheckSphere(new Vector3(0f, 0.05f, 0f), 0.1f, 1 << 4));
+        Assert.True(Physics.CheckSphere(new Vector3(0f, -0.1f, 0f), 0f)); // a point inside the floor
+        Assert.False(Physics.CheckSphere(new Vector3(0f, 0.1f, 0f), 0f));
     }
 
     [Fact]
