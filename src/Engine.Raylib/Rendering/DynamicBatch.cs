@@ -30,9 +30,9 @@ sealed unsafe class DynamicBatch : IDisposable
     bool _uploaded;
     readonly BatchContext _context;
 
-    /// <summary>What this batch draws with: its texture and whether light applies.</summary>
+    /// <summary>What this batch draws with: its texture, whether light applies, whether by facets.</summary>
     public Raylib_cs.Texture2D texture;
-    public bool unlit;
+    public bool unlit, facets;
 
     public DynamicBatch(BatchContext context) => _context = context;
 
@@ -117,10 +117,11 @@ sealed unsafe class DynamicBatch : IDisposable
         var draw = _gpu;
         draw.VertexCount = _vertexCount;
         draw.TriangleCount = _indexCount / 3;
-        _context.material.Maps[0].Texture = texture;
-        _context.material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        _context.shader.SetSurface(Vector3.Zero, unlit);
-        DrawMesh(draw, _context.material, Matrix4x4.Identity);
+        ref var material = ref _context.Material(facets);
+        material.Maps[0].Texture = texture;
+        material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
+        _context.Shader(facets).SetSurface(Vector3.Zero, unlit);
+        DrawMesh(draw, material, Matrix4x4.Identity);
         _context.drawCalls++;
         _vertexCount = 0;
         _indexCount = 0;
@@ -154,11 +155,36 @@ sealed unsafe class DynamicBatch : IDisposable
 }
 
 /// <summary>The shader and raylib material every batch draws with, and the frame's draw-call count.</summary>
-sealed class BatchContext
+sealed class BatchContext : IDisposable
 {
-    public LitShader shader = null!;
-    public RlMaterial material;
+    /// <summary>Per-vertex light (smooth meshes, floors, unlit) and per-facet light (flat-shaded meshes).</summary>
+    readonly LitShader _smooth = new(false), _facets = new(true);
+    RlMaterial _smoothMaterial, _facetMaterial;
     public int drawCalls;
+
+    public BatchContext()
+    {
+        _smoothMaterial = LoadMaterialDefault();
+        _smoothMaterial.Shader = _smooth.shader;
+        _facetMaterial = LoadMaterialDefault();
+        _facetMaterial.Shader = _facets.shader;
+    }
+
+    public LitShader Shader(bool facets) => facets ? _facets : _smooth;
+    public ref RlMaterial Material(bool facets) => ref facets ? ref _facetMaterial : ref _smoothMaterial;
+
+    public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPosition, Vector3 fog, Vector3 fogRange)
+    {
+        fogColor = fog;
+        _smooth.SetScene(sunDirection, sunColor, ambientSky, ambientGround, viewPosition, fog, fogRange);
+        _facets.SetScene(sunDirection, sunColor, ambientSky, ambientGround, viewPosition, fog, fogRange);
+    }
+
+    public void Dispose()
+    {
+        _smooth.Dispose();
+        _facets.Dispose();
+    }
     /// <summary>The scene's fog colour this frame.</summary>
     public Vector3 fogColor;
 
@@ -167,6 +193,7 @@ sealed class BatchContext
     {
         bool add = blend == Engine.Rendering.BlendMode.Additive;
         Raylib_cs.Rlgl.SetBlendMode(add ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-        shader.SetFogColor(add ? Vector3.Zero : fogColor);
+        _smooth.SetFogColor(add ? Vector3.Zero : fogColor);
+        _facets.SetFogColor(add ? Vector3.Zero : fogColor);
     }
 }

@@ -11,8 +11,11 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
+    // Two versions of one program. Smooth meshes (and the big floor) are lit per vertex: on
+    // software OpenGL the pixels are what costs. Flat-shaded meshes share their vertices and each
+    // pixel finds its facet's normal from the screen-space change of its position: three times
+    // fewer vertices than splitting them, and they cover few pixels. Fog is per vertex in both.
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -21,16 +24,40 @@ sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec3 sunDirection;   // where the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 viewPosition;
+        uniform vec3 fogRange;       // start, end, on (0 or 1)
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
+        out float fragFog;
+        #ifdef FACETS
+        out vec3 fragPosition;
+        #else
+        out vec3 fragLight;
+        out vec3 fragHighlight;
+        #endif
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef FACETS
+            fragPosition = position;
+        #else
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toLight = -sunDirection;
+            // a little wrap keeps the shaded side from going flat black
+            float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
+            vec3 toEye = normalize(viewPosition - position);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * 0.08 * diffuse;
+            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
+            fragHighlight = sunColor * highlight;
+        #endif
+            float distance = length(viewPosition - position);
+            fragFog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             fragEmission = vertexTangent.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -38,49 +65,55 @@ sealed unsafe class LitShader : IDisposable
         """;
 
     const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragEmission;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;   // where the light travels
+        in float fragFog;
+        #ifdef FACETS
+        in vec3 fragPosition;
+        uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
+        #else
+        in vec3 fragLight;
+        in vec3 fragHighlight;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec3 fogRange;       // start, end, on (0 or 1)
         uniform vec3 emission;
         uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
-            vec3 toLight = -sunDirection;
-            // a little wrap keeps the shaded side from going flat black
-            float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+        #ifdef FACETS
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             vec3 toEye = normalize(viewPosition - fragPosition);
-            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * 0.08 * diffuse;
-            vec3 lit = albedo.rgb * (ambient + sunColor * diffuse) + sunColor * highlight;
+            if (dot(n, toEye) < 0.0) n = -n;
+            vec3 toLight = -sunDirection;
+            float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
+            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            vec3 lit = albedo.rgb * (mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse) + sunColor * (h * 0.08 * diffuse);
+        #else
+            vec3 lit = albedo.rgb * fragLight + fragHighlight;
+        #endif
             vec3 color = mix(lit, albedo.rgb, unlit) + fragEmission + emission;
-            float distance = length(viewPosition - fragPosition);
-            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+            finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
         }
         """;
 
     public readonly Shader shader;
     readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange, _emission, _unlit;
 
-    public LitShader()
+    /// <param name="facets">Light each triangle by its own normal (flat-shaded meshes).</param>
+    public LitShader(bool facets)
     {
-        shader = LoadShaderFromMemory(Vertex, Fragment);
+        string head = "#version 330\n" + (facets ? "#define FACETS\n" : "");
+        shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 needed)");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(shader, "matNormal");

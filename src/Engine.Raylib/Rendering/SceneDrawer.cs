@@ -26,7 +26,7 @@ sealed unsafe class SceneDrawer : IDisposable
     public const int BatchVertexLimit = 4096;
 
     readonly BatchContext _context = new();
-    readonly Dictionary<(Texture?, bool), DynamicBatch> _opaque = new();
+    readonly Dictionary<(Texture?, bool, bool), DynamicBatch> _opaque = new();
     readonly List<DynamicBatch> _opaqueList = new();
     readonly DynamicBatch _shadows, _transparent;
     readonly ParticleDrawer _particles;
@@ -46,9 +46,6 @@ sealed unsafe class SceneDrawer : IDisposable
 
     public SceneDrawer()
     {
-        _context.shader = new LitShader();
-        _context.material = LoadMaterialDefault();
-        _context.material.Shader = _context.shader.shader;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadows = new DynamicBatch(_context) { texture = RaylibTextures.Get(BuiltinTextures.softDot, out _), unlit = true };
         _transparent = new DynamicBatch(_context);
@@ -103,9 +100,8 @@ sealed unsafe class SceneDrawer : IDisposable
         var sun = world.sun;
         var sunDir = sun != null ? sun.direction : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var sunColor = sun != null ? Space.Rgb(sun.color) * sun.intensity : Vector3.Zero;
-        _context.shader.SetScene(Space.ToGl(sunDir), sunColor, Space.Rgb(l.ambientSky), Space.Rgb(l.ambientGround),
+        _context.SetScene(Space.ToGl(sunDir), sunColor, Space.Rgb(l.ambientSky), Space.Rgb(l.ambientGround),
             Space.ToGl(eye), Space.Rgb(l.fogColor), new Vector3(l.fogStart, l.fogEnd, l.fog ? 1f : 0f));
-        _context.fogColor = Space.Rgb(l.fogColor);
     }
 
     void DrawSolid(RenderWorld world, Vector3 eye)
@@ -128,18 +124,18 @@ sealed unsafe class SceneDrawer : IDisposable
                     continue;
                 }
                 if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh)) DrawAlone(mesh, m, material);
-                else Batch(material).Append(mesh, m, material.color, material.emission);
+                else Batch(material, mesh.flatShading && !material.unlit).Append(mesh, m, material.color, material.emission);
             }
         }
         for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
     }
 
-    DynamicBatch Batch(Material material)
+    DynamicBatch Batch(Material material, bool facets)
     {
-        var key = (material.mainTexture, material.unlit);
+        var key = (material.mainTexture, material.unlit, facets);
         if (!_opaque.TryGetValue(key, out var batch))
         {
-            batch = new DynamicBatch(_context) { texture = TextureOf(material.mainTexture), unlit = material.unlit };
+            batch = new DynamicBatch(_context) { texture = TextureOf(material.mainTexture), unlit = material.unlit, facets = facets };
             _opaque[key] = batch;
             _opaqueList.Add(batch);
         }
@@ -152,10 +148,12 @@ sealed unsafe class SceneDrawer : IDisposable
     void DrawAlone(Mesh mesh, in Matrix4x4 m, Material material)
     {
         var gpu = GpuMeshes.Get(mesh);
-        _context.material.Maps[0].Texture = TextureOf(material.mainTexture);
-        _context.material.Maps[0].Color = Space.ToRaylib(material.color);
-        _context.shader.SetSurface(Space.Rgb(material.emission), material.unlit);
-        DrawMesh(gpu, _context.material, Space.ToGl(m));
+        bool facets = mesh.flatShading && !material.unlit;
+        ref var rl = ref _context.Material(facets);
+        rl.Maps[0].Texture = TextureOf(material.mainTexture);
+        rl.Maps[0].Color = Space.ToRaylib(material.color);
+        _context.Shader(facets).SetSurface(Space.Rgb(material.emission), material.unlit);
+        DrawMesh(gpu, rl, Space.ToGl(m));
         _context.drawCalls++;
     }
 
@@ -188,18 +186,20 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         Texture? texture = null;
         BlendMode blend = BlendMode.Transparent;
-        bool unlit = false, started = false;
+        bool unlit = false, facets = false, started = false;
         for (int i = 0; i < _sorted.Count; i++)
         {
             var item = _sorted[i];
             item.renderer.GetDraw(item.index, out var mesh, out var m, out int slot);
             var material = item.renderer.DrawMaterial(slot);
-            if (!started || material.mainTexture != texture || material.blendMode != blend || material.unlit != unlit)
+            bool f = mesh.flatShading && !material.unlit;
+            if (!started || material.mainTexture != texture || material.blendMode != blend || material.unlit != unlit || f != facets)
             {
                 _transparent.Flush();
-                texture = material.mainTexture; blend = material.blendMode; unlit = material.unlit; started = true;
+                texture = material.mainTexture; blend = material.blendMode; unlit = material.unlit; facets = f; started = true;
                 _transparent.texture = TextureOf(texture);
                 _transparent.unlit = unlit;
+                _transparent.facets = facets;
                 _context.SetBlend(blend);
             }
             if (DynamicBatch.Fits(mesh)) _transparent.Append(mesh, m, material.color, material.emission);
@@ -250,7 +250,7 @@ sealed unsafe class SceneDrawer : IDisposable
         _shadows.Dispose();
         _transparent.Dispose();
         _particles.Dispose();
-        _context.shader.Dispose();
+        _context.Dispose();
     }
 }
 

@@ -63,6 +63,19 @@ public sealed class Mesh : Asset
         set { _triangles = value ?? Array.Empty<int>(); version++; }
     }
 
+    /// <summary>
+    /// Lit facet by facet (the low-poly look) although vertices are shared: the light works out
+    /// each triangle's own normal. Three times fewer vertices than splitting them (<see cref="MakeFlat"/>),
+    /// which matters on a software renderer.
+    /// </summary>
+    public bool flatShading
+    {
+        get => _flatShading;
+        set { _flatShading = value; version++; }
+    }
+
+    bool _flatShading;
+
     public int vertexCount => _vertices.Length;
     public int triangleCount => _triangles.Length / 3;
 

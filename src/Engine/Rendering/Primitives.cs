@@ -10,7 +10,8 @@ public enum PrimitiveType { Box, Sphere, Capsule, Cylinder, Cone, Torus, Plane, 
 /// 0.3 thick tube, lying flat; plane 10 x 10 facing up; quad 1 x 1 facing -Z.
 /// </summary>
 /// <remarks>
-/// Flat shading (every facet lit on its own, the game's low-poly look) unless <c>smooth</c>.
+/// Flat shading (every facet lit on its own, the game's low-poly look, see <see cref="Mesh.flatShading"/>)
+/// unless <c>smooth</c>.
 /// <see cref="Get"/> hands out one shared mesh per shape and shading; change a copy, never it.
 /// </remarks>
 public static class Primitives
@@ -199,7 +200,7 @@ public static class Primitives
                 }
         }
         var mesh = b.ToMesh(name);
-        if (!smooth) mesh.MakeFlat();
+        mesh.flatShading = !smooth;
         return mesh;
     }
 }

@@ -1,0 +1,29 @@
+using System.Globalization;
+
+namespace MonsterArena.RenderBench;
+
+/// <summary>
+/// Scripted frame-time benchmark of the renderer against a bare raylib program drawing the same
+/// scene. Run under Xvfb on the software renderer:
+/// <c>xvfb-run -a -s "-screen 0 1280x1700x24" dotnet run -c Release --project bench/RenderBench -- both</c>
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "both";
+        int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
+        const int width = 720, height = 1560, warmup = 60;
+        if (mode is not ("engine" or "bare" or "both"))
+        {
+            Console.Error.WriteLine("usage: RenderBench [engine|bare|both] [frames]");
+            return 2;
+        }
+        if (mode is "engine" or "both") Report("engine", EngineRun.Run(width, height, frames, warmup), width, height);
+        if (mode is "bare" or "both") Report("bare raylib", BareRun.Run(width, height, frames, warmup), width, height);
+        return 0;
+    }
+
+    static void Report(string name, FrameTimes t, int w, int h) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{name,-12} {t.ms.Count} frames at {w}x{h}: mean {t.mean:0.00} ms, p95 {t.Percentile(95):0.00} ms, max {t.Percentile(100):0.00} ms, {t.drawCalls} draw calls{(t.drawMs > 0 ? $", drawing {t.drawMs:0.00} ms of it" : "")}"));
+}
