@@ -5,27 +5,37 @@ using MonsterArena.Engine.Logging;
 namespace MonsterArena.Engine.Raylib.Audio;
 
 /// <summary>
-/// Plays the mix on the sound card through a raylib audio stream. The mixer's blocks go into a small
-/// queue; each frame, every stream buffer that raylib has finished is refilled from it with
-/// <c>UpdateAudioStream</c>, on the main loop, so no callback runs on raylib's audio thread.
+/// Plays the mix on the sound card through a raylib audio stream of two buffers. A
+/// <see cref="StreamFeeder"/> refills each finished buffer from the main loop with
+/// <c>UpdateAudioStream</c>, so nothing runs on raylib's audio thread.
 /// </summary>
 /// <remarks>
-/// Playback starts once a buffer and a frame's worth are queued, which absorbs the uneven frame
-/// times; if the queue runs dry the stream gets silence and waits to refill, and if it grows past
-/// <see cref="MaxQueuedFrames"/> (a long stall) the oldest sound is dropped so the delay stays short.
 /// Without a sound device the output logs one warning and drops everything: the game never fails
 /// for lack of sound.
 /// </remarks>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    /// <summary>Frames per stream buffer: 1024 at 44.1 kHz is 23 ms; raylib keeps two.</summary>
-    public const int FramesPerBuffer = 1024;
+    /// <summary>
+    /// Frames per stream buffer: 1536 at 44.1 kHz is 35 ms, and raylib keeps two, so frames up to
+    /// 70 ms long (down to about 15 per second) play without a gap while the delay stays short.
+    /// </summary>
+    public const int FramesPerBuffer = 1536;
     public const int MaxQueuedFrames = FramesPerBuffer * 6;
 
-    readonly AudioFrameQueue _queue = new(MaxQueuedFrames);
-    readonly float[] _chunk = new float[FramesPerBuffer * 2];
-    AudioStream _stream;
-    bool _open, _buffering = true, _disposed;
+    readonly StreamFeeder _feeder = new(FramesPerBuffer, 2, MaxQueuedFrames);
+    Stream _device;
+    bool _open, _disposed;
+
+    /// <summary>The raylib stream as the feeder sees it.</summary>
+    struct Stream : IStreamDevice
+    {
+        public AudioStream stream;
+        public bool BufferFree() => Raylib_cs.Raylib.IsAudioStreamProcessed(stream);
+        public void Submit(ReadOnlySpan<float> buffer)
+        {
+            fixed (float* p = buffer) Raylib_cs.Raylib.UpdateAudioStream(stream, p, buffer.Length / 2);
+        }
+    }
 
     public RaylibAudioOutput(int sampleRate = AudioMixer.DefaultSampleRate)
     {
@@ -46,14 +56,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
                 return;
             }
             Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
-            _stream = Raylib_cs.Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
-            if (!Raylib_cs.Raylib.IsAudioStreamValid(_stream))
+            _device.stream = Raylib_cs.Raylib.LoadAudioStream((uint)sampleRate, 32, 2);
+            if (!Raylib_cs.Raylib.IsAudioStreamValid(_device.stream))
             {
                 Raylib_cs.Raylib.CloseAudioDevice();
                 Log.Warning("the sound device refused a stereo stream: the game runs without sound");
                 return;
             }
-            Raylib_cs.Raylib.PlayAudioStream(_stream);
+            Raylib_cs.Raylib.PlayAudioStream(_device.stream);
             _open = true;
         }
         finally { Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
@@ -77,22 +87,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public bool isOpen => _open;
 
     /// <summary>Frames waiting for the device.</summary>
-    public int queuedFrames => _queue.count;
+    public int queuedFrames => _feeder.queuedFrames;
 
     public void Write(ReadOnlySpan<float> interleavedStereo)
     {
-        if (!_open) return;
-        _queue.Enqueue(interleavedStereo);
-        if (_buffering && _queue.count < FramesPerBuffer + interleavedStereo.Length / 2) return;
-        _buffering = false;
-        while (Raylib_cs.Raylib.IsAudioStreamProcessed(_stream))
-        {
-            if (_queue.count < FramesPerBuffer) _buffering = true; // ran dry: silence, then wait for a full buffer again
-            int got = _queue.Dequeue(_chunk);
-            Array.Clear(_chunk, got * 2, _chunk.Length - got * 2);
-            fixed (float* p = _chunk) Raylib_cs.Raylib.UpdateAudioStream(_stream, p, FramesPerBuffer);
-            if (_buffering) break;
-        }
+        if (_open) _feeder.Feed(interleavedStereo, ref _device);
     }
 
     public void Dispose()
@@ -101,8 +100,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         _disposed = true;
         if (!_open) return;
         _open = false;
-        Raylib_cs.Raylib.StopAudioStream(_stream);
-        Raylib_cs.Raylib.UnloadAudioStream(_stream);
+        Raylib_cs.Raylib.StopAudioStream(_device.stream);
+        Raylib_cs.Raylib.UnloadAudioStream(_device.stream);
         Raylib_cs.Raylib.CloseAudioDevice();
     }
 }

@@ -62,5 +62,13 @@ public sealed class AudioFrameQueue
         return frames;
     }
 
+    /// <summary>Drops up to <paramref name="frames"/> of the oldest frames.</summary>
+    public void Skip(int frames)
+    {
+        frames = Math.Clamp(frames, 0, _count);
+        _head = (_head + frames) % capacity;
+        _count -= frames;
+    }
+
     public void Clear() => _head = _count = 0;
 }
