@@ -38,6 +38,17 @@ public class AudioOutTests
         }
     }
 
+    [Fact]
+    public void AudioOutTakesAFileAndSaysSoWhenItIsMissing()
+    {
+        Assert.Equal("run.wav", AppOptions.Parse(new[] { "--audio-out", "run.wav", "--mute" }).audioOut);
+        Assert.Equal("b.wav", AppOptions.Parse(new[] { "--audio-out=b.wav" }).audioOut);
+        Assert.Null(AppOptions.Parse(Array.Empty<string>()).audioOut);
+        var e = Assert.Throws<OptionException>(() => AppOptions.Parse(new[] { "--audio-out" }));
+        Assert.Contains("--audio-out FILE", e.Message);
+        Assert.Contains("--audio-out FILE", AppOptions.HelpText(Array.Empty<string>()));
+    }
+
     /// <summary>The overall column of <c>sox FILE -n stats</c>, or null when sox cannot be run.</summary>
     static Dictionary<string, double>? Sox(string file)
     {

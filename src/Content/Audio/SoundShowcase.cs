@@ -38,7 +38,7 @@ public static class SoundShowcase
 }
 
 /// <summary>Plays the showcase's timeline: a 12-second round of effects, repeated, over the music.</summary>
-public sealed class SoundScript : Behaviour
+internal sealed class SoundScript : Behaviour
 {
     public AudioSource? music, ui, boss;
     [NonSerialized] float _time;
