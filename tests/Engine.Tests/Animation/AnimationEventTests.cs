@@ -95,4 +95,21 @@ public class AnimationEventTests
         Assert.Single(r.calls);
         Assert.Single(second.calls);
     }
+
+    [Fact]
+    public void EventsOfTheStateFadedOutStillFireAndTheStateFadedInStartsWithItsOwn()
+    {
+        var c = new AnimatorController("Fade");
+        var special = c.AddState("Special", Rig.Slide("special", 0f, 1f, 1f).AddEvent(0.9f, "StopPattern", 3));
+        var idle = c.AddState("Idle", Rig.Slide("idle", 0f, 0f, 1f, loop: true).AddEvent(0f, "PlayPattern", 8));
+        special.AddTransition(idle).WithExitTime(0.8f).WithDuration(0.3f);
+        var rig = new Rig(c);
+        var r = rig.root.AddComponent<Patterns>();
+        rig.Frames(85);
+        Assert.True(rig.animator.IsInTransition());
+        rig.Frames(40);
+        Assert.False(rig.animator.IsInTransition());
+        Assert.Equal(new[] { ("Play", 8), ("Stop", 3) }, r.calls.Select(x => (x.call, x.index)));
+        Assert.Equal(0.9f, r.calls[1].at, 1);
+    }
 }
