@@ -11,7 +11,8 @@ namespace MonsterArena.Engine.Audio;
 /// </summary>
 /// <remarks>
 /// Gains glide from one frame's value to the next over the block, so volume and position changes do
-/// not click. Nothing is allocated per frame: voices live in a pooled array and the mix buffer is
+/// not click; a stop or a pause fades the sound out over <see cref="FadeSeconds"/> (the paused clip
+/// moves on by that much), and a resume fades it back in over its first block. Nothing is allocated per frame: voices live in a pooled array and the mix buffer is
 /// made once. Main loop only; the output is fed from the main loop too.
 /// </remarks>
 public sealed class AudioMixer : EngineSystem
@@ -20,6 +21,8 @@ public sealed class AudioMixer : EngineSystem
     /// <summary>Most audio made for one frame; the rest of a longer stall is skipped.</summary>
     public const float MaxBlockSeconds = 0.25f;
     const float LimiterCeiling = 1f, SoftKnee = 0.8f;
+    /// <summary>How long a stopped or paused sound takes to fall silent: short enough to be heard as a cut, long enough not to click.</summary>
+    public const float FadeSeconds = 0.003f;
 
     readonly VoicePool _voices = new();
     readonly List<AudioListener> _listeners = new();
@@ -27,6 +30,8 @@ public sealed class AudioMixer : EngineSystem
     double _pendingFrames;
     float _limiterGain = 1f;
     float _volume = 1f;
+    int _tails;
+    readonly int _fadeFrames;
 
     public AudioMixer() : this(DefaultSampleRate) { }
 
@@ -34,6 +39,7 @@ public sealed class AudioMixer : EngineSystem
     {
         if (sampleRate < 8000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate below 8000 Hz");
         this.sampleRate = sampleRate;
+        _fadeFrames = Math.Max(1, (int)(sampleRate * FadeSeconds));
         _buffer = new float[(int)(sampleRate * MaxBlockSeconds + 2) * 2];
     }
 
@@ -52,8 +58,8 @@ public sealed class AudioMixer : EngineSystem
     /// <summary>Every source holds where it is, silent.</summary>
     public bool paused;
 
-    /// <summary>Voices playing now (main clips and one-shots).</summary>
-    public int voiceCount => _voices.active;
+    /// <summary>Voices playing now (main clips and one-shots), not counting stopped ones still fading out.</summary>
+    public int voiceCount => _voices.active - _tails;
 
     /// <summary>The last mixed block: interleaved stereo, valid until the next frame.</summary>
     public ReadOnlySpan<float> lastBlock => _buffer.AsSpan(0, _lastFrames * 2);
@@ -102,14 +108,31 @@ public sealed class AudioMixer : EngineSystem
     internal void StopVoice(int id)
     {
         ref var v = ref _voices.Get(id, out bool ok);
-        if (ok) End(ref v);
+        if (ok && !v.tail) Release(ref v);
     }
 
     internal void StopVoices(AudioSource source)
     {
         var all = _voices.items;
         for (int i = 0; i < all.Length; i++)
-            if (all[i].inUse && ReferenceEquals(all[i].source, source)) End(ref all[i]);
+            if (all[i].inUse && !all[i].tail && ReferenceEquals(all[i].source, source)) Release(ref all[i]);
+    }
+
+    /// <summary>Takes a voice from its source; one that was sounding fades out as a tail first.</summary>
+    void Release(ref Voice v)
+    {
+        bool audible = v.hasGains && (v.gainL != 0f || v.gainR != 0f);
+        if (!audible) { End(ref v); return; }
+        Detach(ref v);
+        v.tail = true;
+        _tails++;
+    }
+
+    void Detach(ref Voice v)
+    {
+        var s = v.source!;
+        s._voiceCount--;
+        if (v.main && s._mainVoice == _voices.IdOf(ref v)) s._mainVoice = -1;
     }
 
     internal float PositionSeconds(int id)
@@ -129,9 +152,8 @@ public sealed class AudioMixer : EngineSystem
 
     void End(ref Voice v)
     {
-        var s = v.source!;
-        s._voiceCount--;
-        if (v.main && s._mainVoice == _voices.IdOf(ref v)) s._mainVoice = -1;
+        if (v.tail) _tails--;
+        else Detach(ref v);
         _voices.Free(ref v);
     }
 
@@ -159,15 +181,31 @@ public sealed class AudioMixer : EngineSystem
         {
             ref var v = ref all[i];
             if (!v.inUse) continue;
+            int fade = Math.Min(frames, _fadeFrames);
+            if (v.tail)
+            {
+                VoiceMixer.Mix(ref v, buf[..(fade * 2)], fade, v.step, 0f, 0f, v.loops);
+                End(ref v);
+                continue;
+            }
             var s = v.source!;
-            if (s._destroyed || !s.gameObject.activeInHierarchy) { End(ref v); continue; }
-            if (paused || s._paused) continue;
+            if (s._destroyed || !s.gameObject.activeInHierarchy) { Release(ref v); continue; }
+            if (paused || s._paused)
+            {
+                // Fade out once, then hold where it is; the resume glides back in from silence.
+                if (v.gainL == 0f && v.gainR == 0f) continue;
+                bool over = VoiceMixer.Mix(ref v, buf[..(fade * 2)], fade, v.step, 0f, 0f, v.loops);
+                v.gainL = v.gainR = 0f;
+                v.hasGains = true;
+                if (over) End(ref v);
+                continue;
+            }
             float gain = s.mute ? 0f : s.volume * v.volumeScale;
             Gains(s, earPos, earRight, gain, out float gl, out float gr);
-            double step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
+            v.step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
+            v.loops = v.main && s.loop;
             if (!v.hasGains) { v.gainL = gl; v.gainR = gr; v.hasGains = true; }
-            bool loops = v.main && s.loop;
-            bool ended = VoiceMixer.Mix(ref v, buf, frames, step, gl, gr, loops);
+            bool ended = VoiceMixer.Mix(ref v, buf, frames, v.step, gl, gr, v.loops);
             v.gainL = gl;
             v.gainR = gr;
             if (ended) End(ref v);

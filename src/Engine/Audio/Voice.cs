@@ -6,6 +6,11 @@ internal struct Voice
     public bool inUse;
     public bool main;
     public bool hasGains;
+    /// <summary>Stopped: no longer its source's, fading out over a few milliseconds and then freed.</summary>
+    public bool tail;
+    /// <summary>Whether it looped and how fast it went last block (a tail keeps going the same way).</summary>
+    public bool loops;
+    public double step;
     public ushort generation;
     public AudioSource? source;
     public AudioClip? clip;
@@ -39,6 +44,7 @@ internal sealed class VoicePool
         v.inUse = true;
         v.main = main;
         v.hasGains = false;
+        v.tail = false;
         v.source = source;
         v.clip = clip;
         v.position = 0;

@@ -63,9 +63,10 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void PausedSourceIsSilentAndResumesWhereItStopped()
+    public void PausedSourceFadesToSilenceAndResumesWhereItStopped()
     {
         var f = new AudioFixture();
+        int fade = (int)(AudioFixture.Rate * AudioMixer.FadeSeconds);
         var s = f.Source();
         s.clip = AudioFixture.Ramp(1000);
         s.Play();
@@ -73,12 +74,36 @@ public class AudioMixerTests
         s.Pause();
         Assert.False(s.isPlaying);
         f.Mix(300);
-        Assert.All(f.output.left.Skip(100), x => Assert.Equal(0f, x));
-        Assert.Equal(100f / AudioFixture.Rate, s.time, 5);
+        var faded = f.output.left.Skip(100).Take(fade).ToList();
+        for (int i = 1; i < fade; i++) Assert.True(faded[i] < faded[i - 1], "the pause fades out");
+        Assert.All(f.output.left.Skip(100 + fade), x => Assert.Equal(0f, x));
+        Assert.Equal((100f + fade) / AudioFixture.Rate, s.time, 5);
+
         s.UnPause();
         f.Mix(10);
-        Assert.Equal(0.101f, f.output.left[400], 5);
+        Assert.True(f.output.left[400] < 0.02f, "the resume fades in");
+        Assert.Equal((100 + fade + 10) / 1000f, f.output.left[409], 5); // full level, from where it stopped
         Assert.True(s.isPlaying);
+    }
+
+    [Fact]
+    public void StopFadesOutInsteadOfCutting()
+    {
+        var f = new AudioFixture();
+        int fade = (int)(AudioFixture.Rate * AudioMixer.FadeSeconds);
+        var s = f.Source();
+        s.clip = AudioFixture.Constant(1000, 0.5f);
+        s.Play();
+        f.Mix(50);
+        s.Stop();
+        Assert.False(s.isPlaying);
+        Assert.Equal(0, f.mixer.voiceCount);
+        f.Mix(100);
+        var tail = f.output.left.Skip(50).ToList();
+        Assert.True(tail[0] > 0.4f && tail[fade - 2] > 0f && tail[fade - 1] < 0.03f, "a short fade, not a cut");
+        Assert.All(tail.Skip(fade), x => Assert.Equal(0f, x));
+        f.Mix(10);
+        Assert.All(f.output.left.Skip(150), x => Assert.Equal(0f, x));
     }
 
     [Theory]
