@@ -70,7 +70,7 @@ static unsafe class BareRun
             BeginMode3D(camera);
             material.Maps[0].Color = new Color(124, 179, 66, 255);
             DrawMesh(floor, material, Matrix4x4.Identity);
-            for (int c = 0; c <= BenchScene.SmallCharacters; c++)
+            for (int c = 0; c <= (Program.skip.Contains("chars") ? -1 : BenchScene.SmallCharacters); c++)
             {
                 var root = BenchScene.Root(c, t);
                 var body = BenchScene.palette[c % BenchScene.palette.Length].ToBytes();
@@ -84,10 +84,10 @@ static unsafe class BareRun
                 }
             }
             BeginBlendMode(BlendMode.Additive);
-            foreach (var p in particles) DrawBillboard(camera, dot, p.position, p.size, new Color(255, 200, 90, 255));
+            if (!Program.skip.Contains("fx")) foreach (var p in particles) DrawBillboard(camera, dot, p.position, p.size, new Color(255, 200, 90, 255));
             EndBlendMode();
             EndMode3D();
-            for (int i = 0; i < BenchScene.Panels; i++)
+            for (int i = 0; i < (Program.skip.Contains("ui") ? 0 : BenchScene.Panels); i++)
             {
                 var col = BenchScene.palette[i % BenchScene.palette.Length].ToBytes();
                 float s = width / 1248f;

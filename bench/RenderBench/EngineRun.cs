@@ -24,8 +24,10 @@ static class EngineRun
         loop.LoadScene(() => Build(loop));
         double drawTotal = 0;
         int n = 0;
+        var shot = Environment.GetEnvironmentVariable("BENCH_SHOT"); // a PNG of the last frame, to look at the scene
         var times = FrameTimes.Measure(frames, warmup, dt =>
         {
+            if (shot != null && n == warmup + frames - 1) renderer.RequestScreenshot(shot);
             loop.Tick(dt);
             if (++n > warmup) drawTotal += renderer.lastDrawSeconds * 1000.0;
         });
@@ -52,7 +54,7 @@ static class EngineRun
 
         var driver = new GameObject("Driver").AddComponent<Driver>();
         var accent = new Material("Accent", BenchScene.accent);
-        var skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";
+        var skip = Program.skip;
         for (int i = 0; i <= (skip.Contains("chars") ? -1 : BenchScene.SmallCharacters); i++)
         {
             var root = new GameObject("Character " + i);
@@ -94,12 +96,11 @@ static class EngineRun
         }
     }
 
-    static readonly bool s_smooth = Environment.GetEnvironmentVariable("BENCH_SMOOTH") == "1";
     static Mesh Mesh(BenchScene.Shape s) => s switch
     {
-        BenchScene.Shape.Sphere => Primitives.Get(PrimitiveType.Sphere, s_smooth),
-        BenchScene.Shape.Capsule => Primitives.Get(PrimitiveType.Capsule, s_smooth),
-        BenchScene.Shape.Cylinder => Primitives.Get(PrimitiveType.Cylinder, s_smooth),
+        BenchScene.Shape.Sphere => Primitives.Get(PrimitiveType.Sphere),
+        BenchScene.Shape.Capsule => Primitives.Get(PrimitiveType.Capsule),
+        BenchScene.Shape.Cylinder => Primitives.Get(PrimitiveType.Cylinder),
         BenchScene.Shape.Cone => Primitives.Get(PrimitiveType.Cone),
         _ => Primitives.Get(PrimitiveType.Box),
     };

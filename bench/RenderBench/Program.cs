@@ -7,8 +7,14 @@ namespace MonsterArena.RenderBench;
 /// scene. Run under Xvfb on the software renderer:
 /// <c>xvfb-run -a -s "-screen 0 1280x1700x24" dotnet run -c Release --project bench/RenderBench -- both</c>
 /// </summary>
+/// <remarks>
+/// BENCH_SKIP=ui,fx,chars (any of them) leaves parts of the scene out of both programs, to see
+/// what each part costs.
+/// </remarks>
 public static class Program
 {
+    internal static readonly string skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";
+
     public static int Main(string[] args)
     {
         string mode = args.Length > 0 ? args[0] : "both";

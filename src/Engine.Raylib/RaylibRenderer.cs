@@ -45,8 +45,9 @@ public sealed class RaylibRenderer : EngineSystem
 
         DrawTargets(world);
         BeginDrawing();
-        ClearBackground(background);
         Collect(world, toTextures: false);
+        // a camera that clears the whole window makes our own clear a wasted pass over every pixel
+        if (_cameras.Count == 0 || _cameras[0].clearFlags != CameraClearFlags.SolidColor) ClearBackground(background);
         foreach (var camera in _cameras) _drawer.Draw(world, camera, w, h);
         ScreenLayers.DrawAll(w, h);
         if (_screenshotPath != null)

@@ -23,16 +23,16 @@ sealed unsafe class DynamicBatch : IDisposable
     readonly Vector3[] _normals = new Vector3[MaxVertices];
     readonly Vector2[] _uv = new Vector2[MaxVertices];
     readonly uint[] _colors = new uint[MaxVertices];
-    readonly Vector4[] _emission = new Vector4[MaxVertices];
     readonly ushort[] _indices = new ushort[MaxIndices];
     int _vertexCount, _indexCount;
     RlMesh _gpu;
     bool _uploaded;
     readonly BatchContext _context;
 
-    /// <summary>What this batch draws with: its texture, whether light applies, whether by facets.</summary>
-    public Raylib_cs.Texture2D texture;
+    /// <summary>What this batch draws with: its texture (none: untextured), whether light applies, whether by facets, its glow.</summary>
+    public Raylib_cs.Texture2D? texture;
     public bool unlit, facets;
+    public Vector3 emission;
 
     public DynamicBatch(BatchContext context) => _context = context;
 
@@ -41,7 +41,7 @@ sealed unsafe class DynamicBatch : IDisposable
     public static bool Fits(Mesh mesh) => mesh.vertexCount <= MaxVertices && mesh.triangles.Length <= MaxIndices;
 
     /// <summary>Adds a mesh placed by <paramref name="world"/> (ours, row-vector); draws first if the batch is full.</summary>
-    public void Append(Mesh mesh, in Matrix4x4 world, Color color, Color emission)
+    public void Append(Mesh mesh, in Matrix4x4 world, Color color)
     {
         int nv = mesh.vertexCount, ni = mesh.triangles.Length;
         if (_vertexCount + nv > MaxVertices || _indexCount + ni > MaxIndices) Flush();
@@ -50,17 +50,19 @@ sealed unsafe class DynamicBatch : IDisposable
         var normalMatrix = MeshBuilder.NormalMatrix(world) * Space.flipZ;
         var verts = mesh.vertices; var norms = mesh.normals; var uvs = mesh.uv; var cols = mesh.colors;
         uint packed = Pack(color);
-        var em = new Vector4(emission.r, emission.g, emission.b, 0f);
         int b = _vertexCount;
+        // what the shader will not read is not written: facet light needs no normals, and an
+        // untextured batch no texture coordinates
+        bool wantNormals = !facets, wantUv = texture.HasValue;
         bool hasUv = uvs.Length == nv, hasNormals = norms.Length == nv;
-        for (int i = 0; i < nv; i++)
-        {
-            _positions[b + i] = Vector3.Transform(verts[i], m);
-            _normals[b + i] = hasNormals ? Vector3.TransformNormal(norms[i], normalMatrix) : Vector3.UnitY;
-            _uv[b + i] = hasUv ? uvs[i] : default;
-            _colors[b + i] = cols == null ? packed : Pack(cols[i] * color);
-            _emission[b + i] = em;
-        }
+        if (cols == null) _colors.AsSpan(b, nv).Fill(packed);
+        for (int i = 0; i < nv; i++) _positions[b + i] = Vector3.Transform(verts[i], m);
+        if (cols != null)
+            for (int i = 0; i < nv; i++) _colors[b + i] = Pack(cols[i] * color);
+        if (wantNormals)
+            for (int i = 0; i < nv; i++) _normals[b + i] = hasNormals ? Vector3.TransformNormal(norms[i], normalMatrix) : Vector3.UnitY;
+        if (wantUv)
+            for (int i = 0; i < nv; i++) _uv[b + i] = hasUv ? uvs[i] : default;
         // the Z flip turns faces inside out unless the placement mirrors them back
         bool keepOrder = m.GetDeterminant() > 0f;
         var tris = mesh.triangles;
@@ -94,7 +96,6 @@ sealed unsafe class DynamicBatch : IDisposable
         {
             _normals[i + k] = n;
             _colors[i + k] = packed;
-            _emission[i + k] = default;
         }
         int o = _indexCount;
         _indices[o] = (ushort)i; _indices[o + 1] = (ushort)(i + 1); _indices[o + 2] = (ushort)(i + 2);
@@ -109,18 +110,18 @@ sealed unsafe class DynamicBatch : IDisposable
         if (_vertexCount == 0) return;
         EnsureGpu();
         fixed (Vector3* p = _positions) UpdateMeshBuffer(_gpu, 0, p, _vertexCount * 12, 0);
-        fixed (Vector2* p = _uv) UpdateMeshBuffer(_gpu, 1, p, _vertexCount * 8, 0);
-        fixed (Vector3* p = _normals) UpdateMeshBuffer(_gpu, 2, p, _vertexCount * 12, 0);
+        if (texture.HasValue) fixed (Vector2* p = _uv) UpdateMeshBuffer(_gpu, 1, p, _vertexCount * 8, 0);
+        if (!facets) fixed (Vector3* p = _normals) UpdateMeshBuffer(_gpu, 2, p, _vertexCount * 12, 0);
         fixed (uint* p = _colors) UpdateMeshBuffer(_gpu, 3, p, _vertexCount * 4, 0);
-        fixed (Vector4* p = _emission) UpdateMeshBuffer(_gpu, 4, p, _vertexCount * 16, 0);
         fixed (ushort* p = _indices) UpdateMeshBuffer(_gpu, 6, p, _indexCount * 2, 0);
         var draw = _gpu;
         draw.VertexCount = _vertexCount;
         draw.TriangleCount = _indexCount / 3;
-        ref var material = ref _context.Material(facets);
-        material.Maps[0].Texture = texture;
+        bool textured = texture.HasValue;
+        ref var material = ref _context.Material(facets, textured);
+        if (textured) material.Maps[0].Texture = texture!.Value;
         material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        _context.Shader(facets).SetSurface(Vector3.Zero, unlit);
+        _context.Shader(facets, textured).SetSurface(emission, unlit);
         DrawMesh(draw, material, Matrix4x4.Identity);
         _context.drawCalls++;
         _vertexCount = 0;
@@ -135,7 +136,6 @@ sealed unsafe class DynamicBatch : IDisposable
         _gpu.AllocTexCoords();
         _gpu.AllocNormals();
         _gpu.AllocColors();
-        _gpu.AllocTangents();
         _gpu.AllocIndices();
         UploadMesh(ref _gpu, true);
         _uploaded = true;
@@ -157,43 +157,47 @@ sealed unsafe class DynamicBatch : IDisposable
 /// <summary>The shader and raylib material every batch draws with, and the frame's draw-call count.</summary>
 sealed class BatchContext : IDisposable
 {
-    /// <summary>Per-vertex light (smooth meshes, floors, unlit) and per-facet light (flat-shaded meshes).</summary>
-    readonly LitShader _smooth = new(false), _facets = new(true);
-    RlMaterial _smoothMaterial, _facetMaterial;
+    /// <summary>
+    /// The scene program in its four versions: light per vertex (smooth meshes, floors, unlit) or
+    /// per facet (flat-shaded meshes), with or without a texture.
+    /// </summary>
+    readonly LitShader[] _shaders = new LitShader[4];
+    readonly RlMaterial[] _materials = new RlMaterial[4];
     public int drawCalls;
+    /// <summary>The scene's fog colour this frame.</summary>
+    public Vector3 fogColor;
 
     public BatchContext()
     {
-        _smoothMaterial = LoadMaterialDefault();
-        _smoothMaterial.Shader = _smooth.shader;
-        _facetMaterial = LoadMaterialDefault();
-        _facetMaterial.Shader = _facets.shader;
+        for (int i = 0; i < 4; i++)
+        {
+            _shaders[i] = new LitShader(facets: (i & 1) != 0, textured: (i & 2) != 0);
+            _materials[i] = LoadMaterialDefault();
+            _materials[i].Shader = _shaders[i].shader;
+        }
     }
 
-    public LitShader Shader(bool facets) => facets ? _facets : _smooth;
-    public ref RlMaterial Material(bool facets) => ref facets ? ref _facetMaterial : ref _smoothMaterial;
+    static int Index(bool facets, bool textured) => (facets ? 1 : 0) | (textured ? 2 : 0);
+
+    public LitShader Shader(bool facets, bool textured) => _shaders[Index(facets, textured)];
+    public ref RlMaterial Material(bool facets, bool textured) => ref _materials[Index(facets, textured)];
 
     public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround, Vector3 viewPosition, Vector3 fog, Vector3 fogRange)
     {
         fogColor = fog;
-        _smooth.SetScene(sunDirection, sunColor, ambientSky, ambientGround, viewPosition, fog, fogRange);
-        _facets.SetScene(sunDirection, sunColor, ambientSky, ambientGround, viewPosition, fog, fogRange);
+        foreach (var s in _shaders) s.SetScene(sunDirection, sunColor, ambientSky, ambientGround, viewPosition, fog, fogRange);
     }
-
-    public void Dispose()
-    {
-        _smooth.Dispose();
-        _facets.Dispose();
-    }
-    /// <summary>The scene's fog colour this frame.</summary>
-    public Vector3 fogColor;
 
     /// <summary>Sets the blending; additive light fades to black in fog, not to the fog's colour.</summary>
     public void SetBlend(Engine.Rendering.BlendMode blend)
     {
         bool add = blend == Engine.Rendering.BlendMode.Additive;
         Raylib_cs.Rlgl.SetBlendMode(add ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-        _smooth.SetFogColor(add ? Vector3.Zero : fogColor);
-        _facets.SetFogColor(add ? Vector3.Zero : fogColor);
+        foreach (var s in _shaders) s.SetFogColor(add ? Vector3.Zero : fogColor);
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _shaders) s.Dispose();
     }
 }

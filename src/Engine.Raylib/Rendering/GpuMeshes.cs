@@ -43,7 +43,7 @@ static unsafe class GpuMeshes
         var tris = source.triangles;
         if (nv > 65535) throw new InvalidOperationException($"mesh '{source.name}' has {nv} vertices; split it below 65536");
         var m = new RlMesh(nv, tris.Length / 3);
-        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocTangents(); m.AllocIndices();
+        m.AllocVertices(); m.AllocNormals(); m.AllocTexCoords(); m.AllocColors(); m.AllocIndices();
         var pos = m.VerticesAs<Vector3>(); var nor = m.NormalsAs<Vector3>(); var uv = m.TexCoordsAs<Vector2>();
         var col = m.ColorsAs<Raylib_cs.Color>(); var idx = m.IndicesAs<ushort>();
         var colors = source.colors; var uvs = source.uv;
@@ -54,7 +54,6 @@ static unsafe class GpuMeshes
             uv[i] = uvs.Length == nv ? uvs[i] : default;
             col[i] = colors != null ? Space.ToRaylib(colors[i]) : new Raylib_cs.Color(255, 255, 255, 255);
         }
-        m.TangentsAs<Vector4>().Clear();
         for (int i = 0; i + 2 < tris.Length; i += 3)
         {
             // the Z flip reverses winding: swap two corners

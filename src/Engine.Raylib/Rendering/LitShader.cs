@@ -6,7 +6,7 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The one shader the scene is drawn with: a sun with hemisphere ambient, a soft highlight,
-/// emission (per vertex from batches, or per draw) and distance fog. Unlit draws (particles,
+/// emission and distance fog. Unlit draws (particles,
 /// shadows) use it too with <c>unlit</c> set, so fog treats everything alike.
 /// </summary>
 sealed unsafe class LitShader : IDisposable
@@ -20,7 +20,6 @@ sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in vec4 vertexTangent;   // batches carry the emission colour here
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -32,7 +31,6 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 fogRange;       // start, end, on (0 or 1)
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragEmission;
         out float fragFog;
         #ifdef FACETS
         out vec3 fragPosition;
@@ -59,7 +57,6 @@ sealed unsafe class LitShader : IDisposable
             fragFog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragEmission = vertexTangent.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -67,7 +64,6 @@ sealed unsafe class LitShader : IDisposable
     const string Fragment = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragEmission;
         in float fragFog;
         #ifdef FACETS
         in vec3 fragPosition;
@@ -80,7 +76,9 @@ sealed unsafe class LitShader : IDisposable
         in vec3 fragLight;
         in vec3 fragHighlight;
         #endif
+        #ifdef TEXTURED
         uniform sampler2D texture0;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         uniform vec3 emission;
@@ -88,7 +86,11 @@ sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 albedo = colDiffuse * fragColor; // no texture fetch: the floor covers the screen
+        #endif
         #ifdef FACETS
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
             vec3 toEye = normalize(viewPosition - fragPosition);
@@ -101,7 +103,7 @@ sealed unsafe class LitShader : IDisposable
         #else
             vec3 lit = albedo.rgb * fragLight + fragHighlight;
         #endif
-            vec3 color = mix(lit, albedo.rgb, unlit) + fragEmission + emission;
+            vec3 color = mix(lit, albedo.rgb, unlit) + emission;
             finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
         }
         """;
@@ -110,15 +112,15 @@ sealed unsafe class LitShader : IDisposable
     readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange, _emission, _unlit;
 
     /// <param name="facets">Light each triangle by its own normal (flat-shaded meshes).</param>
-    public LitShader(bool facets)
+    /// <param name="textured">Multiply by a texture (untextured draws skip the fetch).</param>
+    public LitShader(bool facets, bool textured)
     {
-        string head = "#version 330\n" + (facets ? "#define FACETS\n" : "");
+        string head = "#version 330\n" + (facets ? "#define FACETS\n" : "") + (textured ? "#define TEXTURED\n" : "");
         shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 needed)");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(shader, "matNormal");
         shader.Locs[(int)ShaderLocationIndex.VectorView] = GetShaderLocation(shader, "viewPosition");
-        shader.Locs[(int)ShaderLocationIndex.VertexTangent] = GetShaderLocationAttrib(shader, "vertexTangent");
         _sunDirection = GetShaderLocation(shader, "sunDirection");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _ambientSky = GetShaderLocation(shader, "ambientSky");

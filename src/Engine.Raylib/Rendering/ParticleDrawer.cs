@@ -58,9 +58,7 @@ sealed class ParticleDrawer : IDisposable
             {
                 _batch.Flush();
                 current = material;
-                _batch.texture = material.mainTexture != null
-                    ? RaylibTextures.Get(material.mainTexture, out _)
-                    : new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+                _batch.texture = material.mainTexture != null ? RaylibTextures.Get(material.mainTexture, out _) : null;
                 _batch.unlit = material.unlit;
                 _context.SetBlend(material.blendMode);
             }

@@ -26,12 +26,11 @@ sealed unsafe class SceneDrawer : IDisposable
     public const int BatchVertexLimit = 4096;
 
     readonly BatchContext _context = new();
-    readonly Dictionary<(Texture?, bool, bool), DynamicBatch> _opaque = new();
+    readonly Dictionary<(Texture?, bool, bool, Color), DynamicBatch> _opaque = new();
     readonly List<DynamicBatch> _opaqueList = new();
     readonly DynamicBatch _shadows, _transparent;
     readonly ParticleDrawer _particles;
     readonly List<SortItem> _sorted = new();
-    readonly RlTexture _white;
     static readonly Comparison<SortItem> s_farFirst = (a, b) => b.distance.CompareTo(a.distance);
     readonly Plane[] _frustum = new Plane[6];
 
@@ -46,7 +45,6 @@ sealed unsafe class SceneDrawer : IDisposable
 
     public SceneDrawer()
     {
-        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadows = new DynamicBatch(_context) { texture = RaylibTextures.Get(BuiltinTextures.softDot, out _), unlit = true };
         _transparent = new DynamicBatch(_context);
         _particles = new ParticleDrawer(_context);
@@ -83,6 +81,12 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLighting(world, eye);
+        _eye = eye;
+        _forward = forward;
+        _orthographic = camera.orthographic;
+        _pixelScale = camera.orthographic
+            ? height / (2f * MathF.Max(camera.orthographicSize, 1e-4f))
+            : height / (2f * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f));
         DrawSolid(world, eye);
         DrawShadows(world);
         DrawTransparent(world, eye);
@@ -104,6 +108,19 @@ sealed unsafe class SceneDrawer : IDisposable
             Space.ToGl(eye), Space.Rgb(l.fogColor), new Vector3(l.fogStart, l.fogEnd, l.fog ? 1f : 0f));
     }
 
+    Vector3 _eye, _forward;
+    bool _orthographic;
+    float _pixelScale;
+
+    /// <summary>About how many pixels tall a box looks from the camera: picks a mesh's detail.</summary>
+    float ScreenPixels(in Bounds b)
+    {
+        float size = 2f * b.extents.Length();
+        if (_orthographic) return size * _pixelScale;
+        float depth = MathF.Max(Vector3.Dot(b.center - _eye, _forward), 0.05f);
+        return size * _pixelScale / depth;
+    }
+
     void DrawSolid(RenderWorld world, Vector3 eye)
     {
         _sorted.Clear();
@@ -117,6 +134,7 @@ sealed unsafe class SceneDrawer : IDisposable
                 if (!renderer.GetDraw(i, out var mesh, out var m, out int slot) || mesh.vertexCount == 0) continue;
                 var b = mesh.bounds.Transformed(m);
                 if (!Visible(b)) continue;
+                if (mesh.coarser != null) mesh = mesh.ForScreenSize(ScreenPixels(b));
                 var material = renderer.DrawMaterial(slot);
                 if (material.isTransparent)
                 {
@@ -124,7 +142,7 @@ sealed unsafe class SceneDrawer : IDisposable
                     continue;
                 }
                 if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh)) DrawAlone(mesh, m, material);
-                else Batch(material, mesh.flatShading && !material.unlit).Append(mesh, m, material.color, material.emission);
+                else Batch(material, mesh.flatShading && !material.unlit).Append(mesh, m, material.color);
             }
         }
         for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
@@ -132,10 +150,14 @@ sealed unsafe class SceneDrawer : IDisposable
 
     DynamicBatch Batch(Material material, bool facets)
     {
-        var key = (material.mainTexture, material.unlit, facets);
+        // emission is part of the key: a glowing material (a hit flash) is its own batch while it glows
+        var key = (material.mainTexture, material.unlit, facets, material.emission);
         if (!_opaque.TryGetValue(key, out var batch))
         {
-            batch = new DynamicBatch(_context) { texture = TextureOf(material.mainTexture), unlit = material.unlit, facets = facets };
+            batch = new DynamicBatch(_context)
+            {
+                texture = TextureOf(material.mainTexture), unlit = material.unlit, facets = facets, emission = Space.Rgb(material.emission),
+            };
             _opaque[key] = batch;
             _opaqueList.Add(batch);
         }
@@ -143,16 +165,16 @@ sealed unsafe class SceneDrawer : IDisposable
         return batch;
     }
 
-    RlTexture TextureOf(Texture? t) => t == null ? _white : RaylibTextures.Get(t, out _);
+    static RlTexture? TextureOf(Texture? t) => t == null ? null : RaylibTextures.Get(t, out _);
 
     void DrawAlone(Mesh mesh, in Matrix4x4 m, Material material)
     {
         var gpu = GpuMeshes.Get(mesh);
-        bool facets = mesh.flatShading && !material.unlit;
-        ref var rl = ref _context.Material(facets);
-        rl.Maps[0].Texture = TextureOf(material.mainTexture);
+        bool facets = mesh.flatShading && !material.unlit, textured = material.mainTexture != null;
+        ref var rl = ref _context.Material(facets, textured);
+        if (textured) rl.Maps[0].Texture = RaylibTextures.Get(material.mainTexture!, out _);
         rl.Maps[0].Color = Space.ToRaylib(material.color);
-        _context.Shader(facets).SetSurface(Space.Rgb(material.emission), material.unlit);
+        _context.Shader(facets, textured).SetSurface(Space.Rgb(material.emission), material.unlit);
         DrawMesh(gpu, rl, Space.ToGl(m));
         _context.drawCalls++;
     }
@@ -191,18 +213,21 @@ sealed unsafe class SceneDrawer : IDisposable
         {
             var item = _sorted[i];
             item.renderer.GetDraw(item.index, out var mesh, out var m, out int slot);
+            if (mesh.coarser != null) mesh = mesh.ForScreenSize(ScreenPixels(mesh.bounds.Transformed(m)));
             var material = item.renderer.DrawMaterial(slot);
             bool f = mesh.flatShading && !material.unlit;
-            if (!started || material.mainTexture != texture || material.blendMode != blend || material.unlit != unlit || f != facets)
+            if (!started || material.mainTexture != texture || material.blendMode != blend || material.unlit != unlit || f != facets
+                || Space.Rgb(material.emission) != _transparent.emission)
             {
                 _transparent.Flush();
                 texture = material.mainTexture; blend = material.blendMode; unlit = material.unlit; facets = f; started = true;
                 _transparent.texture = TextureOf(texture);
                 _transparent.unlit = unlit;
                 _transparent.facets = facets;
+                _transparent.emission = Space.Rgb(material.emission);
                 _context.SetBlend(blend);
             }
-            if (DynamicBatch.Fits(mesh)) _transparent.Append(mesh, m, material.color, material.emission);
+            if (DynamicBatch.Fits(mesh)) _transparent.Append(mesh, m, material.color);
         }
         _transparent.Flush();
         _context.SetBlend(BlendMode.Transparent);

@@ -76,6 +76,36 @@ public sealed class Mesh : Asset
 
     bool _flatShading;
 
+    /// <summary>
+    /// A version with fewer triangles, drawn instead when the mesh looks smaller on screen than
+    /// <see cref="coarserBelowPixels"/> (a minion far away does not need a 300-triangle head).
+    /// The coarser one may have a coarser one in turn.
+    /// </summary>
+    public Mesh? coarser;
+    /// <summary>Screen height in pixels under which <see cref="coarser"/> is drawn.</summary>
+    public float coarserBelowPixels;
+
+    /// <summary>The detail to draw at <paramref name="pixels"/> of screen height.</summary>
+    public Mesh ForScreenSize(float pixels)
+    {
+        var m = this;
+        while (m.coarser != null && pixels < m.coarserBelowPixels) m = m.coarser;
+        return m;
+    }
+
+    /// <summary>Adds coarser versions: <paramref name="levels"/>[i] is drawn below <paramref name="belowPixels"/>[i] pixels.</summary>
+    public Mesh WithCoarser(Mesh[] levels, float[] belowPixels)
+    {
+        var m = this;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            m.coarser = levels[i];
+            m.coarserBelowPixels = belowPixels[i];
+            m = levels[i];
+        }
+        return this;
+    }
+
     public int vertexCount => _vertices.Length;
     public int triangleCount => _triangles.Length / 3;
 

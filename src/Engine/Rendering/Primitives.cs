@@ -30,14 +30,17 @@ public static class Primitives
         }
     }
 
+    /// <summary>Round shapes come in three details: full above 120 pixels tall on screen, medium to 40, coarse below.</summary>
+    static readonly float[] s_detailPixels = { 120f, 40f };
+
     public static Mesh Create(PrimitiveType type, bool smooth = false) => type switch
     {
         PrimitiveType.Box => Box(Vector3.One),
-        PrimitiveType.Sphere => Sphere(0.5f, 16, 10, smooth),
-        PrimitiveType.Capsule => Capsule(0.5f, 2f, 16, 4, smooth),
-        PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 16, smooth),
-        PrimitiveType.Cone => Cone(0.5f, 1f, 16, smooth),
-        PrimitiveType.Torus => Torus(0.35f, 0.15f, 20, 10, smooth),
+        PrimitiveType.Sphere => Sphere(0.5f, 16, 10, smooth).WithCoarser(new[] { Sphere(0.5f, 10, 7, smooth), Sphere(0.5f, 7, 5, smooth) }, s_detailPixels),
+        PrimitiveType.Capsule => Capsule(0.5f, 2f, 16, 4, smooth).WithCoarser(new[] { Capsule(0.5f, 2f, 10, 3, smooth), Capsule(0.5f, 2f, 7, 2, smooth) }, s_detailPixels),
+        PrimitiveType.Cylinder => Cylinder(0.5f, 2f, 16, smooth).WithCoarser(new[] { Cylinder(0.5f, 2f, 10, smooth), Cylinder(0.5f, 2f, 7, smooth) }, s_detailPixels),
+        PrimitiveType.Cone => Cone(0.5f, 1f, 16, smooth).WithCoarser(new[] { Cone(0.5f, 1f, 10, smooth), Cone(0.5f, 1f, 7, smooth) }, s_detailPixels),
+        PrimitiveType.Torus => Torus(0.35f, 0.15f, 20, 10, smooth).WithCoarser(new[] { Torus(0.35f, 0.15f, 12, 6, smooth), Torus(0.35f, 0.15f, 8, 5, smooth) }, s_detailPixels),
         PrimitiveType.Plane => Plane(10f, 10f, 1),
         PrimitiveType.Quad => Quad(),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "unknown primitive"),

@@ -66,12 +66,53 @@ public sealed class SkinnedRenderer : Renderer
         var groups = new List<Group>();
         foreach (var key in _pieces.Select(p => (p.bone, p.materialSlot)).Distinct())
         {
-            var builder = new MeshBuilder();
-            foreach (var p in _pieces)
-                if (p.bone == key.bone && p.materialSlot == key.materialSlot) builder.Append(p.mesh, p.offset, Color.white);
-            groups.Add(new Group { bone = key.bone, slot = key.materialSlot, mesh = builder.ToMesh($"{name}/{key.bone.name}/{key.materialSlot}") });
+            var members = _pieces.Where(p => p.bone == key.bone && p.materialSlot == key.materialSlot).ToList();
+            groups.Add(new Group { bone = key.bone, slot = key.materialSlot, mesh = Merge(members, $"{name}/{key.bone.name}/{key.materialSlot}") });
         }
         return _groups = groups;
+    }
+
+    /// <summary>
+    /// One mesh of the pieces, with coarser merged versions when the pieces have them: level k
+    /// takes each piece's k-th coarser mesh (or its coarsest), at the first piece's thresholds.
+    /// </summary>
+    static Mesh Merge(List<SkinPiece> members, string name)
+    {
+        int levels = 0;
+        Mesh? model = null;
+        foreach (var p in members)
+        {
+            int n = 0;
+            for (var m = p.mesh.coarser; m != null; m = m.coarser) n++;
+            if (n > levels) { levels = n; model = p.mesh; }
+        }
+        var merged = MergeLevel(members, 0, name);
+        var coarser = new Mesh[levels];
+        var below = new float[levels];
+        var at = model;
+        for (int k = 0; k < levels; k++)
+        {
+            coarser[k] = MergeLevel(members, k + 1, name + "/lod" + (k + 1));
+            below[k] = at!.coarserBelowPixels;
+            at = at.coarser;
+        }
+        return levels == 0 ? merged : merged.WithCoarser(coarser, below);
+    }
+
+    static Mesh MergeLevel(List<SkinPiece> members, int level, string name)
+    {
+        var builder = new MeshBuilder();
+        bool flat = false;
+        foreach (var p in members)
+        {
+            var m = p.mesh;
+            for (int k = 0; k < level && m.coarser != null; k++) m = m.coarser;
+            builder.Append(m, p.offset, Color.white);
+            flat |= m.flatShading;
+        }
+        var mesh = builder.ToMesh(name);
+        mesh.flatShading = flat;
+        return mesh;
     }
 
     public override Bounds bounds

@@ -129,6 +129,30 @@ public class MaterialAndMeshTests
         Assert.Equal(0.5f, skin.bounds.max.X, 3); // the arm's pieces went with it
     }
 
+    [Fact]
+    public void Round_primitives_get_coarser_on_screen_as_they_shrink_and_merged_pieces_keep_the_levels()
+    {
+        var sphere = Primitives.Get(PrimitiveType.Sphere);
+        var near = sphere.ForScreenSize(500f);
+        var middle = sphere.ForScreenSize(80f);
+        var far = sphere.ForScreenSize(10f);
+        Assert.Same(sphere, near);
+        Assert.True(middle.triangleCount < near.triangleCount && far.triangleCount < middle.triangleCount);
+        Assert.True(far.flatShading);
+        Assert.Same(Primitives.Get(PrimitiveType.Box), Primitives.Get(PrimitiveType.Box).ForScreenSize(1f)); // nothing coarser than a box
+
+        TestLoop.Create();
+        var root = new GameObject("m");
+        var skin = root.AddComponent<SkinnedRenderer>();
+        skin.AddPiece(sphere, root.transform, Matrix4x4.Identity);
+        skin.AddPiece(Primitives.Get(PrimitiveType.Box), root.transform, Matrix4x4.CreateTranslation(0, 1, 0));
+        var merged = FirstMesh(skin);
+        Assert.True(merged.flatShading);
+        var coarse = merged.ForScreenSize(10f);
+        Assert.Equal(far.vertexCount + 24, coarse.vertexCount);
+        Assert.Equal(sphere.vertexCount + 24, merged.ForScreenSize(500f).vertexCount);
+    }
+
     static Mesh FirstMesh(SkinnedRenderer skin)
     {
         Assert.True(skin.GetDraw(0, out var mesh, out _, out _));
