@@ -1,5 +1,4 @@
 using System.Numerics;
-using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Animation;
@@ -8,7 +7,7 @@ namespace MonsterArena.Engine.Animation;
 /// The playhead of one animator: current state and time, the cross-fade in progress, the bound
 /// bones and their poses. Everything it needs per frame is found at bind time.
 /// </summary>
-internal sealed class AnimatorPlayer
+internal sealed partial class AnimatorPlayer
 {
     const int MaxPassesPerFrame = 32;
 
@@ -259,127 +258,5 @@ internal sealed class AnimatorPlayer
         float now = time / len, before = prevTime / len, e = t.exitTime;
         if (s.clip == null || !s.clip.loop || e >= 1f) return now >= e;
         return MathF.Floor(now - e) > MathF.Floor(before - e) || (before == 0f && now >= e);
-    }
-
-    // ------------------------------------------------------------ events
-
-    void Events(Animator animator, AnimatorState state, float from, float to, ref bool fresh)
-    {
-        bool inclusive = fresh;
-        fresh = false;
-        var clip = state.clip;
-        if (clip == null || clip.events.Count == 0 || (to <= from && !inclusive)) return;
-        var events = clip.events;
-        float len = clip.length;
-        if (!clip.loop || len <= 1e-4f)
-        {
-            from = MathF.Min(from, len);
-            to = MathF.Min(to, len);
-            for (int i = 0; i < events.Count; i++)
-            {
-                float e = events[i].time;
-                if ((e > from || (inclusive && e >= from)) && e <= to && !Fire(animator, clip, events[i])) return;
-            }
-            return;
-        }
-        int firstPass = (int)MathF.Floor(from / len), lastPass = (int)MathF.Floor(to / len);
-        if (lastPass - firstPass > MaxPassesPerFrame) firstPass = lastPass - MaxPassesPerFrame;
-        for (int pass = firstPass; pass <= lastPass; pass++)
-        {
-            float start = pass * len;
-            for (int i = 0; i < events.Count; i++)
-            {
-                float e = start + MathF.Min(events[i].time, len);
-                if ((e > from || (inclusive && e >= from)) && e <= to && !Fire(animator, clip, events[i])) return;
-            }
-        }
-    }
-
-    /// <summary>Calls one event; false when the animator should stop this frame (destroyed, disabled or switched away).</summary>
-    bool Fire(Animator animator, AnimationClip clip, in AnimationEvent e)
-    {
-        var go = animator.gameObject;
-        var before = boundTo;
-        if (!AnimationEventDispatch.Invoke(go, e) && (_missingEvents ??= new HashSet<string>()).Add(e.functionName))
-            Log.Warning($"animation event '{e.functionName}' of clip '{clip.name}' on '{go.name}': no component there has a method {e.functionName}(int) or {e.functionName}()");
-        return !go._destroyed && animator.enabled && boundTo == before;
-    }
-
-    // ------------------------------------------------------------ pose
-
-    void Pose(AnimatorParameters parameters)
-    {
-        int n = _bones.Length;
-        if (n == 0) return;
-        Array.Copy(_rest, _poseA, n);
-        Apply(current!, currentTime, _poseA, parameters);
-        if (inTransition)
-        {
-            Array.Copy(_rest, _poseB, n);
-            Apply(next!, nextTime, _poseB, parameters);
-            float w = _fadeDuration <= 0f ? 1f : MathF.Min(1f, _fadeTime / _fadeDuration);
-            for (int i = 0; i < n; i++) BonePose.Blend(_poseA[i], _poseB[i], w, ref _poseA[i]);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            var bone = _bones[i];
-            if (bone._destroyed || bone.gameObject._destroyed) continue;
-            ref readonly var p = ref _poseA[i];
-            byte m = _masks[i];
-            if ((m & (Position | RotationBit)) == (Position | RotationBit)) bone.SetLocalPositionAndRotation(p.position, p.rotation);
-            else if ((m & Position) != 0) bone.localPosition = p.position;
-            else if ((m & RotationBit) != 0) bone.localRotation = p.rotation;
-            if ((m & Scale) != 0) bone.localScale = p.scale;
-        }
-    }
-
-    void Apply(AnimatorState state, float time, BonePose[] pose, AnimatorParameters parameters)
-    {
-        var motions = _trackBones[state.index];
-        if (state.blendTree is not { } tree)
-        {
-            if (state.clip != null) ApplyClip(state.clip, motions[0], time, pose);
-            return;
-        }
-        var w = TreeWeights(tree, parameters);
-        float phase = time - MathF.Floor(time);
-        int n = _bones.Length;
-        Array.Clear(_sumPosition, 0, n);
-        Array.Clear(_sumScale, 0, n);
-        Array.Clear(_sumRotation, 0, n);
-        for (int m = 0; m < w.Length; m++)
-        {
-            if (w[m] <= 1e-4f) continue;
-            var clip = tree.ClipAt(m);
-            Array.Copy(_rest, _poseC, n);
-            ApplyClip(clip, motions[m], clip.loop ? phase * clip.length : MathF.Min(time, 1f) * clip.length, _poseC);
-            for (int b = 0; b < n; b++)
-            {
-                ref readonly var c = ref _poseC[b];
-                _sumPosition[b] += c.position * w[m];
-                _sumScale[b] += c.scale * w[m];
-                var q = c.rotation;
-                if (Quaternion.Dot(q, _rest[b].rotation) < 0f) q = Quaternion.Negate(q); // one hemisphere, so the sum does not cancel
-                _sumRotation[b] += q * w[m];
-            }
-        }
-        for (int b = 0; b < n; b++)
-        {
-            pose[b].position = _sumPosition[b];
-            pose[b].scale = _sumScale[b];
-            pose[b].rotation = Quaternion.Normalize(_sumRotation[b]);
-        }
-    }
-
-    void ApplyClip(AnimationClip clip, int[] slots, float time, BonePose[] pose)
-    {
-        float len = clip.length;
-        float t = clip.loop && len > 1e-4f ? time - MathF.Floor(time / len) * len : MathF.Min(time, len);
-        var tracks = clip.tracks;
-        for (int i = 0; i < slots.Length && i < tracks.Count; i++)
-        {
-            int b = slots[i];
-            if (b >= 0) tracks[i].Evaluate(t, clip.blendMode, _rest[b], ref pose[b]);
-        }
     }
 }

@@ -20,7 +20,6 @@ public sealed class AudioMixer : EngineSystem
     public const int DefaultSampleRate = 44100;
     /// <summary>Most audio made for one frame; the rest of a longer stall is skipped.</summary>
     public const float MaxBlockSeconds = 0.25f;
-    const float LimiterCeiling = 1f, SoftKnee = 0.8f;
     /// <summary>How long a stopped or paused sound takes to fall silent: short enough to be heard as a cut, long enough not to click.</summary>
     public const float FadeSeconds = 0.003f;
 
@@ -28,9 +27,9 @@ public sealed class AudioMixer : EngineSystem
     readonly List<AudioListener> _listeners = new();
     float[] _buffer;
     double _pendingFrames;
-    float _limiterGain = 1f;
     float _volume = 1f;
     int _tails;
+    readonly Limiter _limiter;
     readonly int _fadeFrames;
 
     public AudioMixer() : this(DefaultSampleRate) { }
@@ -40,6 +39,7 @@ public sealed class AudioMixer : EngineSystem
         if (sampleRate < 8000) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate below 8000 Hz");
         this.sampleRate = sampleRate;
         _fadeFrames = Math.Max(1, (int)(sampleRate * FadeSeconds));
+        _limiter = new Limiter(sampleRate);
         _buffer = new float[(int)(sampleRate * MaxBlockSeconds + 2) * 2];
     }
 
@@ -201,7 +201,7 @@ public sealed class AudioMixer : EngineSystem
                 continue;
             }
             float gain = s.mute ? 0f : s.volume * v.volumeScale;
-            Gains(s, earPos, earRight, gain, out float gl, out float gr);
+            AudioSpatial.Gains(s, earPos, earRight, gain, out float gl, out float gr);
             v.step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
             v.loops = v.main && s.loop;
             if (!v.hasGains) { v.gainL = gl; v.gainR = gr; v.hasGains = true; }
@@ -211,71 +211,7 @@ public sealed class AudioMixer : EngineSystem
             if (ended) End(ref v);
         }
 
-        Limit(buf);
+        _limiter.Process(buf, _volume);
         output?.Write(buf);
-    }
-
-    /// <summary>Left and right gain of a source from its volume, distance and side of the listener.</summary>
-    static void Gains(AudioSource s, Vector3 earPos, Vector3 earRight, float gain, out float left, out float right)
-    {
-        float blend = s.spatialBlend;
-        if (blend <= 0f) { left = right = gain; return; }
-        var offset = s.transform.position - earPos;
-        float distance = offset.Length();
-        float att = Rolloff(s, distance);
-        float pan = distance > 1e-4f ? Math.Clamp(Vector3.Dot(offset / distance, earRight), -1f, 1f) : 0f;
-        // Never fully one-sided: the far ear still hears a quarter, as in a room.
-        float l3 = att * (1f - 0.75f * MathF.Max(0f, pan));
-        float r3 = att * (1f - 0.75f * MathF.Max(0f, -pan));
-        left = gain * (1f - blend + blend * l3);
-        right = gain * (1f - blend + blend * r3);
-    }
-
-    /// <summary>Volume factor of a 3D source at <paramref name="distance"/> from the listener.</summary>
-    public static float Rolloff(AudioSource s, float distance)
-    {
-        float min = MathF.Min(s.minDistance, s.maxDistance), max = s.maxDistance;
-        switch (s.rolloffMode)
-        {
-            case AudioRolloffMode.Custom when s.customRolloff != null:
-                return MathF.Max(0f, s.customRolloff.Evaluate(MathF.Min(distance / max, 1f)));
-            case AudioRolloffMode.Logarithmic:
-                if (distance <= min) return 1f;
-                return min <= 0f ? 0f : min / MathF.Min(distance, max);
-            default: // linear, and a custom mode without a curve
-                if (distance <= min) return 1f;
-                if (distance >= max) return 0f;
-                return 1f - (distance - min) / (max - min);
-        }
-    }
-
-    /// <summary>
-    /// Master volume, then a peak limiter (instant attack, 80 ms release) that holds the sum at full
-    /// scale, then a soft knee that rounds everything above 0.8 into a peak of at most 0.95: the
-    /// output never clips and quiet mixes pass untouched.
-    /// </summary>
-    void Limit(Span<float> buf)
-    {
-        float master = _volume;
-        float g = _limiterGain;
-        float release = 1f - MathF.Exp(-1f / (0.08f * sampleRate));
-        for (int i = 0; i + 1 < buf.Length; i += 2)
-        {
-            float a = buf[i] * master, b = buf[i + 1] * master;
-            float peak = MathF.Max(MathF.Abs(a), MathF.Abs(b));
-            g += (1f - g) * release;
-            if (peak * g > LimiterCeiling) g = LimiterCeiling / peak;
-            buf[i] = Knee(a * g);
-            buf[i + 1] = Knee(b * g);
-        }
-        _limiterGain = g;
-    }
-
-    static float Knee(float x)
-    {
-        float m = MathF.Abs(x);
-        if (m <= SoftKnee) return x;
-        const float room = 1f - SoftKnee;
-        return MathF.CopySign(SoftKnee + room * MathF.Tanh((m - SoftKnee) / room), x);
     }
 }
