@@ -256,7 +256,8 @@ internal sealed partial class AnimatorPlayer
     {
         float len = LengthOf(s);
         float now = time / len, before = prevTime / len, e = t.exitTime;
-        if (s.clip == null || !s.clip.loop || e >= 1f) return now >= e;
+        bool loops = s.blendTree != null || (s.clip?.loop ?? false);
+        if (!loops || e >= 1f) return now >= e;
         return MathF.Floor(now - e) > MathF.Floor(before - e) || (before == 0f && now >= e);
     }
 }

@@ -53,6 +53,24 @@ public class BlendTreeTests
     }
 
     [Fact]
+    public void ABlendTreeStateOffersItsExitTimeOncePerPass()
+    {
+        var c = new AnimatorController("Loop")
+            .AddParameter("Speed", AnimatorParameterType.Float)
+            .AddParameter("Stop", AnimatorParameterType.Bool);
+        var move = c.AddBlendTreeState("Move", new BlendTree("Speed").Add(Rig.Slide("a", 0f, 1f, 1f, loop: true), 0f));
+        var rest = c.AddState("Rest", null);
+        move.AddTransition(rest).If("Stop").WithExitTime(0.5f).WithDuration(0f);
+        var rig = new Rig(c);
+        rig.Frames(70);
+        rig.animator.SetBool("Stop", true);
+        rig.Frames(70); // 1.4 passes: the second pass's half-way point is still ahead
+        Assert.True(rig.animator.IsInState("Move"));
+        rig.Frames(15);
+        Assert.True(rig.animator.IsInState("Rest"));
+    }
+
+    [Fact]
     public void TreeParametersMustBeDeclaredFloats()
     {
         var c = new AnimatorController("Bad").AddParameter("Walk", AnimatorParameterType.Bool);
