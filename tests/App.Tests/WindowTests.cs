@@ -56,6 +56,16 @@ public class WindowTests
         Assert.Equal('g', Dominant(image, 0.5f, 0.2f));
     }
 
+    [Fact]
+    public void A_camera_draws_into_a_render_texture_that_the_ui_shows_the_right_way_up()
+    {
+        if (Skip()) return;
+        var image = Shoot("--demo", "render-texture", "--frames", "5", "--size", "400x400");
+        Assert.Equal('b', Dominant(image, 0.01f, 0.5f)); // the window's own camera, around the picture
+        Assert.Equal('g', Dominant(image, 0.5f, 0.3f)); // the green block stands above...
+        Assert.Equal('r', Dominant(image, 0.5f, 0.65f)); // ...the red one
+    }
+
     static char Dominant(Png.Image image, float fx, float fy)
     {
         var (r, g, b) = image.Pixel((int)(fx * image.width), (int)(fy * image.height));
