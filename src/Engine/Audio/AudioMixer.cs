@@ -20,6 +20,12 @@ public sealed class AudioMixer : EngineSystem
     public const int DefaultSampleRate = 44100;
     /// <summary>Most audio made for one frame; the rest of a longer stall is skipped.</summary>
     public const float MaxBlockSeconds = 0.25f;
+    /// <summary>
+    /// Most voices playing at once. Past it, a new sound takes the place of the oldest one-shot (which
+    /// fades out), so a burst of effects cannot grow the mixing cost without bound.
+    /// </summary>
+    public const int MaxVoices = 128;
+
     /// <summary>How long a stopped or paused sound takes to fall silent: short enough to be heard as a cut, long enough not to click.</summary>
     public const float FadeSeconds = 0.003f;
 
@@ -101,6 +107,7 @@ public sealed class AudioMixer : EngineSystem
 
     internal int StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool main)
     {
+        if (voiceCount >= MaxVoices) StealOldestOneShot();
         source._voiceCount++;
         return _voices.Start(source, clip, volumeScale, main);
     }
@@ -116,6 +123,15 @@ public sealed class AudioMixer : EngineSystem
         var all = _voices.items;
         for (int i = 0; i < all.Length; i++)
             if (all[i].inUse && !all[i].tail && ReferenceEquals(all[i].source, source)) Release(ref all[i]);
+    }
+
+    void StealOldestOneShot()
+    {
+        var all = _voices.items;
+        int oldest = -1;
+        for (int i = 0; i < all.Length; i++)
+            if (all[i].inUse && !all[i].tail && !all[i].main && (oldest < 0 || all[i].started < all[oldest].started)) oldest = i;
+        if (oldest >= 0) Release(ref all[oldest]);
     }
 
     /// <summary>Takes a voice from its source; one that was sounding fades out as a tail first.</summary>

@@ -11,6 +11,8 @@ internal struct Voice
     /// <summary>Whether it looped and how fast it went last block (a tail keeps going the same way).</summary>
     public bool loops;
     public double step;
+    /// <summary>When it started, in starts since the pool was made (the oldest one-shot gives way first).</summary>
+    public long started;
     public ushort generation;
     public AudioSource? source;
     public AudioClip? clip;
@@ -28,6 +30,7 @@ internal sealed class VoicePool
 {
     Voice[] _items = new Voice[64];
     int _active;
+    long _starts;
 
     public Voice[] items => _items;
     public int active => _active;
@@ -49,6 +52,7 @@ internal sealed class VoicePool
         v.clip = clip;
         v.position = 0;
         v.volumeScale = volumeScale;
+        v.started = ++_starts;
         v.generation++;
         _active++;
         return slot | (v.generation << 16);

@@ -198,6 +198,26 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void ABurstOfOneShotsPastTheVoiceLimitReplacesTheOldestAndKeepsTheMusic()
+    {
+        var f = new AudioFixture();
+        var music = f.Source("Music");
+        music.clip = AudioFixture.Constant(10000, 0.01f);
+        music.loop = true;
+        music.Play();
+        var crowd = f.Source("Crowd");
+        var pop = AudioFixture.Constant(5000, 0.001f);
+        for (int i = 0; i < AudioMixer.MaxVoices + 40; i++)
+        {
+            crowd.PlayOneShot(pop);
+            if (i % 10 == 0) f.Mix(5);
+        }
+        Assert.Equal(AudioMixer.MaxVoices, f.mixer.voiceCount);
+        Assert.True(music.isPlaying);
+        Assert.Equal(AudioMixer.MaxVoices - 1, crowd._voiceCount);
+    }
+
+    [Fact]
     public void ChangingTheClipStopsTheMainClipButNotTheOneShots()
     {
         var f = new AudioFixture();
