@@ -31,7 +31,9 @@ static class BackendSystems
         var overlay = new DebugOverlay(stats);
         ScreenLayers.Add(overlay);
         loop.AddSystem(renderer);
-        loop.AddSystem(new Engine.Raylib.UI.RaylibUi());
+        var ui = new Engine.Raylib.UI.RaylibUi();
+        loop.AddSystem(ui);
+        overlay.uiBatches = () => ui.layer?.lastFrameBatches ?? 0;
         loop.AddSystem(new WindowKeys(overlay, renderer, () => NextScreenshot(dataFolder)));
         if (!options.mute) AddSoundCard(loop.GetSystem<AudioMixer>());
         return new Window(renderer, stats, overlay);

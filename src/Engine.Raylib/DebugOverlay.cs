@@ -10,6 +10,8 @@ public sealed unsafe class DebugOverlay : IScreenLayer
     readonly FrameStats _stats;
     readonly byte[] _text = new byte[128];
     public bool visible;
+    /// <summary>How many batches the UI drew this frame, when a UI is drawn.</summary>
+    public Func<int>? uiBatches;
 
     public DebugOverlay(FrameStats stats) => _stats = stats;
 
@@ -28,7 +30,8 @@ public sealed unsafe class DebugOverlay : IScreenLayer
         Line(x, y, size, Utf8.TryWrite(_text, $"{s.fps:0} fps  {s.frameMs:0.0} ms\0", out _));
         Line(x, y + size, size, Utf8.TryWrite(_text, $"update {s.updateMs:0.00} ms\0", out _));
         Line(x, y + size * 2, size, Utf8.TryWrite(_text, $"draw   {s.drawMs:0.00} ms\0", out _));
-        Line(x, y + size * 3, size, Utf8.TryWrite(_text, $"{s.objectCount} objects  {s.drawCalls} draws\0", out _));
+        int ui = uiBatches?.Invoke() ?? 0;
+        Line(x, y + size * 3, size, Utf8.TryWrite(_text, $"{s.objectCount} objects  {s.drawCalls}+{ui} draws\0", out _));
     }
 
     void Line(int x, int y, int size, bool written)

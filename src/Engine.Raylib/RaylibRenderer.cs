@@ -52,6 +52,7 @@ public sealed class RaylibRenderer : EngineSystem
         ScreenLayers.DrawAll(w, h);
         if (_screenshotPath != null)
         {
+            Raylib_cs.Rlgl.DrawRenderBatchActive(); // raylib's own shapes and text are still queued until now
             GameWindow.SaveScreenshot(_screenshotPath);
             _screenshotPath = null;
         }
