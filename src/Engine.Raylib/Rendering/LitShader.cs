@@ -23,6 +23,10 @@ sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #ifdef PALETTE
+        in vec2 vertexTexCoord2;     // x: which of the palette's placements moves this vertex
+        uniform mat4 palette[PALETTE_SIZE];
+        #endif
         uniform vec3 sunDirection;   // where the light travels
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
@@ -40,11 +44,21 @@ sealed unsafe class LitShader : IDisposable
         #endif
         void main()
         {
+        #ifdef PALETTE
+            mat4 model = palette[int(vertexTexCoord2.x + 0.5)];
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            vec3 position = world.xyz;
+            vec3 worldNormal = mat3(model) * vertexNormal;
+            gl_Position = mvp * world;
+        #else
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         #ifdef FACETS
             fragPosition = position;
         #else
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(worldNormal);
             vec3 toLight = -sunDirection;
             // a little wrap keeps the shaded side from going flat black
             float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
@@ -57,7 +71,6 @@ sealed unsafe class LitShader : IDisposable
             fragFog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -109,13 +122,17 @@ sealed unsafe class LitShader : IDisposable
         """;
 
     public readonly Shader shader;
+    /// <summary>Where the palette of placements goes, or -1.</summary>
+    public readonly int paletteLocation;
     readonly int _sunDirection, _sunColor, _ambientSky, _ambientGround, _viewPosition, _fogColor, _fogRange, _emission, _unlit;
 
     /// <param name="facets">Light each triangle by its own normal (flat-shaded meshes).</param>
     /// <param name="textured">Multiply by a texture (untextured draws skip the fetch).</param>
-    public LitShader(bool facets, bool textured)
+    /// <param name="palette">Vertices are placed on the GPU by a palette of matrices (see <see cref="PaletteBatch"/>).</param>
+    public LitShader(bool facets, bool textured, bool palette = false)
     {
-        string head = "#version 330\n" + (facets ? "#define FACETS\n" : "") + (textured ? "#define TEXTURED\n" : "");
+        string head = "#version 330\n" + (facets ? "#define FACETS\n" : "") + (textured ? "#define TEXTURED\n" : "")
+            + (palette ? $"#define PALETTE\n#define PALETTE_SIZE {PaletteBatch.MaxItems}\n" : "");
         shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 needed)");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
@@ -130,6 +147,7 @@ sealed unsafe class LitShader : IDisposable
         _fogRange = GetShaderLocation(shader, "fogRange");
         _emission = GetShaderLocation(shader, "emission");
         _unlit = GetShaderLocation(shader, "unlit");
+        paletteLocation = palette ? GetShaderLocation(shader, "palette") : -1;
     }
 
     public void SetScene(Vector3 sunDirection, Vector3 sunColor, Vector3 ambientSky, Vector3 ambientGround,

@@ -26,8 +26,8 @@ sealed unsafe class SceneDrawer : IDisposable
     public const int BatchVertexLimit = 4096;
 
     readonly BatchContext _context = new();
-    readonly Dictionary<(Texture?, bool, bool, Color), DynamicBatch> _opaque = new();
-    readonly List<DynamicBatch> _opaqueList = new();
+    readonly Dictionary<(Texture?, bool, bool, Color), ISolidBatch> _opaque = new();
+    readonly List<ISolidBatch> _opaqueList = new();
     readonly DynamicBatch _shadows, _transparent;
     readonly ParticleDrawer _particles;
     readonly List<SortItem> _sorted = new();
@@ -124,6 +124,7 @@ sealed unsafe class SceneDrawer : IDisposable
     void DrawSolid(RenderWorld world, Vector3 eye)
     {
         _sorted.Clear();
+        for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Begin();
         var renderers = world.activeRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
@@ -142,26 +143,28 @@ sealed unsafe class SceneDrawer : IDisposable
                     continue;
                 }
                 if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh)) DrawAlone(mesh, m, material);
-                else Batch(material, mesh.flatShading && !material.unlit).Append(mesh, m, material.color);
+                else Batch(material, mesh.flatShading && !material.unlit).Add(mesh, m, material.color);
             }
         }
         for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
     }
 
-    DynamicBatch Batch(Material material, bool facets)
+    ISolidBatch Batch(Material material, bool facets)
     {
         // emission is part of the key: a glowing material (a hit flash) is its own batch while it glows
         var key = (material.mainTexture, material.unlit, facets, material.emission);
         if (!_opaque.TryGetValue(key, out var batch))
         {
-            batch = new DynamicBatch(_context)
-            {
-                texture = TextureOf(material.mainTexture), unlit = material.unlit, facets = facets, emission = Space.Rgb(material.emission),
-            };
+            var texture = TextureOf(material.mainTexture);
+            var emission = Space.Rgb(material.emission);
+            batch = _context.paletteAvailable
+                ? new PaletteBatch(_context, texture, material.unlit, facets, emission)
+                : new DynamicBatch(_context) { texture = texture, unlit = material.unlit, facets = facets, emission = emission };
+            batch.Begin();
             _opaque[key] = batch;
             _opaqueList.Add(batch);
         }
-        else if (material.mainTexture is Engine.Rendering.Texture2D) batch.texture = TextureOf(material.mainTexture); // pixels may have changed
+        else if (material.mainTexture is Engine.Rendering.Texture2D t) RaylibTextures.Get(t, out _); // uploads edited pixels
         return batch;
     }
 
