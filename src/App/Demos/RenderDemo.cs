@@ -36,7 +36,7 @@ public sealed class RenderDemo : IDemoScene
         sun.AddComponent<Light>();
         sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
 
-        Prop("Floor", Primitives.Plane(160f, 160f, 8), new Color(0.42f, 0.62f, 0.36f), Vector3.Zero, Vector3.One, false);
+        Prop("Floor", Primitives.Plane(160f, 160f, 40), new Color(0.42f, 0.62f, 0.36f), Vector3.Zero, Vector3.One, false);
         Prop("Box", Primitives.Get(PrimitiveType.Box), new Color(0.95f, 0.45f, 0.3f), new Vector3(-3f, 0.5f, 0f), Vector3.One, true);
         Prop("Sphere", Primitives.Get(PrimitiveType.Sphere), new Color(0.3f, 0.6f, 0.95f), new Vector3(0f, 0.6f, 0f), Vector3.One * 1.2f, true);
         Prop("Capsule", Primitives.Get(PrimitiveType.Capsule), new Color(0.95f, 0.8f, 0.3f), new Vector3(3f, 1f, 0f), Vector3.One, true);

@@ -11,10 +11,11 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
-    // Two versions of one program. Smooth meshes (and the big floor) are lit per vertex: on
-    // software OpenGL the pixels are what costs. Flat-shaded meshes share their vertices and each
-    // pixel finds its facet's normal from the screen-space change of its position: three times
-    // fewer vertices than splitting them, and they cover few pixels. Fog is per vertex in both.
+    // Versions of one program. Smooth meshes (and the big floor) are lit per vertex: on software
+    // OpenGL the pixels are what costs, and an untextured smooth pixel only takes the colour the
+    // vertices worked out (VERTEX_LIT). Flat-shaded meshes share their vertices and each pixel
+    // finds its facet's normal from the screen-space change of its position: three times fewer
+    // vertices than splitting them, and they cover few pixels. Fog is per vertex everywhere.
     const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -33,6 +34,13 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform vec3 fogRange;       // start, end, on (0 or 1)
+        #ifdef VERTEX_LIT
+        uniform vec4 colDiffuse;
+        uniform vec3 fogColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 fragFinal;
+        #endif
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out float fragFog;
@@ -71,10 +79,20 @@ sealed unsafe class LitShader : IDisposable
             fragFog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #ifdef VERTEX_LIT
+            vec4 albedo = colDiffuse * vertexColor;
+            vec3 color = mix(albedo.rgb * fragLight + fragHighlight, albedo.rgb, unlit) + emission;
+            fragFinal = vec4(mix(color, fogColor, fragFog), albedo.a);
+        #endif
         }
         """;
 
     const string Fragment = """
+        #ifdef VERTEX_LIT
+        in vec4 fragFinal;
+        out vec4 finalColor;
+        void main() { finalColor = fragFinal; }
+        #else
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in float fragFog;
@@ -105,20 +123,18 @@ sealed unsafe class LitShader : IDisposable
             vec4 albedo = colDiffuse * fragColor; // no texture fetch: the floor covers the screen
         #endif
         #ifdef FACETS
+            // facets stay matte: no highlight, the cheapest light that still reads as low-poly
             vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            if (dot(n, toEye) < 0.0) n = -n;
-            vec3 toLight = -sunDirection;
-            float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
-            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
-            h *= h; h *= h; h *= h; h *= h; h *= h;
-            vec3 lit = albedo.rgb * (mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse) + sunColor * (h * 0.08 * diffuse);
+            if (dot(n, viewPosition - fragPosition) < 0.0) n = -n;
+            float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
+            vec3 lit = albedo.rgb * (mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse);
         #else
             vec3 lit = albedo.rgb * fragLight + fragHighlight;
         #endif
             vec3 color = mix(lit, albedo.rgb, unlit) + emission;
             finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
         }
+        #endif
         """;
 
     public readonly Shader shader;
@@ -132,6 +148,7 @@ sealed unsafe class LitShader : IDisposable
     public LitShader(bool facets, bool textured, bool palette = false)
     {
         string head = "#version 330\n" + (facets ? "#define FACETS\n" : "") + (textured ? "#define TEXTURED\n" : "")
+            + (!facets && !textured ? "#define VERTEX_LIT\n" : "")
             + (palette ? $"#define PALETTE\n#define PALETTE_SIZE {PaletteBatch.MaxItems}\n" : "");
         shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 needed)");
