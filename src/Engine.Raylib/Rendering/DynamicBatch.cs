@@ -54,31 +54,18 @@ sealed unsafe class DynamicBatch : ISolidBatch
         var verts = mesh.vertices; var norms = mesh.normals; var uvs = mesh.uv; var cols = mesh.colors;
         uint packed = Pack(color);
         int b = _vertexCount;
-        // what the shader will not read is not written: facet light needs no normals, and an
-        // untextured batch no texture coordinates
-        bool wantNormals = !facets, wantUv = texture.HasValue;
+        // an untextured batch has no use for texture coordinates: they are not written
+        bool wantUv = texture.HasValue;
         bool hasUv = uvs.Length == nv, hasNormals = norms.Length == nv;
         if (cols == null) _colors.AsSpan(b, nv).Fill(packed);
         for (int i = 0; i < nv; i++) _positions[b + i] = Vector3.Transform(verts[i], m);
         if (cols != null)
             for (int i = 0; i < nv; i++) _colors[b + i] = Pack(cols[i] * color);
-        if (wantNormals)
-            for (int i = 0; i < nv; i++) _normals[b + i] = hasNormals ? Vector3.TransformNormal(norms[i], normalMatrix) : Vector3.UnitY;
+        for (int i = 0; i < nv; i++) _normals[b + i] = hasNormals ? Vector3.TransformNormal(norms[i], normalMatrix) : Vector3.UnitY;
         if (wantUv)
             for (int i = 0; i < nv; i++) _uv[b + i] = hasUv ? uvs[i] : default;
-        // the Z flip turns faces inside out unless the placement mirrors them back
-        bool keepOrder = m.GetDeterminant() > 0f;
         var tris = mesh.triangles;
-        int o = _indexCount;
-        if (keepOrder)
-            for (int i = 0; i < ni; i++) _indices[o + i] = (ushort)(b + tris[i]);
-        else
-            for (int i = 0; i + 2 < ni; i += 3)
-            {
-                _indices[o + i] = (ushort)(b + tris[i]);
-                _indices[o + i + 1] = (ushort)(b + tris[i + 2]);
-                _indices[o + i + 2] = (ushort)(b + tris[i + 1]);
-            }
+        Space.WriteTriangles(tris, _indices.AsSpan(_indexCount, ni), b, keepWinding: m.GetDeterminant() > 0f);
         _vertexCount += nv;
         _indexCount += ni;
     }
@@ -114,7 +101,7 @@ sealed unsafe class DynamicBatch : ISolidBatch
         EnsureGpu();
         fixed (Vector3* p = _positions) UpdateMeshBuffer(_gpu, 0, p, _vertexCount * 12, 0);
         if (texture.HasValue) fixed (Vector2* p = _uv) UpdateMeshBuffer(_gpu, 1, p, _vertexCount * 8, 0);
-        if (!facets) fixed (Vector3* p = _normals) UpdateMeshBuffer(_gpu, 2, p, _vertexCount * 12, 0);
+        fixed (Vector3* p = _normals) UpdateMeshBuffer(_gpu, 2, p, _vertexCount * 12, 0);
         fixed (uint* p = _colors) UpdateMeshBuffer(_gpu, 3, p, _vertexCount * 4, 0);
         fixed (ushort* p = _indices) UpdateMeshBuffer(_gpu, 6, p, _indexCount * 2, 0);
         var draw = _gpu;

@@ -54,13 +54,7 @@ static unsafe class GpuMeshes
             uv[i] = uvs.Length == nv ? uvs[i] : default;
             col[i] = colors != null ? Space.ToRaylib(colors[i]) : new Raylib_cs.Color(255, 255, 255, 255);
         }
-        for (int i = 0; i + 2 < tris.Length; i += 3)
-        {
-            // the Z flip reverses winding: swap two corners
-            idx[i] = (ushort)tris[i];
-            idx[i + 1] = (ushort)tris[i + 2];
-            idx[i + 2] = (ushort)tris[i + 1];
-        }
+        Space.WriteTriangles(tris, idx, 0, keepWinding: false);
         UploadMesh(ref m, false);
         return m;
     }

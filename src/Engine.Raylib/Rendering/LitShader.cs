@@ -5,17 +5,18 @@ using static Raylib_cs.Raylib;
 namespace MonsterArena.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The one shader the scene is drawn with: a sun with hemisphere ambient, a soft highlight,
-/// emission and distance fog. Unlit draws (particles,
-/// shadows) use it too with <c>unlit</c> set, so fog treats everything alike.
+/// The one shader the scene is drawn with: a sun with hemisphere ambient, a soft highlight on
+/// smooth surfaces, emission and distance fog. Unlit draws (particles, shadows) use it too with
+/// <c>unlit</c> set, so fog treats everything alike.
 /// </summary>
+/// <remarks>
+/// Everything is lit per vertex: on software OpenGL the pixels are what costs. A flat-shaded mesh
+/// is laid out so that each triangle's last vertex carries the triangle's own normal
+/// (<see cref="FacetLayout"/>), and its light is passed without interpolation (<c>flat</c>), so a
+/// facet is one colour. Untextured pixels only take the colour the vertices worked out.
+/// </remarks>
 sealed unsafe class LitShader : IDisposable
 {
-    // Versions of one program. Smooth meshes (and the big floor) are lit per vertex: on software
-    // OpenGL the pixels are what costs, and an untextured smooth pixel only takes the colour the
-    // vertices worked out (VERTEX_LIT). Flat-shaded meshes share their vertices and each pixel
-    // finds its facet's normal from the screen-space change of its position: three times fewer
-    // vertices than splitting them, and they cover few pixels. Fog is per vertex everywhere.
     const string Vertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -34,21 +35,16 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform vec3 fogRange;       // start, end, on (0 or 1)
-        #ifdef VERTEX_LIT
         uniform vec4 colDiffuse;
-        uniform vec3 fogColor;
         uniform vec3 emission;
         uniform float unlit;
-        out vec4 fragFinal;
-        #endif
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
         out float fragFog;
-        #ifdef FACETS
-        out vec3 fragPosition;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        FACET out vec4 fragTint;     // what multiplies the texture: colour times light
+        FACET out vec3 fragAdd;      // added after: highlight and emission
         #else
-        out vec3 fragLight;
-        out vec3 fragHighlight;
+        FACET out vec4 fragColor;    // the finished colour before fog
         #endif
         void main()
         {
@@ -56,85 +52,60 @@ sealed unsafe class LitShader : IDisposable
             mat4 model = palette[int(vertexTexCoord2.x + 0.5)];
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 position = world.xyz;
-            vec3 worldNormal = mat3(model) * vertexNormal;
+            vec3 n = normalize(mat3(model) * vertexNormal);
             gl_Position = mvp * world;
         #else
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-        #ifdef FACETS
-            fragPosition = position;
-        #else
-            vec3 n = normalize(worldNormal);
             vec3 toLight = -sunDirection;
             // a little wrap keeps the shaded side from going flat black
             float diffuse = clamp((dot(n, toLight) + 0.15) / 1.15, 0.0, 1.0);
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
+        #ifdef FACETS
+            vec3 highlight = vec3(0.0); // facets stay matte
+        #else
             vec3 toEye = normalize(viewPosition - position);
-            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * 0.08 * diffuse;
-            fragLight = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse;
-            fragHighlight = sunColor * highlight;
+            vec3 highlight = sunColor * (pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * 0.08 * diffuse);
+        #endif
+            light = mix(light, vec3(1.0), unlit);
+            highlight *= 1.0 - unlit;
+            vec4 albedo = colDiffuse * vertexColor;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+            fragTint = vec4(albedo.rgb * light, albedo.a);
+            fragAdd = highlight + emission;
+        #else
+            fragColor = vec4(albedo.rgb * light + highlight + emission, albedo.a);
         #endif
             float distance = length(viewPosition - position);
             fragFog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-        #ifdef VERTEX_LIT
-            vec4 albedo = colDiffuse * vertexColor;
-            vec3 color = mix(albedo.rgb * fragLight + fragHighlight, albedo.rgb, unlit) + emission;
-            fragFinal = vec4(mix(color, fogColor, fragFog), albedo.a);
-        #endif
         }
         """;
 
     const string Fragment = """
-        #ifdef VERTEX_LIT
-        in vec4 fragFinal;
-        out vec4 finalColor;
-        void main() { finalColor = fragFinal; }
-        #else
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         in float fragFog;
-        #ifdef FACETS
-        in vec3 fragPosition;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 viewPosition;
-        #else
-        in vec3 fragLight;
-        in vec3 fragHighlight;
-        #endif
         #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        FACET in vec4 fragTint;
+        FACET in vec3 fragAdd;
         uniform sampler2D texture0;
+        #else
+        FACET in vec4 fragColor;
         #endif
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
-        uniform vec3 emission;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
         #ifdef TEXTURED
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 t = texture(texture0, fragTexCoord);
+            vec4 c = vec4(t.rgb * fragTint.rgb + fragAdd, t.a * fragTint.a);
         #else
-            vec4 albedo = colDiffuse * fragColor; // no texture fetch: the floor covers the screen
+            vec4 c = fragColor;
         #endif
-        #ifdef FACETS
-            // facets stay matte: no highlight, the cheapest light that still reads as low-poly
-            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-            if (dot(n, viewPosition - fragPosition) < 0.0) n = -n;
-            float diffuse = clamp((dot(n, -sunDirection) + 0.15) / 1.15, 0.0, 1.0);
-            vec3 lit = albedo.rgb * (mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * diffuse);
-        #else
-            vec3 lit = albedo.rgb * fragLight + fragHighlight;
-        #endif
-            vec3 color = mix(lit, albedo.rgb, unlit) + emission;
-            finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
+            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
         }
-        #endif
         """;
 
     public readonly Shader shader;
@@ -147,8 +118,8 @@ sealed unsafe class LitShader : IDisposable
     /// <param name="palette">Vertices are placed on the GPU by a palette of matrices (see <see cref="PaletteBatch"/>).</param>
     public LitShader(bool facets, bool textured, bool palette = false)
     {
-        string head = "#version 330\n" + (facets ? "#define FACETS\n" : "") + (textured ? "#define TEXTURED\n" : "")
-            + (!facets && !textured ? "#define VERTEX_LIT\n" : "")
+        string head = "#version 330\n" + (facets ? "#define FACETS\n#define FACET flat\n" : "#define FACET\n")
+            + (textured ? "#define TEXTURED\n" : "")
             + (palette ? $"#define PALETTE\n#define PALETTE_SIZE {PaletteBatch.MaxItems}\n" : "");
         shader = LoadShaderFromMemory(head + Vertex, head + Fragment);
         if (!IsShaderValid(shader)) throw new InvalidOperationException("the scene shader did not compile (OpenGL 3.3 needed)");

@@ -119,17 +119,7 @@ sealed unsafe class PaletteBatch : ISolidBatch
         if (cols == null) c.colors.AsSpan(v, nv).Fill(color);
         else for (int i = 0; i < nv; i++) c.colors[v + i] = Pack(cols[i] * Unpack(color));
         c.slots.AsSpan(v, nv).Fill(new Vector2(slot, 0f));
-        var tris = mesh.triangles;
-        // the Z flip reverses winding unless the placement mirrors it back
-        if (mirrored)
-            for (int i = 0; i < tris.Length; i++) c.indices[ix + i] = (ushort)(v + tris[i]);
-        else
-            for (int i = 0; i + 2 < tris.Length; i += 3)
-            {
-                c.indices[ix + i] = (ushort)(v + tris[i]);
-                c.indices[ix + i + 1] = (ushort)(v + tris[i + 2]);
-                c.indices[ix + i + 2] = (ushort)(v + tris[i + 1]);
-            }
+        Space.WriteTriangles(mesh.triangles, c.indices.AsSpan(ix, mesh.triangles.Length), v, keepWinding: mirrored);
     }
 
     /// <summary>Draws every chunk placed this frame.</summary>
@@ -168,7 +158,7 @@ sealed unsafe class PaletteBatch : ISolidBatch
         }
         fixed (Vector3* p = c.positions) UpdateMeshBuffer(c.gpu, 0, p, nv * 12, 0);
         if (texture.HasValue) fixed (Vector2* p = c.uv) UpdateMeshBuffer(c.gpu, 1, p, nv * 8, 0);
-        if (!facets) fixed (Vector3* p = c.normals) UpdateMeshBuffer(c.gpu, 2, p, nv * 12, 0);
+        fixed (Vector3* p = c.normals) UpdateMeshBuffer(c.gpu, 2, p, nv * 12, 0);
         fixed (uint* p = c.colors) UpdateMeshBuffer(c.gpu, 3, p, nv * 4, 0);
         fixed (Vector2* p = c.slots) UpdateMeshBuffer(c.gpu, 5, p, nv * 8, 0);
         fixed (ushort* p = c.indices) UpdateMeshBuffer(c.gpu, 6, p, ni * 2, 0);

@@ -142,8 +142,10 @@ sealed unsafe class SceneDrawer : IDisposable
                     _sorted.Add(new SortItem { distance = Vector3.DistanceSquared(b.center, eye), renderer = renderer, index = i });
                     continue;
                 }
+                bool facets = mesh.flatShading && !material.unlit;
+                if (facets) mesh = FacetLayout.For(mesh);
                 if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh)) DrawAlone(mesh, m, material);
-                else Batch(material, mesh.flatShading && !material.unlit).Add(mesh, m, material.color);
+                else Batch(material, facets).Add(mesh, m, material.color);
             }
         }
         for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
@@ -219,6 +221,7 @@ sealed unsafe class SceneDrawer : IDisposable
             if (mesh.coarser != null) mesh = mesh.ForScreenSize(ScreenPixels(mesh.bounds.Transformed(m)));
             var material = item.renderer.DrawMaterial(slot);
             bool f = mesh.flatShading && !material.unlit;
+            if (f) mesh = FacetLayout.For(mesh);
             if (!started || material.mainTexture != texture || material.blendMode != blend || material.unlit != unlit || f != facets
                 || Space.Rgb(material.emission) != _transparent.emission)
             {

@@ -24,4 +24,20 @@ static class Space
         var (r, g, b, a) = c.ToBytes();
         return new Raylib_cs.Color(r, g, b, a);
     }
+
+    /// <summary>
+    /// Writes a mesh's triangles for OpenGL, offset by <paramref name="baseVertex"/>. The Z flip
+    /// reverses the winding unless the placement mirrors it back (<paramref name="keepWinding"/>);
+    /// either way each triangle's first corner goes last, where OpenGL takes a facet's flat values.
+    /// </summary>
+    public static void WriteTriangles(ReadOnlySpan<int> tris, Span<ushort> destination, int baseVertex, bool keepWinding)
+    {
+        for (int i = 0; i + 2 < tris.Length; i += 3)
+        {
+            int a = baseVertex + tris[i], b = baseVertex + tris[i + 1], c = baseVertex + tris[i + 2];
+            if (keepWinding) { destination[i] = (ushort)b; destination[i + 1] = (ushort)c; }
+            else { destination[i] = (ushort)c; destination[i + 1] = (ushort)b; }
+            destination[i + 2] = (ushort)a;
+        }
+    }
 }

@@ -75,6 +75,9 @@ public sealed class Mesh : Asset
     }
 
     bool _flatShading;
+    /// <summary>The drawing layout of a flat-shaded mesh (<see cref="FacetLayout"/>), made on first draw.</summary>
+    [NonSerialized] internal Mesh? facetLayout;
+    [NonSerialized] internal int facetLayoutVersion;
 
     /// <summary>
     /// A version with fewer triangles, drawn instead when the mesh looks smaller on screen than

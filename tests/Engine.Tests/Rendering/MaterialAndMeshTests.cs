@@ -153,6 +153,29 @@ public class MaterialAndMeshTests
         Assert.Equal(sphere.vertexCount + 24, merged.ForScreenSize(500f).vertexCount);
     }
 
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Torus)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void The_facet_layout_gives_each_triangle_a_first_corner_of_its_own_with_the_facets_normal(PrimitiveType type)
+    {
+        var mesh = Primitives.Create(type);
+        var laid = FacetLayout.For(mesh);
+        Assert.Same(laid, FacetLayout.For(mesh)); // made once per version
+        laid.Validate();
+        Assert.Equal(mesh.triangleCount, laid.triangleCount);
+        Assert.True(laid.vertexCount < mesh.triangleCount * 3, "no better than splitting every triangle");
+        var owner = new HashSet<int>();
+        var v = laid.vertices; var t = laid.triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Assert.True(owner.Add(t[i]), $"triangle {i / 3} shares its first corner");
+            var face = Vector3.Normalize(Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]));
+            Assert.True(Vector3.Distance(face, laid.normals[t[i]]) < 1e-4f);
+        }
+        Assert.Same(Primitives.Get(type, smooth: true), FacetLayout.For(Primitives.Get(type, smooth: true))); // smooth meshes are drawn as they are
+    }
+
     static Mesh FirstMesh(SkinnedRenderer skin)
     {
         Assert.True(skin.GetDraw(0, out var mesh, out _, out _));
