@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : EngineSystem
     static readonly Comparison<Camera> s_byDepth = (a, b) => a.depth.CompareTo(b.depth);
     SceneDrawer? _drawer;
     string? _screenshotPath;
+    int _frames;
 
     public RaylibRenderer(FrameStats stats) => _stats = stats;
 
@@ -58,6 +59,7 @@ public sealed class RaylibRenderer : EngineSystem
         }
         _stats.drawCalls = _drawer.drawCalls;
         EndDrawing();
+        if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
         _stats.objectCount = loop.CountObjects();
     }

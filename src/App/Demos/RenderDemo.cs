@@ -44,6 +44,7 @@ public sealed class RenderDemo : IDemoScene
         Prop("Cone", Primitives.Get(PrimitiveType.Cone), new Color(0.3f, 0.85f, 0.7f), new Vector3(2f, 0.75f, 3f), new Vector3(1f, 1.5f, 1f), true);
         var torus = Prop("Torus", Primitives.Get(PrimitiveType.Torus), new Color(0.95f, 0.55f, 0.75f), new Vector3(0f, 0.3f, -3f), Vector3.One * 1.6f, true);
         torus.transform.rotation = Rotation.Euler(20f, 0f, 0f);
+        torus.GetComponent<MeshRenderer>()!.material.emission = new Color(0.12f, 0.04f, 0.08f); // a soft glow
 
         var fx = new GameObject("Sparks");
         fx.transform.position = new Vector3(0f, 1.5f, 0f);

@@ -11,6 +11,8 @@ sealed class GpuMesh
     public RlMesh mesh;
     public int version;
     public int generation;
+    /// <summary>The engine mesh, held weakly: when the game lets go of it, the upload goes too.</summary>
+    public WeakReference<Mesh> owner = null!;
 }
 
 /// <summary>Uploads of large meshes (floors, arenas) that are drawn on their own rather than batched.</summary>
@@ -30,7 +32,7 @@ static unsafe class GpuMeshes
             UnloadMesh(old.mesh);
             s_all.Remove(old);
         }
-        var up = new GpuMesh { mesh = Upload(mesh), version = mesh.version, generation = s_generation };
+        var up = new GpuMesh { mesh = Upload(mesh), version = mesh.version, generation = s_generation, owner = new(mesh) };
         mesh.backendHandle = up;
         s_all.Add(up);
         return up.mesh;
@@ -57,6 +59,17 @@ static unsafe class GpuMeshes
         Space.WriteTriangles(tris, idx, 0, keepWinding: false);
         UploadMesh(ref m, false);
         return m;
+    }
+
+    /// <summary>Frees the uploads of meshes nobody holds any more (the merged body of a destroyed boss).</summary>
+    public static void Sweep()
+    {
+        for (int i = s_all.Count - 1; i >= 0; i--)
+        {
+            if (s_all[i].owner.TryGetTarget(out _)) continue;
+            UnloadMesh(s_all[i].mesh);
+            s_all.RemoveAt(i);
+        }
     }
 
     public static void UnloadAll()

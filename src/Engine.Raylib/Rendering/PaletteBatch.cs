@@ -29,15 +29,13 @@ sealed unsafe class PaletteBatch : ISolidBatch
 
     readonly Raylib_cs.Texture2D? texture;
     readonly bool unlit, facets;
-    readonly Vector3 emission;
 
-    public PaletteBatch(BatchContext context, Raylib_cs.Texture2D? texture, bool unlit, bool facets, Vector3 emission)
+    public PaletteBatch(BatchContext context, Raylib_cs.Texture2D? texture, bool unlit, bool facets)
     {
         _context = context;
         this.texture = texture;
         this.unlit = unlit;
         this.facets = facets;
-        this.emission = emission;
     }
 
 
@@ -129,7 +127,7 @@ sealed unsafe class PaletteBatch : ISolidBatch
         ref var material = ref _context.Material(facets, texture.HasValue, palette: true);
         if (texture.HasValue) material.Maps[0].Texture = texture.Value;
         material.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
-        shader.SetSurface(emission, unlit);
+        shader.SetSurface(Vector3.Zero, unlit);
         for (int k = 0; k < _chunks.Count; k++)
         {
             var c = _chunks[k];

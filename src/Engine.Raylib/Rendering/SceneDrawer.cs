@@ -26,7 +26,7 @@ sealed unsafe class SceneDrawer : IDisposable
     public const int BatchVertexLimit = 4096;
 
     readonly BatchContext _context = new();
-    readonly Dictionary<(Texture?, bool, bool, Color), ISolidBatch> _opaque = new();
+    readonly Dictionary<(Texture?, bool, bool), ISolidBatch> _opaque = new();
     readonly List<ISolidBatch> _opaqueList = new();
     readonly DynamicBatch _shadows, _transparent;
     readonly ParticleDrawer _particles;
@@ -144,7 +144,10 @@ sealed unsafe class SceneDrawer : IDisposable
                 }
                 bool facets = mesh.flatShading && !material.unlit;
                 if (facets) mesh = FacetLayout.For(mesh);
-                if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh)) DrawAlone(mesh, m, material);
+                // a glowing material (a hit flash, often tweened) is drawn on its own: batches are
+                // kept per look, and a look per passing glow value would pile up
+                if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh) || material.emission != Color.black)
+                    DrawAlone(mesh, m, material);
                 else Batch(material, facets).Add(mesh, m, material.color);
             }
         }
@@ -153,15 +156,13 @@ sealed unsafe class SceneDrawer : IDisposable
 
     ISolidBatch Batch(Material material, bool facets)
     {
-        // emission is part of the key: a glowing material (a hit flash) is its own batch while it glows
-        var key = (material.mainTexture, material.unlit, facets, material.emission);
+        var key = (material.mainTexture, material.unlit, facets);
         if (!_opaque.TryGetValue(key, out var batch))
         {
             var texture = TextureOf(material.mainTexture);
-            var emission = Space.Rgb(material.emission);
             batch = _context.paletteAvailable
-                ? new PaletteBatch(_context, texture, material.unlit, facets, emission)
-                : new DynamicBatch(_context) { texture = texture, unlit = material.unlit, facets = facets, emission = emission };
+                ? new PaletteBatch(_context, texture, material.unlit, facets)
+                : new DynamicBatch(_context) { texture = texture, unlit = material.unlit, facets = facets };
             batch.Begin();
             _opaque[key] = batch;
             _opaqueList.Add(batch);
