@@ -66,6 +66,25 @@ public class WindowTests
         Assert.Equal('r', Dominant(image, 0.5f, 0.65f)); // ...the red one
     }
 
+    [Fact]
+    public void The_camera_models_projection_matches_the_picture()
+    {
+        if (Skip()) return;
+        var shot = Path.Combine(_dir, "corner.png");
+        var r = AppProcess.RunWindow("--demo", "orientation", "--frames", "6", "--size", "360x640", "--screenshot", shot, "--data-dir", _dir);
+        Assert.True(r.exitCode == 0, r.stderr);
+        var line = r.stdout.Split('\n').First(l => l.StartsWith("orientation: corner ", StringComparison.Ordinal));
+        var xy = line["orientation: corner ".Length..].Split(',');
+        float x = float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture);
+        float y = float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture);
+        var image = Png.Read(shot);
+        // the front face's top-left corner: red just inside it, the black background just outside
+        Assert.InRange(x, 10f, image.width - 10f);
+        Assert.InRange(y, 10f, image.height - 10f);
+        Assert.Equal('r', Dominant(image, (x + 3f) / image.width, (y + 3f) / image.height));
+        Assert.Equal('?', Dominant(image, (x - 3f) / image.width, (y - 3f) / image.height));
+    }
+
     static char Dominant(Png.Image image, float fx, float fy)
     {
         var (r, g, b) = image.Pixel((int)(fx * image.width), (int)(fy * image.height));

@@ -21,8 +21,25 @@ public sealed class OrientationDemo : IDemoScene
         cam.backgroundColor = Color.black;
         cam.transform.position = new Vector3(0f, 0f, -10f);
         Block("Right", new Vector3(2.5f, 0f, 0f), Color.red);
+        cam.gameObject.AddComponent<ReportCorner>();
         Block("Left", new Vector3(-2.5f, 0f, 0f), Color.blue);
         Block("Up", new Vector3(0f, 4f, 0f), Color.green);
+    }
+
+    /// <summary>
+    /// Prints where the camera model puts the red block's inner top corner on screen, so a test can
+    /// check that the picture and the model's projection agree pixel for pixel.
+    /// </summary>
+    sealed class ReportCorner : Behaviour
+    {
+        int _frames;
+
+        public override void LateUpdate()
+        {
+            if (++_frames != 3) return; // the window has its size by now
+            var p = GetComponent<Camera>()!.WorldToScreenPoint(new Vector3(1.5f, 1f, -1f));
+            Console.WriteLine(FormattableString.Invariant($"orientation: corner {p.X:0.0},{p.Y:0.0}"));
+        }
     }
 
     static void Block(string name, Vector3 position, Color color)
