@@ -10,8 +10,9 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Many small meshes drawn as one: their vertices are moved into world space on the CPU and sent
-/// in one buffer, so forty characters cost one draw call instead of hundreds. A draw call costs
-/// about 50 µs on software OpenGL; moving a vertex costs nanoseconds.
+/// in one buffer each frame. Used for what changes every frame anyway (particles, blob shadows,
+/// see-through things in their far-to-near order) and for solid meshes where the GPU cannot take
+/// the <see cref="PaletteBatch"/> program.
 /// </summary>
 /// <remarks>16-bit indices: a batch holds up to 65 535 vertices and is drawn when full.</remarks>
 sealed unsafe class DynamicBatch : ISolidBatch

@@ -17,9 +17,11 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// meshes on their own, blob shadows, then see-through things far to near, then particles.
 /// </summary>
 /// <remarks>
-/// Small meshes (up to <see cref="BatchVertexLimit"/> vertices) are merged into world-space
-/// batches each frame; a big mesh is uploaded once and drawn with its matrix. Nothing here
-/// allocates per frame once the batches exist. Main thread, inside the frame's drawing.
+/// Small solid meshes (up to <see cref="BatchVertexLimit"/> vertices) go into one batch per look
+/// (<see cref="PaletteBatch"/>, or <see cref="DynamicBatch"/> where the GPU cannot take it), at
+/// the detail their size on screen needs; a big or glowing mesh is uploaded once and drawn with
+/// its matrix. Nothing here allocates per frame once the batches exist. Main thread, inside the
+/// frame's drawing.
 /// </remarks>
 sealed unsafe class SceneDrawer : IDisposable
 {
