@@ -185,4 +185,17 @@ public class CameraRigTests
         var expected = Vector3.Normalize(target.position - v[0].transform.position);
         Assert.True(Vector3.Distance(expected, brain.transform.forward) < 1e-4f);
     }
+
+    [Fact]
+    public void A_destroyed_follow_target_leaves_the_camera_where_it_was()
+    {
+        var (loop, vcam, _, target) = Framed(Vector3.Zero);
+        target.position = new Vector3(2, 0, 2);
+        loop.Tick(Dt);
+        var placed = vcam.transform.position;
+        EngineObject.Destroy(target.gameObject);
+        loop.Run(5);
+        Assert.True(Vector3.Distance(placed, vcam.transform.position) < 1e-4f);
+        Assert.True(Vector3.Distance(placed, Camera.main!.transform.position) < 1e-4f);
+    }
 }

@@ -178,4 +178,19 @@ public class ParticleSystemTests
         loop.Run(30);
         Assert.Equal(50, ps.particleCount);
     }
+
+    [Fact]
+    public void A_paused_game_freezes_scaled_effects_and_runs_unscaled_ones()
+    {
+        var (loop, scaled) = Make(p => { p.emission.rateOverTime = 60f; p.main.startLifetime = 10f; });
+        var real = new GameObject("menu fx").AddComponent<ParticleSystem>();
+        real.main.useUnscaledTime = true;
+        real.main.startLifetime = 10f;
+        real.emission.rateOverTime = 60f;
+        scaled.Play();
+        loop.clock.timeScale = 0f;
+        loop.Run(30);
+        Assert.Equal(0, scaled.particleCount);
+        Assert.InRange(real.particleCount, 28, 32);
+    }
 }
