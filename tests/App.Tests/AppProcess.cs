@@ -16,7 +16,7 @@ static class AppProcess
     public static string? WhyNoWindow()
     {
         if (HasDisplay() || FindXvfbRun() != null) return null;
-        return "skipped: no display and no xvfb-run (install xvfb to run the window tests)";
+        return "no display and no xvfb-run (install xvfb to run the window tests; .ci/run does)";
     }
 
     static bool HasDisplay() =>

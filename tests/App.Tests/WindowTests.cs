@@ -1,22 +1,18 @@
-using Xunit.Abstractions;
-
 namespace MonsterArena.App.Tests;
+
+/// <summary>A test that opens the real window: skipped, with the reason, where none can be opened.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (AppProcess.WhyNoWindow() is { } why) Skip = why;
+    }
+}
 
 /// <summary>The real program in a real window (Xvfb when there is no display).</summary>
 public class WindowTests
 {
-    readonly ITestOutputHelper _output;
     readonly string _dir = Path.Combine(Path.GetTempPath(), "monster-arena-tests", Guid.NewGuid().ToString("N"));
-
-    public WindowTests(ITestOutputHelper output) => _output = output;
-
-    bool Skip()
-    {
-        var why = AppProcess.WhyNoWindow();
-        if (why == null) return false;
-        _output.WriteLine(why);
-        return true;
-    }
 
     Png.Image Shoot(params string[] args)
     {
@@ -28,10 +24,9 @@ public class WindowTests
         return Png.Read(shot);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_demo_scene_renders_a_screenshot_of_the_window_size_with_many_colours()
     {
-        if (Skip()) return;
         var image = Shoot("--demo", "render", "--frames", "40", "--size", "360x780");
         Assert.Equal(360, image.width);
         Assert.Equal(780, image.height);
@@ -45,10 +40,9 @@ public class WindowTests
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the scene did not draw");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_picture_is_not_mirrored_right_is_right_and_up_is_up()
     {
-        if (Skip()) return;
         var image = Shoot("--demo", "orientation", "--frames", "5", "--size", "400x400");
         // the red block stands to the camera's right (+X), blue to its left, green above
         Assert.Equal('r', Dominant(image, 0.75f, 0.5f));
@@ -56,20 +50,18 @@ public class WindowTests
         Assert.Equal('g', Dominant(image, 0.5f, 0.2f));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_camera_draws_into_a_render_texture_that_the_ui_shows_the_right_way_up()
     {
-        if (Skip()) return;
         var image = Shoot("--demo", "render-texture", "--frames", "5", "--size", "400x400");
         Assert.Equal('b', Dominant(image, 0.01f, 0.5f)); // the window's own camera, around the picture
         Assert.Equal('g', Dominant(image, 0.5f, 0.3f)); // the green block stands above...
         Assert.Equal('r', Dominant(image, 0.5f, 0.65f)); // ...the red one
     }
 
-    [Fact]
+    [WindowFact]
     public void The_camera_models_projection_matches_the_picture()
     {
-        if (Skip()) return;
         var shot = Path.Combine(_dir, "corner.png");
         var r = AppProcess.RunWindow("--demo", "orientation", "--frames", "6", "--size", "360x640", "--screenshot", shot, "--data-dir", _dir);
         Assert.True(r.exitCode == 0, r.stderr);
