@@ -30,6 +30,7 @@ public static class AppHost
         Log.AddSink(new ConsoleLogSink());
         if (options.seed is int seed) GameRandom.InitState(seed);
         string dataFolder = Engine.Platform.UserDataFolder.Resolve(options.dataDir);
+        using var fileLog = OpenFileLog(dataFolder);
 
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);
@@ -88,6 +89,21 @@ public static class AppHost
             GameWindow.Close();
         }
         return 0;
+    }
+
+    /// <summary>The log file in the user data folder; a folder we cannot write to costs the file, not the game.</summary>
+    static IDisposable? OpenFileLog(string dataFolder)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            return Engine.Platform.UserDataFolder.AddFileLog(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no log file in {dataFolder}: {e.Message}");
+            return null;
+        }
     }
 
     static int Fail(string message, int code)

@@ -51,6 +51,7 @@ public class GameSceneTests
         Assert.True(s.game.menuHome.gameObject.activeSelf);
         Assert.Contains("[GameUtils] BraskManager : Initialize !", s.log.messages);
         Assert.Equal(0, s.log.Count(LogLevel.Error));
+        Assert.NotNull(s.game.cam.GetComponent<MonsterArena.Engine.Audio.AudioListener>());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using MonsterArena.Combat;
 using MonsterArena.Content.Art;
 using MonsterArena.Engine;
+using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
@@ -83,6 +84,7 @@ public static class GameScene
         camera.fieldOfView = 55f;
         camera.backgroundColor = lighting.fogColor;
         cameraObject.AddComponent<Cam>();
+        cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().intensity = 0.85f;
