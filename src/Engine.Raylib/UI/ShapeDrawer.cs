@@ -32,8 +32,18 @@ sealed class ShapeDrawer
 
     public float pixel => _pixel;
 
-    /// <summary>Points per corner for a radius, from its size on screen.</summary>
-    int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / _pixel / 4f) + 1, 2, 16);
+    /// <summary>Points per corner for a radius: enough that the arc strays at most a third of a pixel from the circle.</summary>
+    /// <remarks>Each point costs the software rasteriser triangles in the fill and in the feather, so no more than that.</remarks>
+    int Segments(float radius)
+    {
+        float px = radius / _pixel;
+        if (px <= MaxError) return 2;
+        // a chord of angle a strays r (1 - cos(a / 2)) from the arc
+        float step = 2f * MathF.Acos(1f - MaxError / px);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step) + 1, 2, 16);
+    }
+
+    const float MaxError = 1f / 3f;
 
     /// <summary>The outline of a rounded rectangle, counter-clockwise (y up), <paramref name="n"/> points per corner.</summary>
     static int Perimeter(Rect r, float radius, int n, Span<Vector2> into)
@@ -116,15 +126,19 @@ sealed class ShapeDrawer
         var pts = _outline.AsSpan(0, count);
         var c = Rgba.From(tint);
         var centre = r.center;
-        UiBatch.Begin(tex.id, count * 4);
-        for (int i = 0; i < count; i++)
+        UiBatch.Begin(tex.id, count * 2 + 4);
+        var mc = Map(centre);
+        var uc = Uv(centre, r, uv, tex.flipY);
+        // two slices of the fan to a quad, as in the plain fill
+        for (int i = 0; i < count; i += 2)
         {
             var a = pts[i];
             var b = pts[(i + 1) % count];
-            UiBatch.Vertex(Map(centre), Uv(centre, r, uv, tex.flipY), c);
+            var d = i + 2 <= count ? pts[(i + 2) % count] : b;
+            UiBatch.Vertex(mc, uc, c);
             UiBatch.Vertex(Map(a), Uv(a, r, uv, tex.flipY), c);
             UiBatch.Vertex(Map(b), Uv(b, r, uv, tex.flipY), c);
-            UiBatch.Vertex(Map(b), Uv(b, r, uv, tex.flipY), c);
+            UiBatch.Vertex(Map(d), Uv(d, r, uv, tex.flipY), c);
         }
         UiBatch.End();
     }
@@ -240,15 +254,19 @@ sealed class ShapeDrawer
     void FanFrom(Vector2 c, ReadOnlySpan<Vector2> pts, in Rgba col)
     {
         int n = pts.Length;
-        UiBatch.Begin(0, n * 4);
+        UiBatch.Begin(0, n * 2 + 4);
         var mc = Map(c);
-        var prev = Map(pts[0]);
-        for (int i = 1; i <= n; i++)
+        // two neighbouring slices of the fan make one quad (centre, a, b, c): no wasted triangle
+        var a = Map(pts[0]);
+        int i = 1;
+        for (; i + 1 <= n; i += 2)
         {
-            var cur = Map(pts[i % n]);
-            UiBatch.Triangle(mc, col, prev, col, cur, col);
-            prev = cur;
+            var b = Map(pts[i % n]);
+            var d = Map(pts[(i + 1) % n]);
+            UiBatch.SolidQuad(mc, a, b, d, col);
+            a = d;
         }
+        if (i == n) { var first = Map(pts[0]); UiBatch.SolidQuad(mc, a, first, first, col); }
         UiBatch.End();
     }
 
@@ -257,13 +275,17 @@ sealed class ShapeDrawer
         int n = pts.Length;
         var c = r.center;
         var cc = Mix(top, bottom, r, c.Y);
-        UiBatch.Begin(0, n * 4);
-        for (int i = 0; i < n; i++)
+        UiBatch.Begin(0, n * 2 + 4);
+        var mc = Map(c);
+        int i = 0;
+        for (; i + 2 <= n; i += 2)
         {
             var a = pts[i];
-            var b = pts[(i + 1) % n];
-            UiBatch.Triangle(Map(c), cc, Map(a), Mix(top, bottom, r, a.Y), Map(b), Mix(top, bottom, r, b.Y));
+            var b = pts[i + 1];
+            var d = pts[(i + 2) % n];
+            UiBatch.Quad(mc, cc, Map(a), Mix(top, bottom, r, a.Y), Map(b), Mix(top, bottom, r, b.Y), Map(d), Mix(top, bottom, r, d.Y));
         }
+        if (i < n) UiBatch.Triangle(mc, cc, Map(pts[i]), Mix(top, bottom, r, pts[i].Y), Map(pts[0]), Mix(top, bottom, r, pts[0].Y));
         UiBatch.End();
     }
 

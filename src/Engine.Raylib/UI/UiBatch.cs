@@ -37,11 +37,15 @@ static class UiBatch
     /// </remarks>
     public static void Begin(uint texture, int vertices)
     {
-        if (texture == 0) texture = s_shapeTexture != 0 ? s_shapeTexture : Rlgl.GetTextureIdDefault();
+        bool plain = texture == 0;
+        if (plain) texture = s_shapeTexture != 0 ? s_shapeTexture : Rlgl.GetTextureIdDefault();
         Rlgl.CheckRenderBatchLimit(vertices);
         if (texture != s_lastTexture) { textureChanges++; s_lastTexture = texture; }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        // raylib gives each vertex the last texture coordinate and colour set: a plain shape sets
+        // its white spot once, and a one-colour run its colour once
+        if (plain) Rlgl.TexCoord2f(s_whiteUv.X, s_whiteUv.Y);
     }
 
     public static void End()
@@ -57,11 +61,18 @@ static class UiBatch
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>A vertex of a plain shape (after <c>Begin(0, ...)</c>, which set the white spot).</summary>
     public static void Vertex(Vector2 p, in Rgba c)
     {
         Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(s_whiteUv.X, s_whiteUv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>A one-colour quad of a plain shape.</summary>
+    public static void SolidQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, in Rgba col)
+    {
+        Rlgl.Color4ub(col.r, col.g, col.b, col.a);
+        Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(b.X, b.Y); Rlgl.Vertex2f(c.X, c.Y); Rlgl.Vertex2f(d.X, d.Y);
     }
 
     /// <summary>One triangle, as a quad with its last corner doubled.</summary>
