@@ -13,11 +13,12 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// hierarchy order with its scale, rotation, group alpha and scroll-view clip.
 /// </summary>
 /// <remarks>Allocation-free per frame. Main thread, inside the frame's drawing.</remarks>
-public sealed class CanvasLayer : IScreenLayer
+public sealed class CanvasLayer : IScreenLayer, IDisposable
 {
     readonly CanvasSystem _canvases;
     readonly ShapeDrawer _shapes = new();
     readonly TextDrawer _text;
+    UiShader? _shader; // made on the first frame, when a window exists
 
     public CanvasLayer(CanvasSystem canvases, UiFonts fonts)
     {
@@ -36,6 +37,9 @@ public sealed class CanvasLayer : IScreenLayer
         var roots = _canvases.rootCanvases;
         if (roots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        _shader ??= new UiShader();
+        if (_shader.valid) BeginShaderMode(_shader.shader);
+        UiBatch.coverage = _shader.valid;
         UiBatch.ResetCount();
         int clipChanges = 0;
         Rlgl.DisableBackfaceCulling();
@@ -68,7 +72,16 @@ public sealed class CanvasLayer : IScreenLayer
         if (scissor) EndScissorMode();
         lastFrameBatches = UiBatch.textureChanges + clipChanges;
         Rlgl.DrawRenderBatchActive();
+        if (_shader.valid) EndShaderMode();
+        UiBatch.coverage = false;
         Rlgl.EnableBackfaceCulling(); // depth testing stays off, as raylib leaves it for 2D drawing
+    }
+
+    /// <summary>Frees the shader (with the window still open).</summary>
+    public void Dispose()
+    {
+        _shader?.Dispose();
+        _shader = null;
     }
 
     void DrawGraphic(Graphic g)

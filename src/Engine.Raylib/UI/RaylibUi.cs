@@ -42,6 +42,7 @@ public sealed class RaylibUi : EngineSystem
     protected internal override void Shutdown()
     {
         if (_layer != null) ScreenLayers.Remove(_layer);
+        _layer?.Dispose();
         UiTextures.Unregister(s_engineTextures);
         if (ReferenceEquals(TextMeasure.current, _fonts)) TextMeasure.current = ApproximateTextMeasurer.instance;
         _fonts?.Dispose();

@@ -89,6 +89,12 @@ sealed class ShapeDrawer
     /// <summary>The filled shape with a vertical gradient (top colour to bottom colour) and a feathered edge.</summary>
     public void Fill(Rect r, float radius, Color top, Color bottom, bool feather = true)
     {
+        radius = MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
+        if (feather && UiBatch.coverage && radius >= 2f * _pixel)
+        {
+            Rounded(r, radius, Rgba.From(top), Rgba.From(bottom));
+            return;
+        }
         int n = Segments(radius);
         int count = Perimeter(r, radius, n, _outline);
         var pts = _outline.AsSpan(0, count);
@@ -100,6 +106,38 @@ sealed class ShapeDrawer
         Perimeter(Grow(r, _pixel), radius + _pixel, n, _outer);
         if (top == bottom) Band(pts, _outer.AsSpan(0, count), ct, ct.Transparent);
         else GradientBand(pts, _outer.AsSpan(0, count), r, ct, cb);
+    }
+
+    /// <summary>
+    /// The filled shape as a grid of nine quads (corners, edges, middle) reaching one pixel past
+    /// the edge, for <see cref="UiShader"/>: each corner carries its offset from the inner
+    /// rectangle in radii, which the pixels between interpolate exactly.
+    /// </summary>
+    void Rounded(Rect r, float radius, in Rgba top, in Rgba bottom)
+    {
+        float f = _pixel;
+        Span<float> xs = stackalloc float[] { r.xMin - f, r.xMin + radius, r.xMax - radius, r.xMax + f };
+        Span<float> ys = stackalloc float[] { r.yMin - f, r.yMin + radius, r.yMax - radius, r.yMax + f };
+        UiBatch.Begin(0, 36);
+        for (int j = 0; j < 3; j++)
+        {
+            if (ys[j + 1] <= ys[j]) continue; // a pill has no middle row
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] <= xs[i]) continue;
+                CoverageVertex(r, radius, xs[i], ys[j], top, bottom);
+                CoverageVertex(r, radius, xs[i + 1], ys[j], top, bottom);
+                CoverageVertex(r, radius, xs[i + 1], ys[j + 1], top, bottom);
+                CoverageVertex(r, radius, xs[i], ys[j + 1], top, bottom);
+            }
+        }
+        UiBatch.End();
+    }
+
+    void CoverageVertex(Rect r, float radius, float x, float y, in Rgba top, in Rgba bottom)
+    {
+        var offset = new Vector2(x - Math.Clamp(x, r.xMin + radius, r.xMax - radius), y - Math.Clamp(y, r.yMin + radius, r.yMax - radius)) / radius;
+        UiBatch.Vertex(Map(new Vector2(x, y)), offset + new Vector2(UiShader.CoverageOffset, 0f), Mix(top, bottom, r, y));
     }
 
     /// <summary>A band of <paramref name="width"/> just inside the edge.</summary>

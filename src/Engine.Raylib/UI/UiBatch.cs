@@ -12,6 +12,9 @@ static class UiBatch
 {
     static uint s_shapeTexture, s_lastTexture;
 
+    /// <summary>Whether <see cref="UiShader"/> draws now, so rounded fills may be sent as coverage quads.</summary>
+    public static bool coverage;
+
     /// <summary>Texture changes since <see cref="ResetCount"/>: each may cost raylib a draw call.</summary>
     public static int textureChanges { get; private set; }
 
