@@ -10,7 +10,9 @@ namespace MonsterArena.RenderBench;
 /// <summary>
 /// The same scene drawn by a plain raylib program the obvious way: one DrawMesh per primitive
 /// with a simple lit shader, one DrawBillboard per particle, one rounded rectangle per panel.
-/// The baseline our renderer is measured against.
+/// The baseline our renderer is measured against, in two kinds: with our own primitive meshes
+/// (the very same triangles), and with raylib's generated ones at the detail a plain program
+/// asks for (GenMeshSphere(r, 16, 16), GenMeshCylinder(r, h, 16), ...).
 /// </summary>
 static unsafe class BareRun
 {
@@ -28,7 +30,7 @@ static unsafe class BareRun
         void main() { float d = max(dot(normalize(n), normalize(vec3(0.4, 1.0, -0.3))), 0.0); finalColor = vec4(colDiffuse.rgb * (0.45 + 0.7 * d), 1.0); }
         """;
 
-    public static FrameTimes Run(int width, int height, int frames, int warmup)
+    public static FrameTimes Run(int width, int height, int frames, int warmup, bool raylibMeshes)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -38,13 +40,12 @@ static unsafe class BareRun
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
         var material = LoadMaterialDefault();
         material.Shader = shader;
-        // the very same triangles as the engine run, uploaded once each
-        var meshes = new[]
-        {
-            Upload(Primitives.Get(PrimitiveType.Sphere)), Upload(Primitives.Get(PrimitiveType.Capsule)), Upload(Primitives.Get(PrimitiveType.Cylinder)),
-            Upload(Primitives.Get(PrimitiveType.Cone)), Upload(Primitives.Get(PrimitiveType.Box)),
-        };
-        var floor = Upload(Primitives.Plane(120f, 120f, 4));
+        // each shape centred on its origin, as the engine's are: raylib's cylinder and cone stand on it
+        var meshes = raylibMeshes ? RaylibMeshes() : OurMeshes();
+        var centre = raylibMeshes
+            ? new[] { Matrix4x4.Identity, Matrix4x4.CreateScale(1f, 2f, 1f), Matrix4x4.CreateTranslation(0f, -1f, 0f), Matrix4x4.CreateTranslation(0f, -0.5f, 0f), Matrix4x4.Identity }
+            : new[] { Matrix4x4.Identity, Matrix4x4.Identity, Matrix4x4.Identity, Matrix4x4.Identity, Matrix4x4.Identity };
+        var floor = raylibMeshes ? GenMeshPlane(120f, 120f, 4, 4) : Upload(Primitives.Plane(120f, 120f, 4));
         var dotImage = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         var dot = LoadTextureFromImage(dotImage);
         UnloadImage(dotImage);
@@ -53,6 +54,9 @@ static unsafe class BareRun
         var random = new Random(1);
         for (int i = 0; i < particles.Length; i++) particles[i] = Spawn(random, i, random.NextSingle());
         float t = 0f;
+        int frame = 0;
+        var shot = Environment.GetEnvironmentVariable("BENCH_SHOT"); // the last frame, next to the engine's
+        if (shot != null) shot = Path.ChangeExtension(shot, null) + (raylibMeshes ? "-bare-genmesh.png" : "-bare.png");
 
         var times = FrameTimes.Measure(frames, warmup, dt =>
         {
@@ -77,7 +81,7 @@ static unsafe class BareRun
                 var accent = BenchScene.accent.ToBytes();
                 foreach (var piece in BenchScene.pieces)
                 {
-                    var m = Matrix4x4.CreateScale(piece.scale) * Matrix4x4.CreateTranslation(piece.offset) * BenchScene.Bone(piece.bone, c, t) * root;
+                    var m = centre[(int)piece.shape] * Matrix4x4.CreateScale(piece.scale) * Matrix4x4.CreateTranslation(piece.offset) * BenchScene.Bone(piece.bone, c, t) * root;
                     var col = piece.slot == 0 ? body : accent;
                     material.Maps[0].Color = new Color(col.r, col.g, col.b, (byte)255);
                     DrawMesh(meshes[(int)piece.shape], material, Matrix4x4.Transpose(m));
@@ -93,11 +97,33 @@ static unsafe class BareRun
                 float s = width / 1248f;
                 DrawRectangleRounded(new Rectangle((40f + i % 6 * 200f) * s, (60f + i / 6 * 140f) * s, 180f * s, 110f * s), 0.5f, 8, new Color(col.r, col.g, col.b, (byte)217));
             }
+            if (shot != null && ++frame == warmup + frames)
+            {
+                Rlgl.DrawRenderBatchActive(); // the panels are still queued
+                MonsterArena.Engine.Raylib.GameWindow.SaveScreenshot(shot);
+            }
             EndDrawing();
         });
         times.drawCalls = 1 + (BenchScene.SmallCharacters + 1) * BenchScene.pieces.Length + BenchScene.Particles + BenchScene.Panels;
         CloseWindow();
         return times;
+    }
+
+    /// <summary>The very same triangles as the engine run, uploaded once each (sphere, capsule, cylinder, cone, box).</summary>
+    static Mesh[] OurMeshes() => new[]
+    {
+        Upload(Primitives.Get(PrimitiveType.Sphere)), Upload(Primitives.Get(PrimitiveType.Capsule)), Upload(Primitives.Get(PrimitiveType.Cylinder)),
+        Upload(Primitives.Get(PrimitiveType.Cone)), Upload(Primitives.Get(PrimitiveType.Box)),
+    };
+
+    /// <summary>
+    /// What a plain raylib program generates: raylib has no capsule mesh, so the capsule is its
+    /// sphere stretched to the capsule's length (one draw, like the capsule it stands for).
+    /// </summary>
+    static Mesh[] RaylibMeshes()
+    {
+        var sphere = GenMeshSphere(0.5f, 16, 16);
+        return new[] { sphere, sphere, GenMeshCylinder(0.5f, 2f, 16), GenMeshCone(0.5f, 1f, 16), GenMeshCube(1f, 1f, 1f) };
     }
 
     static Mesh Upload(MonsterArena.Engine.Rendering.Mesh source)

@@ -8,8 +8,9 @@ namespace MonsterArena.RenderBench;
 /// <c>xvfb-run -a -s "-screen 0 1280x1700x24" dotnet run -c Release --project bench/RenderBench -- both</c>
 /// </summary>
 /// <remarks>
-/// BENCH_SKIP=ui,fx,chars (any of them) leaves parts of the scene out of both programs, to see
-/// what each part costs.
+/// BENCH_SKIP=ui,fx,chars (any of them) leaves parts of the scene out of every program, to see
+/// what each part costs. <c>both</c> runs the engine and the two bare programs (ours: our primitive
+/// meshes; raylib: raylib's GenMesh primitives) and prints the engine's ratio to each.
 /// </remarks>
 public static class Program
 {
@@ -20,16 +21,26 @@ public static class Program
         string mode = args.Length > 0 ? args[0] : "both";
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         const int width = 720, height = 1560, warmup = 60;
-        if (mode is not ("engine" or "bare" or "both"))
+        if (mode is not ("engine" or "bare" or "raylib" or "both"))
         {
-            Console.Error.WriteLine("usage: RenderBench [engine|bare|both] [frames]");
+            Console.Error.WriteLine("usage: RenderBench [engine|bare|raylib|both] [frames]");
             return 2;
         }
-        if (mode is "engine" or "both") Report("engine", EngineRun.Run(width, height, frames, warmup), width, height);
-        if (mode is "bare" or "both") Report("bare raylib", BareRun.Run(width, height, frames, warmup), width, height);
+        FrameTimes? engine = null, ours = null, theirs = null;
+        if (mode is "engine" or "both") Report("engine", engine = EngineRun.Run(width, height, frames, warmup), width, height);
+        if (mode is "bare" or "both") Report("bare, ours", ours = BareRun.Run(width, height, frames, warmup, raylibMeshes: false), width, height);
+        if (mode is "raylib" or "both") Report("bare, GenMesh", theirs = BareRun.Run(width, height, frames, warmup, raylibMeshes: true), width, height);
+        if (engine != null)
+        {
+            if (ours != null) Ratio("bare program with our meshes", engine, ours);
+            if (theirs != null) Ratio("bare program with raylib's meshes", engine, theirs);
+        }
         return 0;
     }
 
+    static void Ratio(string baseline, FrameTimes engine, FrameTimes bare) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"engine / {baseline}: mean {engine.mean / bare.mean:0.00}, p95 {engine.Percentile(95) / bare.Percentile(95):0.00}"));
+
     static void Report(string name, FrameTimes t, int w, int h) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{name,-12} {t.ms.Count} frames at {w}x{h}: mean {t.mean:0.00} ms, p95 {t.Percentile(95):0.00} ms, max {t.Percentile(100):0.00} ms, {t.drawCalls} draw calls{(t.drawMs > 0 ? $", drawing {t.drawMs:0.00} ms of it" : "")}"));
+        $"{name,-14} {t.ms.Count} frames at {w}x{h}: mean {t.mean:0.00} ms, p95 {t.Percentile(95):0.00} ms, max {t.Percentile(100):0.00} ms, {t.drawCalls} draw calls{(t.drawMs > 0 ? $", drawing {t.drawMs:0.00} ms of it" : "")}"));
 }
