@@ -112,6 +112,8 @@ public sealed class SkinnedRenderer : Renderer
         }
         var mesh = builder.ToMesh(name);
         mesh.flatShading = flat;
+        // lay out the facets now, with the merge, rather than on the frame a coarser level first shows
+        if (flat) FacetLayout.For(mesh);
         return mesh;
     }
 
