@@ -32,7 +32,7 @@ public sealed class EngineLoop
     List<Behaviour> _pendingStart = new(), _startBatch = new();
     static readonly Comparer<Behaviour> s_executionOrder = Comparer<Behaviour>.Create(BehaviourList.Compare);
     readonly BehaviourList _fixedUpdates = new(0), _updates = new(1), _lateUpdates = new(2);
-    readonly List<(EngineObject obj, float at)> _timedDestroys = new();
+    readonly TimedDestroys _timedDestroys = new();
     readonly List<EngineObject> _destroyQueue = new();
     readonly Dictionary<Type, EngineSystem> _systems = new();
     readonly List<(EngineSystem system, int order)>[] _phases;
@@ -288,21 +288,13 @@ public sealed class EngineLoop
 
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
-        if (delay > 0f) _timedDestroys.Add((obj, clock.time + delay));
+        if (delay > 0f) _timedDestroys.Add(obj, delay, clock);
         else _destroyQueue.Add(obj);
     }
 
     void ProcessDestroys()
     {
-        if (_timedDestroys.Count > 0)
-        {
-            for (int i = _timedDestroys.Count - 1; i >= 0; i--)
-            {
-                var (obj, at) = _timedDestroys[i];
-                if (obj._destroyed) { _timedDestroys.RemoveAt(i); continue; }
-                if (clock.time >= at) { _destroyQueue.Add(obj); _timedDestroys.RemoveAt(i); }
-            }
-        }
+        if (_timedDestroys.count > 0) _timedDestroys.CollectDue(clock, _destroyQueue);
         for (int i = 0; i < _destroyQueue.Count; i++) Lifecycle.DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
     }

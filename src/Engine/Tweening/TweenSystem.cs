@@ -1,4 +1,5 @@
 using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Time;
 
 namespace MonsterArena.Engine.Tweening;
 
@@ -15,9 +16,6 @@ namespace MonsterArena.Engine.Tweening;
 /// </remarks>
 public sealed class TweenSystem : EngineSystem
 {
-    // Completion lands within this much of the duration: sums of frame times are not exact.
-    const float TimeSlack = 1e-5f;
-
     TweenState[] _active = new TweenState[64];
     int _count;
     bool _hasEnded;
@@ -79,11 +77,11 @@ public sealed class TweenSystem : EngineSystem
         s._elapsed += dt;
         if (!s._started)
         {
-            if (s._elapsed + TimeSlack < s._delay) return;
+            if (s._elapsed + TimeSlack.Seconds < s._delay) return;
             if (!TryBegin(s)) return;
         }
         float local = s._elapsed - s._delay;
-        if (s._duration <= 0f || local + TimeSlack >= s._duration) { Finish(s); return; }
+        if (s._duration <= 0f || local + TimeSlack.Seconds >= s._duration) { Finish(s); return; }
         float t = MathF.Max(local, 0f) / s._duration;
         TryApply(s, Easing.Evaluate(s._ease, t), t);
     }
