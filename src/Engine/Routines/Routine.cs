@@ -56,7 +56,7 @@ public sealed class Routine
 
     public void Stop() => isDone = true;
 
-    /// <summary>Advances to the next yield; false when finished.</summary>
+    /// <summary>Runs to the next yield; marks the routine done when its body ends or throws.</summary>
     internal void Advance(EngineLoop loop)
     {
         _lastStepFrame = loop.clock.frameCount;
