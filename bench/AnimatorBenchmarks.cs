@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using MonsterArena.Content.Animation;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.Scene;

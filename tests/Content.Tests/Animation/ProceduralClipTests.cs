@@ -1,16 +1,18 @@
 using System.Numerics;
+using MonsterArena.Content.Animation;
+using MonsterArena.Engine;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 
-namespace MonsterArena.Engine.Tests.Animation;
+namespace MonsterArena.Content.Tests.Animation;
 
 public class ProceduralClipTests
 {
     /// <summary>A monster rig with the default bone names; the legs hang under a hip that is turned, to show clips keep rest poses.</summary>
     sealed class Monster
     {
-        public readonly EngineLoop loop = TestLoop.Create();
+        public readonly EngineLoop loop = new() { rethrowHookExceptions = true };
         public readonly GameObject root = new("Monster");
         public readonly Dictionary<string, Transform> bones = new();
         public readonly Dictionary<string, (Vector3 p, Quaternion r, Vector3 s)> rest = new();

@@ -1,4 +1,6 @@
-namespace MonsterArena.Engine.Animation;
+using MonsterArena.Engine.Animation;
+
+namespace MonsterArena.Content.Animation;
 
 /// <summary>
 /// Ready-made controllers over the procedural clips, with the parameters the game sets on its
@@ -32,6 +34,15 @@ public static class ProceduralControllers
         var hurt = c.AddState("TakeDamage", ProceduralClips.HitFlinch(rig));
         var die = c.AddState("Die", ProceduralClips.DeathFall(rig));
 
+        if (specialPattern is int index)
+        {
+            // Added first, so checked first: the special attack wins the frame it is asked for.
+            var special = c.AddState("SpecialAttack", ProceduralClips.SpecialWindUp(rig, index));
+            idle.AddTransition(special).If("SpecialAttack").WithDuration(0.1f);
+            walk.AddTransition(special).If("SpecialAttack").WithDuration(0.1f);
+            special.AddTransition(idle).IfNot("SpecialAttack").WithDuration(0.15f);
+        }
+
         idle.AddTransition(walk).If("Walk").WithDuration(0.12f);
         idle.AddTransition(walk).Greater("SpeedY", 0.1f).WithDuration(0.15f);
         idle.AddTransition(walk).Less("SpeedY", -0.1f).WithDuration(0.15f);
@@ -51,26 +62,6 @@ public static class ProceduralControllers
         // Back to idle when no walk signal is left: the bool off and the speeds near zero.
         walk.AddTransition(idle).IfNot("Walk").Less("SpeedX", 0.1f).Greater("SpeedX", -0.1f)
             .Less("SpeedY", 0.1f).Greater("SpeedY", -0.1f).WithDuration(0.12f);
-
-        if (specialPattern is int index)
-        {
-            var special = c.AddState("SpecialAttack", ProceduralClips.SpecialWindUp(rig, index));
-            idle.AddTransition(special).If("SpecialAttack").WithDuration(0.1f);
-            walk.AddTransition(special).If("SpecialAttack").WithDuration(0.1f);
-            special.AddTransition(idle).IfNot("SpecialAttack").WithDuration(0.15f);
-            // Checked before the walk: the special attack wins the frame it is asked for.
-            Prioritise(idle, special);
-            Prioritise(walk, special);
-        }
         return c;
-    }
-
-    static void Prioritise(AnimatorState from, AnimatorState to)
-    {
-        var list = from._transitions;
-        int i = list.FindIndex(t => t.destination == to);
-        var t = list[i];
-        list.RemoveAt(i);
-        list.Insert(0, t);
     }
 }
