@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Jitter2;
+using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
@@ -45,9 +46,9 @@ public class PhysicsBenchmarks
         _player = Capsule("Player", Vector3.Zero, 0);
         _player.gameObject.tag = "Player";
         var random = new MonsterArena.Engine.MathUtil.RandomSource(42);
-        _chasers.Add(Capsule("Boss", new Vector3(10f, 0f, 10f), LayerMask.EnemyLayer));
+        _chasers.Add(Capsule("Boss", new Vector3(10f, 0f, 10f), GameLayers.Enemy));
         for (int i = 0; i < Minions; i++)
-            _chasers.Add(Capsule("Minion" + i, new Vector3(random.Range(-25f, 25f), 0f, random.Range(-25f, 25f)), LayerMask.EnemyLayer));
+            _chasers.Add(Capsule("Minion" + i, new Vector3(random.Range(-25f, 25f), 0f, random.Range(-25f, 25f)), GameLayers.Enemy));
         for (int i = 0; i < 10; i++)
         {
             var zone = new GameObject("Zone" + i);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
@@ -50,7 +51,7 @@ public sealed class PhysicsDemo : IDemoScene
         {
             var minion = Body("Minion" + i, PrimitiveType.Capsule, new Color(0.85f, 0.3f, 0.3f),
                 new Vector3(random.Range(-18f, 18f), 1f, random.Range(-18f, 18f)));
-            minion.layer = LayerMask.EnemyLayer;
+            minion.layer = GameLayers.Enemy;
             minion.transform.localScale = new Vector3(0.8f, 0.8f, 0.8f);
             minion.AddComponent<CapsuleCollider>();
             minion.AddComponent<Chase>().target = player.transform;

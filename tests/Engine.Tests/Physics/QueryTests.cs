@@ -8,14 +8,15 @@ using Physics = MonsterArena.Engine.Physics.Physics;
 
 public class QueryTests
 {
-    static readonly int Enemy = LayerMask.NameToLayer("Enemy");
+    const int Torso = 7, Enemy = 8;
 
     [Fact]
     public void RaycastOnLayerSevenIgnoresANearerColliderOnLayerZero()
     {
         TestLoop.Create();
+        LayerMask.Register(Torso, "Torso");
         PhysicsScene.StaticBox("Arm", new Vector3(0f, 0f, 3f), Vector3.One, layer: 0);
-        var torso = PhysicsScene.StaticBox("Torso", new Vector3(0f, 0f, 6f), new Vector3(2f, 2f, 2f), layer: 7);
+        var torso = PhysicsScene.StaticBox("Torso", new Vector3(0f, 0f, 6f), new Vector3(2f, 2f, 2f), layer: Torso);
         var origin = new Vector3(0f, 0f, -10f);
 
         Assert.True(Physics.Raycast(origin, Vector3.UnitZ, out var hit, 100f, 128));
@@ -38,7 +39,7 @@ public class QueryTests
     public void RaycastStopsAtItsMaximumDistance(float max, bool hits)
     {
         TestLoop.Create();
-        PhysicsScene.StaticBox("Torso", new Vector3(0f, 0f, 6f), new Vector3(2f, 2f, 2f), layer: 7);
+        PhysicsScene.StaticBox("Torso", new Vector3(0f, 0f, 6f), new Vector3(2f, 2f, 2f), layer: Torso);
         Assert.Equal(hits, Physics.Raycast(new Vector3(0f, 0f, -10f), Vector3.UnitZ, out _, max, 128));
     }
 
@@ -69,6 +70,7 @@ public class QueryTests
     public void OverlapSphereWithEnemyMaskFindsTheEnemiesAndNotThePlayer()
     {
         TestLoop.Create();
+        LayerMask.Register(Enemy, "Enemy");
         var a = PhysicsScene.Ball("EnemyA", new Vector3(2f, 0f, 0f), layer: Enemy);
         var player = PhysicsScene.Ball("Player", new Vector3(0f, 0f, 1f));
         var b = PhysicsScene.Ball("EnemyB", new Vector3(-2f, 0f, 1f), layer: Enemy);
