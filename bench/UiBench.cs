@@ -29,7 +29,7 @@ public class UiBench
         _loop.LoadScene(() =>
         {
             var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-            canvas.gameObject.AddComponent<CanvasScaler>();
+            canvas.gameObject.AddComponent<CanvasScaler>().referenceResolution = MonsterArena.UI.ReferenceScreen.size;
             var view = RectTransform.Create("View", canvas.transform);
             view.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 1200f));
             view.gameObject.AddComponent<Image>();

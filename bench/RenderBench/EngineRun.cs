@@ -85,7 +85,9 @@ static class EngineRun
 
         var canvasGo = new GameObject("Canvas");
         canvasGo.AddComponent<Canvas>();
-        canvasGo.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1248f, 2688f); // the game's portrait reference, as the figures were taken
+        scaler.matchWidthOrHeight = 0.5f;
         for (int i = 0; i < (skip.Contains("ui") ? 0 : BenchScene.Panels); i++)
         {
             var rt = RectTransform.Create("Panel " + i, canvasGo.transform);

@@ -59,6 +59,7 @@ public static class AppHost
             GameWindow.Open(new WindowSettings
             {
                 width = options.width, height = options.height, msaa = options.msaa, targetFps = 0,
+                aspect = MonsterArena.UI.ReferenceScreen.Aspect,
             });
         }
         catch (InvalidOperationException e) { return Fail(e.Message, 1); }

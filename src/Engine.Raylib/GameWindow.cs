@@ -14,8 +14,8 @@ public sealed class WindowSettings
     public int targetFps = 60;
     /// <summary>4x multisampling: costs about 6 ms a frame on software OpenGL, so off by default.</summary>
     public bool msaa;
-    /// <summary>The phone shape the game is designed for.</summary>
-    public const int ReferenceWidth = 1248, ReferenceHeight = 2688;
+    /// <summary>Width over height of the size derived from the monitor (the game's design shape).</summary>
+    public float aspect = 9f / 16f;
 }
 
 /// <summary>The one window of the program (GLFW through raylib). Main thread only.</summary>
@@ -57,7 +57,7 @@ public static class GameWindow
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?): run with --headless, or under xvfb-run -a");
         isOpen = true;
-        var (w, h) = settings.width > 0 && settings.height > 0 ? (settings.width, settings.height) : DefaultSize();
+        var (w, h) = settings.width > 0 && settings.height > 0 ? (settings.width, settings.height) : DefaultSize(settings.aspect);
         Raylib_cs.Raylib.SetWindowSize(w, h);
         Raylib_cs.Raylib.SetWindowMinSize(160, 240);
         CenterOnMonitor(w, h);
@@ -65,26 +65,27 @@ public static class GameWindow
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Esc means "back" in the game, not "quit"
     }
 
-    /// <summary>Portrait phone shape, about 85 % of the monitor's height.</summary>
-    public static (int width, int height) DefaultSize()
+    /// <summary>A window of the given shape (width over height) at about 85 % of the monitor's height.</summary>
+    public static (int width, int height) DefaultSize(float aspect)
     {
         int monitor = Raylib_cs.Raylib.GetCurrentMonitor();
         int mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
         int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor);
         if (mh <= 0) mh = 1080;
         if (mw <= 0) mw = 1920;
-        return PortraitSize(mw, mh);
+        return PortraitSize(mw, mh, aspect);
     }
 
-    /// <summary>The reference aspect at 85 % of the monitor's height, narrowed if the monitor is too narrow.</summary>
-    public static (int width, int height) PortraitSize(int monitorWidth, int monitorHeight)
+    /// <summary>The shape <paramref name="aspect"/> (width over height) at 85 % of the monitor's height, narrowed if the monitor is too narrow.</summary>
+    public static (int width, int height) PortraitSize(int monitorWidth, int monitorHeight, float aspect)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(aspect);
         int h = (int)(monitorHeight * 0.85f);
-        int w = (int)MathF.Round(h * WindowSettings.ReferenceWidth / (float)WindowSettings.ReferenceHeight);
+        int w = (int)MathF.Round(h * aspect);
         if (w > monitorWidth * 0.95f)
         {
             w = (int)(monitorWidth * 0.95f);
-            h = (int)MathF.Round(w * WindowSettings.ReferenceHeight / (float)WindowSettings.ReferenceWidth);
+            h = (int)MathF.Round(w / aspect);
         }
         return (Math.Max(w, 16), Math.Max(h, 16));
     }

@@ -50,6 +50,6 @@ public class AppOptionsTests
     [InlineData(800, 2400, 760, 1637)] // a narrow monitor: the width is the limit
     public void The_window_is_a_portrait_phone_at_85_percent_of_the_monitor_height(int mw, int mh, int w, int h)
     {
-        Assert.Equal((w, h), GameWindow.PortraitSize(mw, mh));
+        Assert.Equal((w, h), GameWindow.PortraitSize(mw, mh, MonsterArena.UI.ReferenceScreen.Aspect));
     }
 }

@@ -2,6 +2,7 @@ using MonsterArena.Content.Scene;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
@@ -52,6 +53,11 @@ public class GameSceneTests
         Assert.Contains("[GameUtils] BraskManager : Initialize !", s.log.messages);
         Assert.Equal(0, s.log.Count(LogLevel.Error));
         Assert.NotNull(s.game.cam.GetComponent<MonsterArena.Engine.Audio.AudioListener>());
+        // torso colliders lie on layer 7; enemies on the "Enemy" layer
+        Assert.Equal(7, LayerMask.NameToLayer("Torso"));
+        Assert.Equal(GameLayers.Enemy, LayerMask.NameToLayer("Enemy"));
+        var scaler = s.game.GetComponentInChildren<CanvasScaler>()!;
+        Assert.Equal(new System.Numerics.Vector2(1248f, 2688f), scaler.referenceResolution);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class RenderTextureDemo : IDemoScene
 
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<CanvasScaler>().referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         var rt = RectTransform.Create("Picture", canvas.transform);
         rt.FillParent(40f);
         rt.gameObject.AddComponent<RawImage>().texture = picture;

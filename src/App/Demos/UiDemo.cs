@@ -33,6 +33,7 @@ public sealed class UiDemo : IDemoScene
         var canvasGo = new GameObject("Canvas");
         var canvas = canvasGo.AddComponent<Canvas>();
         var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         scaler.matchWidthOrHeight = 0.5f;
         var root = canvas.transform;
         var animator = canvasGo.AddComponent<UiDemoAnimator>();

@@ -21,9 +21,10 @@ namespace MonsterArena.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Registers what the game loads by path; call once per loop before the bootstrap.</summary>
+    /// <summary>Registers what the game loads by path and the physics layers it names; call once per loop before the bootstrap.</summary>
     public static void RegisterResources()
     {
+        GameLayers.Register();
         Resources.Register("BraskManager", FrameworkRoot.BuildTemplate());
     }
 
@@ -39,7 +40,7 @@ public static class GameScene
         var canvasObject = new GameObject("Canvas", gameObject.transform);
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1248f, 2688f);
+        scaler.referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         scaler.matchWidthOrHeight = 0.5f;
         var canvas = canvasObject.transform;
         game.menuHome = MenuScreens.Home(canvas);

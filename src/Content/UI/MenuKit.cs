@@ -8,7 +8,7 @@ namespace MonsterArena.Content.UI;
 /// <summary>
 /// The building blocks of the menus, in the game's toy-like style: rounded panels with thick
 /// outlines, big gradient buttons with a drop shadow, bold outlined labels. Sizes are canvas units
-/// of the 1248 x 2688 portrait reference.
+/// of the portrait <see cref="MonsterArena.UI.ReferenceScreen"/>.
 /// </summary>
 public static class MenuKit
 {

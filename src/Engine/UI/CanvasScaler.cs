@@ -18,8 +18,8 @@ public sealed class CanvasScaler : Behaviour
     public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
     public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
-    /// <summary>The screen size the layout was made for (the game's portrait reference).</summary>
-    public Vector2 referenceResolution = new(1248f, 2688f);
+    /// <summary>The screen size the layout was made for; until the game sets it, the scale stays 1.</summary>
+    public Vector2 referenceResolution;
     float _match;
     /// <summary>Scale used by <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
     public float scaleFactor = 1f;

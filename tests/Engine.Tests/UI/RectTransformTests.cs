@@ -73,6 +73,7 @@ public class RectTransformTests
     {
         var f = new UiFixture(w, h);
         var scaler = f.canvas.gameObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1248f, 2688f);
         scaler.matchWidthOrHeight = match;
         f.Layout();
         Assert.Equal(expected, f.canvas.scaleFactor, 3);

@@ -133,11 +133,11 @@ public abstract class BraskBehaviour : Behaviour
         }
     }
 
-    /// <summary>Screen width in pixels over the 1248-pixel reference width.</summary>
-    public float ScreenScaleW() => Screen.width / 1248f;
+    /// <summary>Screen width in pixels over the reference screen's width.</summary>
+    public float ScreenScaleW() => Screen.width / (float)ReferenceScreen.Width;
 
-    /// <summary>Screen height in pixels over the 2688-pixel reference height.</summary>
-    public float ScreenScaleH() => Screen.height / 2688f;
+    /// <summary>Screen height in pixels over the reference screen's height.</summary>
+    public float ScreenScaleH() => Screen.height / (float)ReferenceScreen.Height;
 }
 
 /// <summary>The registry's six slots for one running loop; filled once when the scene is built.</summary>

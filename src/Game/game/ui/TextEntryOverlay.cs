@@ -66,7 +66,9 @@ public sealed class TextEntryOverlay : Behaviour
     {
         var canvas = gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = 1000;
-        gameObject.AddComponent<CanvasScaler>().matchWidthOrHeight = 0.5f;
+        var scaler = gameObject.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = ReferenceScreen.size;
+        scaler.matchWidthOrHeight = 0.5f;
         var veil = RectTransform.Create("Veil", transform);
         veil.FillParent();
         veil.gameObject.AddComponent<Image>().color = new Color(0.05f, 0.03f, 0.1f, 0.7f);
