@@ -8,9 +8,10 @@ namespace MonsterArena.Engine.Resources;
 /// as "Sounds/Effects/hit", plus text assets read from files shipped in <see cref="textFolder"/>.
 /// </summary>
 /// <remarks>
-/// Paths use '/' and are case-sensitive. An asset's name is the last segment of its path (an
-/// unnamed asset takes it when registered); <see cref="LoadAll{T}"/> keys by that name. One registry
-/// per loop keeps tests that run side by side apart. Main loop only.
+/// Paths use '/' and are case-sensitive. An unnamed asset takes the last segment of its path as its
+/// name when registered; <see cref="LoadAll{T}"/> keys by the resource's own name, so a clip named
+/// "Boom" at "Sounds/Effects/boom" is found as "Boom". One registry per loop keeps tests that run
+/// side by side apart. Main loop only.
 /// </remarks>
 public sealed class ResourceRegistry : EngineSystem
 {
@@ -56,9 +57,10 @@ public sealed class ResourceRegistry : EngineSystem
     }
 
     /// <summary>
-    /// Every resource of type T under <paramref name="folder"/> and its subfolders, keyed by name in
-    /// registration order (shipped text files after registered resources, by path); a later one
-    /// with the same name replaces an earlier one.
+    /// Every resource of type T under <paramref name="folder"/> and its subfolders, keyed by its name
+    /// (an asset's or template's own name; the last path segment for anything else) in registration
+    /// order (shipped text files after registered resources, by path); a later one with the same
+    /// name replaces an earlier one.
     /// </summary>
     public Dictionary<string, T> LoadAll<T>(string folder) where T : class
     {
@@ -66,9 +68,16 @@ public sealed class ResourceRegistry : EngineSystem
         var result = new Dictionary<string, T>(StringComparer.Ordinal);
         if (typeof(T) == typeof(TextAsset)) ReadTextFolder(prefix);
         foreach (var key in _order)
-            if (InFolder(key, prefix) && _byPath[key] is T item) result[NameOf(key)] = item;
+            if (InFolder(key, prefix) && _byPath[key] is T item) result[NameOf(key, item)] = item;
         return result;
     }
+
+    static string NameOf(string key, object resource) => resource switch
+    {
+        Asset { name.Length: > 0 } asset => asset.name,
+        EngineObject template when template.name.Length > 0 => template.name,
+        _ => NameOf(key),
+    };
 
     static bool InFolder(string key, string prefix) =>
         prefix.Length == 0 || (key.Length > prefix.Length && key[prefix.Length] == '/' && key.StartsWith(prefix, StringComparison.Ordinal));

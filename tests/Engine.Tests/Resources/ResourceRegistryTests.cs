@@ -56,7 +56,7 @@ public sealed class ResourceRegistryTests : IDisposable
     public void LoadAll_keys_a_folders_resources_of_a_type_by_name_in_order_later_names_replacing_earlier()
     {
         Registry();
-        var hit = new Clip { name = "ignored: the path names it" };
+        var hit = new Clip();
         var swing = new Clip();
         var deep = new Clip();
         var later = new Clip();
@@ -76,6 +76,31 @@ public sealed class ResourceRegistryTests : IDisposable
         Assert.Same(deep, all["roar"]);
         Assert.Empty(R.LoadAll<Clip>("Sounds/Nothing"));
         Assert.Equal(new[] { "hit", "swing", "roar", "menu" }, R.LoadAll<Clip>("").Keys);
+    }
+
+    [Fact]
+    public void LoadAll_keys_by_the_resources_own_name_not_its_path()
+    {
+        Registry();
+        var boom = new Clip { name = "Boom" };
+        var unnamed = new Clip();
+        var template = GameObject.CreateTemplate("Goblin");
+        R.Register("Sounds/Effects/boom", boom);
+        R.Register("Sounds/Effects/Loud/whoosh", unnamed);
+        R.Register("Sounds/Effects/goblin_template", template);
+        R.Register("Sounds/Effects/Old/Boom", new Clip { name = "Boom" });
+        var renamed = new Clip();
+        R.Register("Sounds/Effects/later", renamed);
+        renamed.name = "";
+
+        var all = R.LoadAll<object>("Sounds/Effects");
+
+        Assert.Equal(new[] { "Boom", "whoosh", "Goblin", "later" }, all.Keys);
+        Assert.NotSame(boom, all["Boom"]); // the later "Boom" replaces the first
+        Assert.Same(unnamed, all["whoosh"]);
+        Assert.Same(template, all["Goblin"]);
+        Assert.Same(renamed, all["later"]); // a name cleared after registration falls back to the path
+        Assert.Same(boom, R.Load<Clip>("Sounds/Effects/boom")); // a path still finds it
     }
 
     [Fact]

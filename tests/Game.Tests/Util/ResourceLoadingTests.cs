@@ -42,9 +42,10 @@ public class ResourceLoadingTests
         LoopWithRoot(true);
         Resources.Register("Sounds/Effects/hit", new Clip());
         Resources.Register("Sounds/Effects/poof", new Clip());
+        Resources.Register("Sounds/Effects/Loud/boom", new Clip { name = "Boom" });
         Resources.Register("Sounds/Musics/theme", new Clip());
         using var cap = Log.Capture();
-        Assert.Equal(new[] { "hit", "poof" }, AResourcesManager.LoadDictionary<Clip>("Sounds/Effects").Keys.Order());
+        Assert.Equal(new[] { "Boom", "hit", "poof" }, AResourcesManager.LoadDictionary<Clip>("Sounds/Effects").Keys.Order(StringComparer.Ordinal));
         Assert.Empty(AResourcesManager.LoadDictionary<Clip>("Sounds/Nothing"));
         Assert.Contains("[GameUtils - Ressource Loader] [Sounds/Nothing] : 0 Clip load !", cap.messages);
         Assert.Null(AResourcesManager.Load<Clip>("Sounds/none"));
