@@ -11,7 +11,7 @@ namespace MonsterArena.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour, IListMember
 {
-    Material?[] _sharedMaterials = { null };
+    [TemplateData] Material?[] _sharedMaterials = { null };
     /// <summary>Bit i set: slot i holds this renderer's own copy. Not copied: a clone shares until it asks.</summary>
     [NonSerialized] uint _ownedSlots;
     [NonSerialized] int _worldIndex = -1;

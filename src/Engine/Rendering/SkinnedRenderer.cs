@@ -27,7 +27,7 @@ public sealed class SkinPiece
 /// </remarks>
 public sealed class SkinnedRenderer : Renderer
 {
-    readonly List<SkinPiece> _pieces = new();
+    [TemplateData] readonly List<SkinPiece> _pieces = new();
     [NonSerialized] List<Group>? _groups;
 
     sealed class Group

@@ -2,8 +2,9 @@ namespace MonsterArena.Engine.Scene;
 
 /// <summary>A piece of behaviour or data attached to a <see cref="GameObject"/>.</summary>
 /// <remarks>
-/// Fields are copied by instantiation; mark engine handles and caches <c>[NonSerialized]</c> so a
-/// copy starts with its own. Main loop only.
+/// Fields are copied by instantiation, private ones too: mark engine handles and caches
+/// <c>[NonSerialized]</c> so a copy starts with its own, and private template fields that copies
+/// must take over <see cref="TemplateDataAttribute"/> (a test holds every component to this). Main loop only.
 /// </remarks>
 public abstract class Component : EngineObject
 {

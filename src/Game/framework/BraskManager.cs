@@ -27,8 +27,9 @@ public class BraskManager : BaseManager
     /// <summary>The framework configuration asset.</summary>
     public BraskConfig braskConfig = new();
 
-    public AdsManager? adsManager { get; set; }
-    public NoInternetManager? noInternetManager { get; set; }
+    // Each manager stores itself here when it is created, so a copy of the root starts empty.
+    [field: NonSerialized] public AdsManager? adsManager { get; set; }
+    [field: NonSerialized] public NoInternetManager? noInternetManager { get; set; }
 
     int _currentLevel;
 

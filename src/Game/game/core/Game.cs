@@ -37,7 +37,7 @@ public class Game : BraskBehaviour
     public event Action<States>? onStateChange;
 
     /// <summary>The arena component of the arena instance now in the scene; empty before the first Home.</summary>
-    public Map? map { get; private set; }
+    [field: NonSerialized] public Map? map { get; private set; }
 
     public States state
     {

@@ -21,11 +21,11 @@ public class Map : BraskBehaviour
     public bool isMinionMap;
 
     /// <summary>The fighting ground, child "_Arena".</summary>
-    public Transform arenaParent { get; private set; } = null!;
+    [field: NonSerialized] public Transform arenaParent { get; private set; } = null!;
     /// <summary>The monster's landing point, child "_ArenaPoint".</summary>
-    public Transform arenaPoint { get; private set; } = null!;
+    [field: NonSerialized] public Transform arenaPoint { get; private set; } = null!;
     /// <summary>The parent of the decor, child "_Decors".</summary>
-    public Transform decorsPoint { get; private set; } = null!;
+    [field: NonSerialized] public Transform decorsPoint { get; private set; } = null!;
 
     public override void Awake()
     {

@@ -18,9 +18,9 @@ public class ResourcesManager : BraskBehaviour
     /// <summary>Size of the arena cache.</summary>
     public int numberMaps;
 
-    Map?[] _maps = Array.Empty<Map?>();
+    [NonSerialized] Map?[] _maps = Array.Empty<Map?>();
 
-    public Map? mapLast { get; set; }
+    [field: NonSerialized] public Map? mapLast { get; set; }
 
     public override void Awake()
     {

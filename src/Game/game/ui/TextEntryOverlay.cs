@@ -25,13 +25,13 @@ public sealed class TextEntryOverlay : Behaviour
 
     [ThreadStatic] static TextEntryOverlay? s_open;
 
-    readonly StringBuilder _text = new();
+    [NonSerialized] readonly StringBuilder _text = new();
     public TouchScreenKeyboardType keyboardType;
     public bool multiline, secure, autocorrection, alert;
     public string placeholder = "";
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int characterLimit;
-    Text _label = null!;
+    [NonSerialized] Text _label = null!;
 
     public Status status { get; private set; } = Status.Visible;
     public bool active => status == Status.Visible;
