@@ -4,38 +4,25 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Rendering;
 
-/// <summary>One rigid piece of a <see cref="SkinnedRenderer"/>: a mesh placed in a bone's space.</summary>
-public sealed class SkinPiece
-{
-    public Mesh mesh = null!;
-    /// <summary>The transform the piece moves with (an animated child of the character).</summary>
-    public Transform bone = null!;
-    /// <summary>Where the piece sits in the bone's space (row-vector matrix).</summary>
-    public Matrix4x4 offset = Matrix4x4.Identity;
-    /// <summary>Which of the renderer's material slots it wears.</summary>
-    public int materialSlot;
-}
-
 /// <summary>
 /// A character made of rigid pieces that ride on bones: one renderer, one set of material slots
 /// (so darkening a boss is one call), and the pieces that share a bone and a slot merged into a
 /// single mesh so the whole body costs a few draws instead of one per piece.
 /// </summary>
 /// <remarks>
-/// Change pieces only through <see cref="AddPiece"/> and <see cref="ClearPieces"/>: the merge is
-/// rebuilt on the next draw after a change.
+/// Copies of a character share its merged meshes (<see cref="SkinMerge"/>): the first to draw
+/// merges for all, so a wave of minions costs one merge. Adding, clearing or changing a piece
+/// (<see cref="SkinPiece"/>'s setters) gives that renderer a merge of its own on the next draw;
+/// the others keep theirs. Materials are not part of the merge: recolouring a copy through its
+/// material slots keeps the shared meshes.
 /// </remarks>
 public sealed class SkinnedRenderer : Renderer
 {
     [TemplateData] readonly List<SkinPiece> _pieces = new();
-    [NonSerialized] List<Group>? _groups;
-
-    sealed class Group
-    {
-        public Transform bone = null!;
-        public int slot;
-        public Mesh mesh = null!;
-    }
+    /// <summary>The merge of the pieces, shared with this renderer's copies (an asset: copies keep the reference).</summary>
+    SkinMerge? _merge;
+    /// <summary>The merge this renderer has checked its own pieces against; a fresh copy has checked none.</summary>
+    [NonSerialized] SkinMerge? _checked;
 
     public IReadOnlyList<SkinPiece> pieces => _pieces;
 
@@ -45,89 +32,78 @@ public sealed class SkinnedRenderer : Renderer
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentNullException.ThrowIfNull(bone);
         ArgumentOutOfRangeException.ThrowIfNegative(materialSlot);
-        var piece = new SkinPiece { mesh = mesh, bone = bone, offset = offset, materialSlot = materialSlot };
+        var piece = new SkinPiece(this, mesh, bone, offset, materialSlot);
         _pieces.Add(piece);
-        _groups = null;
+        PiecesChanged();
         return piece;
     }
 
     public void ClearPieces()
     {
+        foreach (var p in _pieces) p.owner = null;
         _pieces.Clear();
-        _groups = null;
-    }
-
-    /// <summary>Number of merged meshes drawn (pieces sharing a bone and a slot are one).</summary>
-    public int mergedCount => Groups().Count;
-
-    List<Group> Groups()
-    {
-        if (_groups != null) return _groups;
-        var groups = new List<Group>();
-        foreach (var key in _pieces.Select(p => (p.bone, p.materialSlot)).Distinct())
-        {
-            var members = _pieces.Where(p => p.bone == key.bone && p.materialSlot == key.materialSlot).ToList();
-            groups.Add(new Group { bone = key.bone, slot = key.materialSlot, mesh = Merge(members, $"{name}/{key.bone.name}/{key.materialSlot}") });
-        }
-        return _groups = groups;
+        PiecesChanged();
     }
 
     /// <summary>
-    /// One mesh of the pieces, with coarser merged versions when the pieces have them: level k
-    /// takes each piece's k-th coarser mesh (or its coarsest), at the first piece's thresholds.
+    /// This renderer's pieces changed: it leaves the merge it shared for a new one, made on the next
+    /// draw. The new one is there already so that copies made before that draw share it.
     /// </summary>
-    static Mesh Merge(List<SkinPiece> members, string name)
+    internal void PiecesChanged()
     {
-        int levels = 0;
-        Mesh? model = null;
-        foreach (var p in members)
-        {
-            int n = 0;
-            for (var m = p.mesh.coarser; m != null; m = m.coarser) n++;
-            if (n > levels) { levels = n; model = p.mesh; }
-        }
-        var merged = MergeLevel(members, 0, name);
-        var coarser = new Mesh[levels];
-        var below = new float[levels];
-        var at = model;
-        for (int k = 0; k < levels; k++)
-        {
-            coarser[k] = MergeLevel(members, k + 1, name + "/lod" + (k + 1));
-            below[k] = at!.coarserBelowPixels;
-            at = at.coarser;
-        }
-        return levels == 0 ? merged : merged.WithCoarser(coarser, below);
+        _merge = new SkinMerge();
+        _checked = null;
     }
 
-    static Mesh MergeLevel(List<SkinPiece> members, int level, string name)
+    /// <summary>Number of merged meshes drawn (pieces sharing a bone and a slot are one).</summary>
+    public int mergedCount => Merge(checkMeshes: true).groupCount;
+
+    /// <summary>
+    /// The merge to draw. A merge not made yet is made from these pieces (a copy drawn first makes it
+    /// for the template and the other copies); one made by another renderer is used once these
+    /// pieces are checked to match it; with <paramref name="checkMeshes"/> (once per draw) edited
+    /// meshes are noticed.
+    /// </summary>
+    SkinMerge Merge(bool checkMeshes)
     {
-        var builder = new MeshBuilder();
-        bool flat = false;
-        foreach (var p in members)
+        var merge = _merge ??= new SkinMerge();
+        if (!merge.isBuilt) merge.Build(_pieces, name);
+        else if (merge != _checked) merge = Adopt(merge);
+        else if (checkMeshes && !merge.MeshesUnchanged()) merge = Adopt(merge);
+        _merge = _checked = merge;
+        return merge;
+    }
+
+    /// <summary>
+    /// The first merge in <paramref name="held"/>'s line that fits these pieces, or a new one added to
+    /// the line, so the copies whose meshes were edited alike still share one merge.
+    /// </summary>
+    SkinMerge Adopt(SkinMerge held)
+    {
+        var last = held;
+        for (var m = held; m != null; m = m.next)
         {
-            var m = p.mesh;
-            for (int k = 0; k < level && m.coarser != null; k++) m = m.coarser;
-            builder.Append(m, p.offset, Color.white);
-            flat |= m.flatShading;
+            if (m.Matches(_pieces)) return m;
+            last = m;
         }
-        var mesh = builder.ToMesh(name);
-        mesh.flatShading = flat;
-        // lay out the facets now, with the merge, rather than on the frame a coarser level first shows
-        if (flat) FacetLayout.For(mesh);
-        return mesh;
+        var fresh = new SkinMerge();
+        fresh.Build(_pieces, name);
+        last.next = fresh;
+        return fresh;
     }
 
     public override Bounds bounds
     {
         get
         {
-            var groups = Groups();
+            var merge = Merge(checkMeshes: true);
             bool any = false;
             var result = new Bounds(transform.position, Vector3.Zero);
-            foreach (var g in groups)
+            for (int g = 0; g < merge.groupCount; g++)
             {
-                if (!g.bone) continue;
-                var b = g.mesh.bounds.Transformed(g.bone.localToWorldMatrix);
+                var bone = _pieces[merge.groupPiece[g]].bone;
+                if (!bone) continue;
+                var b = merge.groupMesh[g].bounds.Transformed(bone.localToWorldMatrix);
                 if (!any) { result = b; any = true; }
                 else { result.Encapsulate(b.min); result.Encapsulate(b.max); }
             }
@@ -135,15 +111,17 @@ public sealed class SkinnedRenderer : Renderer
         }
     }
 
-    internal override int drawCount => Groups().Count;
+    internal override int drawCount => Merge(checkMeshes: true).groupCount;
 
+    /// <remarks>Asked after <see cref="drawCount"/> in the same frame, which has checked the meshes.</remarks>
     internal override bool GetDraw(int index, out Mesh mesh, out Matrix4x4 localToWorld, out int materialSlot)
     {
-        var g = Groups()[index];
-        mesh = g.mesh;
-        materialSlot = g.slot;
-        if (!g.bone) { localToWorld = default; return false; } // the bone was destroyed: its pieces go with it
-        localToWorld = g.bone.localToWorldMatrix;
+        var merge = Merge(checkMeshes: false);
+        mesh = merge.groupMesh[index];
+        materialSlot = merge.groupSlot[index];
+        var bone = _pieces[merge.groupPiece[index]].bone;
+        if (!bone) { localToWorld = default; return false; } // the bone was destroyed: its pieces go with it
+        localToWorld = bone.localToWorldMatrix;
         return true;
     }
 }
