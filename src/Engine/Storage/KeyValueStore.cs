@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 using MonsterArena.Engine.Logging;
 
@@ -11,12 +12,14 @@ namespace MonsterArena.Engine.Storage;
 /// </summary>
 /// <remarks>
 /// Every save is atomic: the whole store goes to a temporary file in the same folder, is flushed
-/// to the disk, then renamed over the old file; a crash at any point leaves the old file or the
-/// new one. A file that cannot be read or parsed is moved aside under a dated name and the store
-/// starts empty, so the game always starts. Inside a loop, <see cref="KeyValueStoreSystem"/> saves
-/// a changed store at the end of the frame and on quit. Main thread only.
+/// to the disk, then renamed over the old file, and the folder is flushed; a crash at any point
+/// leaves the old file or the new one. The disk work is done by a background writer
+/// (<see cref="StoreWriter"/>): the main thread only takes a snapshot. A file that cannot be read
+/// or parsed is moved aside under a dated name and the store starts empty, so the game always
+/// starts. Inside a loop, <see cref="KeyValueStoreSystem"/> hands a changed store to the writer at
+/// the end of the frame and waits for the last write on quit. Main thread only.
 /// </remarks>
-public sealed class KeyValueStore
+public sealed class KeyValueStore : IDisposable
 {
     const int FormatVersion = 1;
 
@@ -27,13 +30,22 @@ public sealed class KeyValueStore
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     readonly StoreFiles _files;
     readonly ArrayBufferWriter<byte> _buffer = new(1024);
-    bool _saveFailing;
+    readonly List<string> _keys = new();
+    readonly StoreWriter? _writer;
+    Utf8JsonWriter? _json;
+    bool _saveFailing, _failureUnseen;
+
+    // Counts of real changes: made so far, in the newest snapshot handed to the writer, on the disk.
+    long _changes, _submitted, _saved;
 
     /// <summary>The store's file, or null for a store that lives in memory only.</summary>
     public string? filePath { get; }
 
-    /// <summary>True when a change has not reached the disk yet.</summary>
-    public bool isDirty { get; private set; }
+    /// <summary>True when a change has not reached the disk yet (also while its write is under way).</summary>
+    public bool isDirty => _changes != _saved;
+
+    /// <summary>True when a change has not been handed to the writer yet.</summary>
+    internal bool hasUnsubmittedChanges => _changes != _submitted;
 
     /// <summary>The store of the current loop (see <see cref="KeyValueStoreSystem"/>).</summary>
     public static KeyValueStore current => EngineLoop.current.GetSystem<KeyValueStoreSystem>().store;
@@ -50,6 +62,7 @@ public sealed class KeyValueStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         this.filePath = Path.GetFullPath(filePath);
         _files = files ?? new StoreFiles();
+        _writer = new StoreWriter(this.filePath, _files);
         Load();
     }
 
@@ -93,44 +106,78 @@ public sealed class KeyValueStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_entries.Remove(key)) isDirty = true;
+        if (_entries.Remove(key)) _changes++;
     }
 
     public void DeleteAll()
     {
         if (_entries.Count == 0) return;
         _entries.Clear();
-        isDirty = true;
+        _changes++;
     }
 
     /// <summary>
-    /// Writes the store to its file now. False when the disk refused (logged once until a save
-    /// succeeds again); the store stays dirty and the old file is left as it was.
+    /// Writes the store to its file now and waits for the disk. False when the disk refused (logged
+    /// once until a save succeeds again); the store stays dirty and the old file is left as it was.
+    /// Frames need not wait: the loop's flush hands the store to the writer and goes on.
     /// </summary>
     public bool Save()
     {
-        if (filePath == null)
+        SaveInBackground();
+        WaitForWrites();
+        return !isDirty;
+    }
+
+    /// <summary>
+    /// Hands a snapshot of the store to the background writer and returns at once; the outcome is
+    /// read on a later call (a failure is logged then and leaves the store dirty).
+    /// </summary>
+    internal void SaveInBackground()
+    {
+        CollectWrites();
+        if (!hasUnsubmittedChanges) return;
+        if (_writer == null)
         {
-            isDirty = false;
-            return true;
+            _submitted = _saved = _changes;
+            return;
         }
-        string temp = filePath + ".tmp";
-        try
+        _writer.Submit(Serialize(), _changes);
+        _submitted = _changes;
+    }
+
+    /// <summary>Blocks until every snapshot handed to the writer is on the disk or has failed.</summary>
+    public void WaitForWrites()
+    {
+        _writer?.WaitUntilIdle();
+        CollectWrites();
+    }
+
+    /// <summary>Waits for the last write: nothing handed to the writer is cut off.</summary>
+    public void Dispose() => WaitForWrites();
+
+    /// <summary>Reads the outcome of the writer's last finished write: the disk caught up, or a failure to report and retry.</summary>
+    internal void CollectWrites()
+    {
+        if (_writer == null || !_writer.TryTakeOutcome(out long version, out var error)) return;
+        if (error == null)
         {
-            _files.CreateFolder(Path.GetDirectoryName(filePath)!);
-            _files.WriteDurably(temp, Serialize());
-            _files.Rename(temp, filePath);
+            _saved = Math.Max(_saved, version);
+            _saveFailing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_saveFailing) Log.Warning($"key-value store: could not save {filePath}: {e.Message}");
-            _saveFailing = true;
-            TryDelete(temp);
-            return false;
-        }
-        _saveFailing = false;
-        isDirty = false;
-        return true;
+        if (error is not (IOException or UnauthorizedAccessException)) ExceptionDispatchInfo.Throw(error);
+        if (!_saveFailing) Log.Warning($"key-value store: could not save {filePath}: {error.Message}");
+        _saveFailing = true;
+        _failureUnseen = true;
+        _submitted = _saved; // the changes are offered again
+    }
+
+    /// <summary>True once after a write failed: the loop's flush then waits before trying again.</summary>
+    internal bool TakeWriteFailure()
+    {
+        bool failed = _failureUnseen;
+        _failureUnseen = false;
+        return failed;
     }
 
     bool TryGet(string key, Kind kind, out Entry entry)
@@ -144,7 +191,7 @@ public sealed class KeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         if (_entries.TryGetValue(key, out var old) && Same(old, entry)) return;
         _entries[key] = entry;
-        isDirty = true;
+        _changes++;
     }
 
     // Floats compare by bits so that -0 and NaN payloads count as changes and are kept exactly.
@@ -153,12 +200,6 @@ public sealed class KeyValueStore
         BitConverter.SingleToInt32Bits(a.floatValue) == BitConverter.SingleToInt32Bits(b.floatValue) &&
         string.Equals(a.stringValue, b.stringValue, StringComparison.Ordinal);
 
-    void TryDelete(string path)
-    {
-        try { if (_files.Exists(path)) _files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
     // ---------------------------------------------------------------- file format
 
     // { "format": 1, "entries": { "LEVEL1": { "int": 3 }, "VOLUME1": { "float": 0.5 }, "NAME1": { "string": "x" } } }
@@ -166,32 +207,33 @@ public sealed class KeyValueStore
     ReadOnlySpan<byte> Serialize()
     {
         _buffer.ResetWrittenCount();
-        using (var w = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true }))
+        var w = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        w.Reset(_buffer);
+        w.WriteStartObject();
+        w.WriteNumber("format", FormatVersion);
+        w.WriteStartObject("entries");
+        _keys.Clear();
+        _keys.AddRange(_entries.Keys);
+        _keys.Sort(StringComparer.Ordinal);
+        foreach (var key in _keys)
         {
-            w.WriteStartObject();
-            w.WriteNumber("format", FormatVersion);
-            w.WriteStartObject("entries");
-            var keys = new List<string>(_entries.Keys);
-            keys.Sort(StringComparer.Ordinal);
-            foreach (var key in keys)
+            var e = _entries[key];
+            w.WriteStartObject(key);
+            switch (e.kind)
             {
-                var e = _entries[key];
-                w.WriteStartObject(key);
-                switch (e.kind)
-                {
-                    case Kind.Int: w.WriteNumber("int", e.intValue); break;
-                    case Kind.Float:
-                        // JSON has no NaN or infinities: those are written as their names.
-                        if (float.IsFinite(e.floatValue)) w.WriteNumber("float", e.floatValue);
-                        else w.WriteString("float", e.floatValue.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    default: w.WriteString("string", e.stringValue); break;
-                }
-                w.WriteEndObject();
+                case Kind.Int: w.WriteNumber("int", e.intValue); break;
+                case Kind.Float:
+                    // JSON has no NaN or infinities: those are written as their names.
+                    if (float.IsFinite(e.floatValue)) w.WriteNumber("float", e.floatValue);
+                    else w.WriteString("float", e.floatValue.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default: w.WriteString("string", e.stringValue); break;
             }
             w.WriteEndObject();
-            w.WriteEndObject();
         }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
         return _buffer.WrittenSpan;
     }
 

@@ -2,7 +2,8 @@ namespace MonsterArena.Engine.Storage;
 
 /// <summary>
 /// The file operations the store performs, one method per step so tests can make a step fail
-/// (a write cut off before the rename, a disk that refuses the temporary file).
+/// (a write cut off before the rename, a disk that refuses the temporary file) or wait. The
+/// writes run on the store's writer thread (<see cref="StoreWriter"/>), the reads on the main one.
 /// </summary>
 /// <remarks>
 /// The rename is <see cref="File.Move(string, string, bool)"/>, a rename(2) within one folder: atomic,
@@ -24,6 +25,12 @@ public class StoreFiles
 
     /// <summary>Renames <paramref name="from"/> over <paramref name="to"/> in one step.</summary>
     public virtual void Rename(string from, string to) => File.Move(from, to, overwrite: true);
+
+    /// <summary>
+    /// Flushes the folder itself after a rename, so the rename survives a power cut. Best effort:
+    /// the new file is in place either way, and some file systems cannot flush a folder.
+    /// </summary>
+    public virtual void FlushFolder(string path) => FolderFlush.Flush(path);
 
     public virtual void Delete(string path) => File.Delete(path);
 

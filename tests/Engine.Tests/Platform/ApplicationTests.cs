@@ -43,6 +43,7 @@ public sealed class ApplicationTests : IDisposable
         Assert.Same(app, Application.state);
         Prefs.SetInt("LEVEL1", 4);
         loop.Tick(0.02f);
+        KeyValueStore.current.WaitForWrites(); // the frame's save lands in the background
 
         // The next run of the same install.
         TestLoop.Create();

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Storage;
@@ -33,6 +34,26 @@ public sealed class KeyValueStoreTests : IDisposable
             if (failRename) throw new IOException("interrupted before the rename");
             renames++;
             base.Rename(from, to);
+        }
+    }
+
+    /// <summary>A disk that holds every write at a gate until the test opens it, and notes what each write held.</summary>
+    sealed class GatedFiles : StoreFiles
+    {
+        readonly ManualResetEventSlim _gate = new(false);
+        public readonly SemaphoreSlim entered = new(0);
+        public readonly List<int> levelsWritten = new();
+
+        public void Open() => _gate.Set();
+        public void Close() => _gate.Reset();
+
+        public override void WriteDurably(string path, ReadOnlySpan<byte> data)
+        {
+            using (var doc = JsonDocument.Parse(data.ToArray()))
+                lock (levelsWritten) levelsWritten.Add(doc.RootElement.GetProperty("entries").GetProperty("LEVEL1").GetProperty("int").GetInt32());
+            entered.Release();
+            if (!_gate.Wait(TimeSpan.FromSeconds(10))) throw new InvalidOperationException("the gate was never opened");
+            base.WriteDurably(path, data);
         }
     }
 
@@ -263,20 +284,24 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_change_reaches_the_disk_by_the_end_of_its_frame_and_on_quit()
+    public void A_change_is_saved_at_the_end_of_its_frame_and_on_quit()
     {
         var files = new FailingFiles();
         var loop = TestLoop.Create();
-        KeyValueStore.Attach(loop, new KeyValueStore(StorePath, files));
+        var store = new KeyValueStore(StorePath, files);
+        KeyValueStore.Attach(loop, store);
         loop.LoadScene(() => new GameObject("w").AddComponent<Writer>());
 
         loop.Tick(1f / 60f);
+        store.WaitForWrites();
         Assert.Equal(0, files.renames);
         Assert.False(File.Exists(StorePath));
         loop.Tick(1f / 60f);
+        store.WaitForWrites();
         Assert.Equal(1, files.renames);
         Assert.Equal(2, new KeyValueStore(StorePath).GetInt("FRAME"));
         loop.Tick(1f / 60f);
+        store.WaitForWrites();
         Assert.Equal(1, files.renames); // nothing changed, nothing written
 
         loop.Quit();
@@ -293,11 +318,14 @@ public sealed class KeyValueStoreTests : IDisposable
         using var log = Log.Capture();
         store.SetInt("A", 1);
         loop.Tick(0.1f);
+        store.WaitForWrites(); // the write failed
         files.failRename = false;
         loop.Tick(0.1f);
+        store.WaitForWrites();
         Assert.Equal(0, files.renames);
         Assert.True(store.isDirty);
         loop.Run(10, 0.1f);
+        store.WaitForWrites();
         Assert.Equal(1, files.renames);
         Assert.False(store.isDirty);
     }
@@ -315,5 +343,54 @@ public sealed class KeyValueStoreTests : IDisposable
         first.MakeCurrent();
         Assert.Equal(1, Prefs.GetInt("A"));
         Assert.NotSame(first.GetSystem<KeyValueStoreSystem>().store, second.GetSystem<KeyValueStoreSystem>().store);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frame_that_saves_does_not_wait_for_the_disk_and_quitting_waits_for_the_last_write(bool quit)
+    {
+        var files = new GatedFiles();
+        var loop = TestLoop.Create();
+        var store = new KeyValueStore(StorePath, files);
+        KeyValueStore.Attach(loop, store);
+
+        store.SetInt("LEVEL1", 1);
+        loop.Tick(1f / 60f); // returns with the write held at the gate
+        Assert.True(files.entered.Wait(TimeSpan.FromSeconds(10)), "the frame handed the store to the writer");
+        Assert.True(store.isDirty);
+        Assert.False(File.Exists(StorePath));
+
+        // frames go on while the disk is busy; their snapshots wait, the newest replacing the older
+        store.SetInt("LEVEL1", 2);
+        loop.Tick(1f / 60f);
+        store.SetInt("LEVEL1", 3);
+        loop.Tick(1f / 60f);
+        files.Open();
+        store.WaitForWrites();
+        Assert.Equal(new[] { 1, 3 }, files.levelsWritten);
+        Assert.Equal(3, new KeyValueStore(StorePath).GetInt("LEVEL1"));
+        Assert.False(store.isDirty);
+
+        files.Close();
+        store.SetInt("LEVEL1", 4);
+        loop.Tick(1f / 60f);
+        Assert.True(files.entered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(3, new KeyValueStore(StorePath).GetInt("LEVEL1")); // the old file until the new one is complete
+        bool opened = false;
+        // the gate opens while the main thread is (already, after the pause) inside quit or dispose
+        var opener = new Thread(() =>
+        {
+            Thread.Sleep(100);
+            Volatile.Write(ref opened, true);
+            files.Open();
+        }) { IsBackground = true };
+        opener.Start();
+        if (quit) loop.Quit();
+        else store.Dispose();
+        Assert.True(Volatile.Read(ref opened), "returned before the write was let through");
+        Assert.Equal(4, new KeyValueStore(StorePath).GetInt("LEVEL1"));
+        Assert.False(store.isDirty);
+        opener.Join();
     }
 }
