@@ -110,9 +110,3 @@ public class PlayerPart : BraskBehaviour
         LoopLocal<PartSwitchEvent>.current?.handlers?.Invoke();
     }
 }
-
-/// <summary>The subscribers of <see cref="PlayerPart.onSwitchMemberPart"/> in one running loop.</summary>
-public sealed class PartSwitchEvent : LoopSlots
-{
-    public Action? handlers;
-}
