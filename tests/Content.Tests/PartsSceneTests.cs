@@ -26,7 +26,7 @@ public class PartsSceneTests
         Assert.Equal("stubby_arms", part.actualArms!.uniqueId);
         Assert.Equal("barrel_chest", part.actualTorso!.uniqueId);
         Assert.Equal("stumpy_legs", part.actualLegs!.uniqueId);
-        Assert.Equal(Torso.TorsoLayer, part.actualTorso.gameObject.layer);
+        Assert.Equal(GameLayers.Torso, part.actualTorso.gameObject.layer);
         Assert.Equal(4, game.player.characteristics.GetStats().GetCharacteristics(K.Health));
         Assert.True(part.actualHead.isUnlocked);
 

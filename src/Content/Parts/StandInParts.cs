@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterArena.Content.Data;
+using MonsterArena.Core;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
@@ -66,7 +67,7 @@ public static class StandInParts
     {
         var torso = GameObject.CreateTemplate(id).AddComponent<Torso>();
         var t = torso.transform;
-        torso.gameObject.layer = MonsterArena.Parts.Torso.TorsoLayer;
+        torso.gameObject.layer = GameLayers.Torso;
         var collider = torso.gameObject.AddComponent<SphereCollider>();
         collider.radius = 0.95f;
         collider.center = new Vector3(0f, 0.95f, 0f);

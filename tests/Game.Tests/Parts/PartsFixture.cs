@@ -108,7 +108,7 @@ public sealed class PartsFixture
     public static Torso TorsoTemplate(string id, int value)
     {
         var t = Root<Torso>(id, value);
-        t.gameObject.layer = Torso.TorsoLayer;
+        t.gameObject.layer = GameLayers.Torso;
         t.gameObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
         t.defaultHeadPos = new GameObject("HeadSlot", t.transform).transform;
         t.defaultHeadPos.localPosition = new Vector3(0f, 1.2f, 0f);

@@ -20,9 +20,9 @@ public class Player : BraskBehaviour
     int _hp, _hpMax;
 
     /// <summary>The monster assembly on the same object.</summary>
-    public PlayerPart part { get; private set; } = null!;
+    [field: NonSerialized] public PlayerPart part { get; private set; } = null!;
     /// <summary>The merged stats of the monster on the same object.</summary>
-    public PlayerCharacteristics characteristics { get; private set; } = null!;
+    [field: NonSerialized] public PlayerCharacteristics characteristics { get; private set; } = null!;
 
     public override void Awake()
     {

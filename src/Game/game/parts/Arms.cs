@@ -22,7 +22,7 @@ public class Arms : AnimatedMember
     public bool selected;
 
     /// <summary>Layer mask of the pointer ray: torsos only.</summary>
-    int _myLayer => 1 << Torso.TorsoLayer;
+    int _myLayer => 1 << GameLayers.Torso;
 
     public Arms() : base(MemberType.Arms) { }
 

@@ -12,7 +12,7 @@ public class Head : Member
     public bool selected;
 
     /// <summary>Layer mask of the pointer ray: torsos only.</summary>
-    int _myLayer => 1 << Torso.TorsoLayer;
+    int _myLayer => 1 << GameLayers.Torso;
 
     public Head() : base(MemberType.Head) { }
 

@@ -1,4 +1,5 @@
 using MonsterArena.Core;
+using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Parts;
 
@@ -23,8 +24,9 @@ public class PlayerCharacteristics : BraskBehaviour
     /// <summary>Copies the worn parts' spells into the spell slots; set by the player's attack.</summary>
     [NonSerialized] public Action? updateSpells;
 
-    PlayerPart? _playerPart;
-    Characteristics characteristics = new();
+    [NonSerialized] PlayerPart? _playerPart;
+    /// <summary>The merged stats; the template's record until the first merge replaces its map.</summary>
+    [TemplateData] Characteristics characteristics = new();
 
     public override void Awake()
     {
