@@ -27,6 +27,13 @@ public static class AppHost
             return Fail($"unknown demo '{options.demo}' (known: {string.Join(", ", DemoScenes.all.Select(d => d.name))})", 2);
         if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
 
+        // The tables are checked before anything opens: a bad one is a message, not a stack trace.
+        if (demo == null)
+        {
+            try { _ = Content.Data.ContentTables.shipped; }
+            catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
+        }
+
         Log.AddSink(new ConsoleLogSink());
         if (options.seed is int seed) GameRandom.InitState(seed);
         string dataFolder = Engine.Platform.UserDataFolder.Resolve(options.dataDir);

@@ -4,6 +4,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
+using MonsterArena.Parts;
 using MonsterArena.UI;
 
 namespace MonsterArena.GameTests;
@@ -32,6 +33,8 @@ public sealed class GameFixture
     public TournamentManager tournament = null!;
     public DataManager data = null!;
     public ResourcesManager resources = null!;
+    /// <summary>The part catalog, empty unless a test fills it before the scene starts.</summary>
+    public PartManager partManager = null!;
     public Player player = null!;
     public Cam cam = null!;
     public Transform preparePoint = null!, mapPosition = null!;
@@ -89,6 +92,8 @@ public sealed class GameFixture
 
         var managers = new GameObject("Managers");
         data = managers.AddComponent<DataManager>();
+        partManager = managers.AddComponent<PartManager>();
+        game.partManager = partManager;
         resources = managers.AddComponent<ResourcesManager>();
         player = new GameObject("Player").AddComponent<Player>();
         cam = new GameObject("Cam").AddComponent<Cam>();

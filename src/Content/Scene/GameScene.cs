@@ -6,18 +6,22 @@ using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
+using MonsterArena.Content.Data;
 using MonsterArena.Content.Framework;
+using MonsterArena.Content.Parts;
 using MonsterArena.Content.UI;
 using MonsterArena.Core;
 using MonsterArena.Engine.Resources;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
+using MonsterArena.Parts;
 
 namespace MonsterArena.Content.Scene;
 
 /// <summary>
 /// The game's one scene, as the editor would hold it: the game object with its canvas and five
-/// menus, the tournaments' arenas, the managers, the player and the camera.
+/// menus, the tournaments' arenas, the managers with the part catalog, the player with its
+/// monster and the camera.
 /// </summary>
 public static class GameScene
 {
@@ -57,13 +61,19 @@ public static class GameScene
         mapPosition.position = new Vector3(0f, 0f, 17f);
         game.mapPosition = mapPosition;
 
+        // The data manager first: the resources manager reads the stored unlock flags when created.
         var managers = new GameObject("Managers");
         managers.AddComponent<DataManager>();
-        managers.AddComponent<ResourcesManager>();
+        var partManager = managers.AddComponent<PartManager>();
+        var resources = managers.AddComponent<ResourcesManager>();
+        game.partManager = partManager;
+        PartCatalog.Fill(ContentTables.shipped, partManager, resources);
 
         var player = new GameObject("Player");
         player.AddComponent<Player>();
-        StandInMonster.Dress(player.transform);
+        player.AddComponent<PlayerCharacteristics>();
+        player.AddComponent<PlayerPart>();
+        Props.Shadow(player, 1.2f);
 
         World();
         return game;
@@ -84,7 +94,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.backgroundColor = lighting.fogColor;
-        cameraObject.AddComponent<Cam>();
+        cameraObject.AddComponent<Cam>().braskCamera = camera;
         cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
 
         var sun = new GameObject("Sun");

@@ -4,6 +4,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Time;
 using MonsterArena.Framework;
+using MonsterArena.Parts;
 
 namespace MonsterArena.GameTests.Core;
 
@@ -69,6 +70,7 @@ public class BraskBehaviourTests
         var host = new GameObject("host");
         if (missing != 0) BraskBehaviour.GAME = host.AddComponent<Game>();
         if (missing != 1) BraskBehaviour.DATAMANAGER = host.AddComponent<DataManager>();
+        host.AddComponent<PartManager>(); // the catalog the resources manager reads when created
         if (missing != 2) BraskBehaviour.RESOURCESMANAGER = host.AddComponent<ResourcesManager>();
         if (missing != 3) BraskBehaviour.PLAYER = host.AddComponent<Player>();
         if (missing != 4) BraskBehaviour.CAM = host.AddComponent<Cam>();
@@ -207,6 +209,7 @@ public class CreationOrderTests
             player = new GameObject("player").AddComponent<Player>();
             var managers = new GameObject("managers");
             managers.AddComponent<DataManager>();
+            managers.AddComponent<PartManager>();
             managers.AddComponent<ResourcesManager>();
             new GameObject("root").AddComponent<BraskManager>();
             // Disabled: its first frame would need menus, and only the creation order matters here.

@@ -1,5 +1,6 @@
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Parts;
 
 namespace MonsterArena.Combat;
 
@@ -18,10 +19,17 @@ public class Player : BraskBehaviour
 
     int _hp, _hpMax;
 
+    /// <summary>The monster assembly on the same object.</summary>
+    [field: NonSerialized] public PlayerPart part { get; private set; } = null!;
+    /// <summary>The merged stats of the monster on the same object.</summary>
+    [field: NonSerialized] public PlayerCharacteristics characteristics { get; private set; } = null!;
+
     public override void Awake()
     {
         base.Awake();
         player = this;
+        part = GetComponent<PlayerPart>()!;
+        characteristics = GetComponent<PlayerCharacteristics>()!;
         _hp = _hpMax = hpBase;
     }
 

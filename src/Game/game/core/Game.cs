@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Parts;
 using MonsterArena.UI;
 
 namespace MonsterArena.Core;
@@ -30,6 +31,8 @@ public class Game : BraskBehaviour
     public MenuLose menuLose = null!;
     public MenuWin menuWin = null!;
     public TournamentManager tournamentManager = null!;
+    /// <summary>The part catalog and the worn selection.</summary>
+    public PartManager partManager = null!;
 
     States _state = States.None;
 

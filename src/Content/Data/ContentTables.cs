@@ -1,0 +1,38 @@
+namespace MonsterArena.Content.Data;
+
+/// <summary>
+/// Every content table, read and validated together at start-up. A bad table throws one
+/// <see cref="ContentDataException"/> whose message names the file, the entry and the field.
+/// </summary>
+/// <remarks>
+/// Tables are read first, then their cross-checks run, so a table may refer to any other. To add a
+/// table: a row record, a <see cref="TableDefinition{TRow}"/>, a property here and its two lines in
+/// <see cref="Load"/>. The shipped tables are immutable and shared by every loop of the process.
+/// </remarks>
+public sealed class ContentTables
+{
+    static readonly Lazy<ContentTables> s_shipped = new(() => Load(Path.Combine(AppContext.BaseDirectory, "data")));
+
+    /// <summary>The spell templates (spells.json).</summary>
+    public Table<SpellRow> spells { get; private init; } = null!;
+    /// <summary>The body parts (parts.json).</summary>
+    public Table<PartRow> parts { get; private init; } = null!;
+
+    /// <summary>The tables shipped beside the program, read once per process.</summary>
+    public static ContentTables shipped => s_shipped.Value;
+
+    /// <summary>Reads and validates every table in <paramref name="folder"/>.</summary>
+    public static ContentTables Load(string folder)
+    {
+        var spellsTable = new SpellsTable();
+        var partsTable = new PartsTable();
+        var tables = new ContentTables
+        {
+            spells = TableLoader.Load(folder, spellsTable),
+            parts = TableLoader.Load(folder, partsTable),
+        };
+        spellsTable.Check(tables.spells, tables);
+        partsTable.Check(tables.parts, tables);
+        return tables;
+    }
+}

@@ -1,0 +1,52 @@
+using MonsterArena.Core;
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Parts;
+
+/// <summary>
+/// The monster's stats: the sum of its four parts, capped at <see cref="maxStats"/>, pushed to the
+/// stat bars, the player's numbers and the spell slots after every change.
+/// </summary>
+/// <remarks>
+/// The three pushes are hooks that their owners set when they are created: the selection screen's
+/// stat panel, the player actor and its attack. They run in that fixed order, each after the merge,
+/// so each sees the new stats. An empty hook is skipped.
+/// </remarks>
+public class PlayerCharacteristics : BraskBehaviour
+{
+    /// <summary>Upper cap of every merged stat (the stat rows show 15 bars). There is no lower cap.</summary>
+    public int maxStats = 15;
+
+    /// <summary>Refreshes the stat bars of the selection screen; set by the stat panel.</summary>
+    [NonSerialized] public Action? updateBars;
+    /// <summary>Derives the player's hit points, speed, attack speed and damage; set by the player actor.</summary>
+    [NonSerialized] public Action? updatePlayerStats;
+    /// <summary>Copies the worn parts' spells into the spell slots; set by the player's attack.</summary>
+    [NonSerialized] public Action? updateSpells;
+
+    [NonSerialized] PlayerPart? _playerPart;
+    /// <summary>The merged stats; the template's record until the first merge replaces its map.</summary>
+    [TemplateData] Characteristics characteristics = new();
+
+    public override void Awake()
+    {
+        base.Awake();
+        _playerPart = GetComponent<PlayerPart>();
+    }
+
+    /// <summary>Merges the worn parts' stats, caps them, then pushes them: bars, player, spells.</summary>
+    public void UpdateCharacteristics()
+    {
+        // The assembly shares this object and its creation hook may run first; it asks for stats then.
+        _playerPart ??= GetComponent<PlayerPart>();
+        Characteristics.MergeAllCharacteristicsInOne(characteristics, _playerPart!.GetAllCharacteristics());
+        foreach (var k in Characteristics.kinds)
+            if (characteristics.GetCharacteristics(k) > maxStats) characteristics.SetCharacteristics(k, maxStats);
+        updateBars?.Invoke();
+        updatePlayerStats?.Invoke();
+        updateSpells?.Invoke();
+    }
+
+    /// <summary>The merged record; re-read its map at the time of use, a merge replaces it.</summary>
+    public Characteristics GetStats() => characteristics;
+}
