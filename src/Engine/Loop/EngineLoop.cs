@@ -63,6 +63,16 @@ public sealed class EngineLoop
 
     public IReadOnlyList<GameObject> roots => _roots;
 
+    /// <summary>Rises whenever an object or component joins, leaves, turns on or off, or moves in the hierarchy.</summary>
+    internal int hierarchyVersion;
+
+    /// <summary>Rises whenever a value the UI layout reads changes (placement, scale, text, control state).</summary>
+    internal int uiVersion;
+
+    internal void HierarchyChanged() => hierarchyVersion++;
+
+    internal void UiChanged() => uiVersion++;
+
     // ---------------------------------------------------------------- systems
 
     /// <summary>The loop's system of type T, created and installed on first use.</summary>
@@ -281,6 +291,7 @@ public sealed class EngineLoop
     /// <summary>Called for every object made in this loop's scene.</summary>
     internal void OnObjectCreated(GameObject go)
     {
+        hierarchyVersion++;
         if (_loadDepth == 0) return;
         _loadCreated.Add(go);
         _loadCreatedSet.Add(go);

@@ -69,6 +69,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _gameObject?._loop?.HierarchyChanged();
             Lifecycle.RefreshEnabled(this);
         }
     }

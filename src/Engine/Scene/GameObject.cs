@@ -83,6 +83,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        _loop?.HierarchyChanged();
         Lifecycle.RefreshActive(this);
     }
 
@@ -113,6 +114,7 @@ public sealed class GameObject : EngineObject
         _components.Add(c);
         if (_loop != null)
         {
+            _loop.HierarchyChanged();
             c.OnAttached();
             if (runHooks && _activeInHierarchy && !_loop.isLoadingScene) Lifecycle.AwakeAndEnable(c);
         }

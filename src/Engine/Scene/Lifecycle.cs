@@ -159,6 +159,7 @@ internal static class Lifecycle
     public static void DestroyNow(EngineObject obj)
     {
         if (obj._destroyed) return;
+        (obj as GameObject ?? (obj as Component)?._gameObject)?._loop?.HierarchyChanged();
         if (obj is GameObject go)
         {
             var parent = go.transform._parent;

@@ -19,6 +19,8 @@ public sealed class Transform : Component
     Quaternion _worldRotation;
     bool _worldDirty = true;
     static long s_changeCounter;
+    /// <summary>The object carries a RectTransform: its scale and rotation feed the UI layout.</summary>
+    [NonSerialized] internal bool _ui;
 
     /// <summary>
     /// Rises whenever this transform's world placement changes (its own write or a parent's).
@@ -190,6 +192,7 @@ public sealed class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        gameObject._loop?.HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -218,6 +221,7 @@ public sealed class Transform : Component
         Quaternion wr = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
 
+        go._loop?.HierarchyChanged();
         if (_parent == null) go._loop?.RemoveRoot(go);
         else _parent._children.Remove(this);
         _parent = newParent;
@@ -246,6 +250,7 @@ public sealed class Transform : Component
 
     void MarkChanged()
     {
+        if (_ui) _gameObject?._loop?.UiChanged();
         long stamp = System.Threading.Interlocked.Increment(ref s_changeCounter);
         MarkDirtyTree(this, stamp);
     }

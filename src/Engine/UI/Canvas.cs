@@ -9,15 +9,37 @@ namespace MonsterArena.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public int sortingOrder;
-
-    /// <summary>Screen pixels per canvas unit; set by a <see cref="CanvasScaler"/> when there is one.</summary>
-    public float scaleFactor = 1f;
+    int _sortingOrder;
+    float _scaleFactor = 1f;
 
     [NonSerialized] internal readonly List<Graphic> _drawList = new();
     [NonSerialized] internal CanvasSystem? _system;
+    [NonSerialized] RectTransform? _rectTransform;
 
-    public RectTransform rectTransform => RectTransform.Of(this);
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            _system?.RootsChanged();
+        }
+    }
+
+    /// <summary>Screen pixels per canvas unit; set by a <see cref="CanvasScaler"/> when there is one.</summary>
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set
+        {
+            if (_scaleFactor == value) return;
+            _scaleFactor = value;
+            _gameObject?._loop?.UiChanged();
+        }
+    }
+
+    public RectTransform rectTransform => _rectTransform is { _destroyed: false } rt ? rt : _rectTransform = RectTransform.Of(this);
 
     /// <summary>The graphics of this canvas in drawing order, as of the last layout (valid until the next).</summary>
     public IReadOnlyList<Graphic> drawList => _drawList;
@@ -35,7 +57,7 @@ public sealed class Canvas : Behaviour
 
     internal override void OnAttached()
     {
-        RectTransform.Of(this);
+        _ = rectTransform;
         _system = gameObject.loop!.GetSystem<CanvasSystem>();
         gameObject.loop.GetSystem<EventSystem>(); // a canvas brings pointer routing with it
     }

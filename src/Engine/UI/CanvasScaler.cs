@@ -17,27 +17,47 @@ public sealed class CanvasScaler : Behaviour
 {
     public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
-    public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
-    /// <summary>The screen size the layout was made for; until the game sets it, the scale stays 1.</summary>
-    public Vector2 referenceResolution;
+    ScaleMode _mode = ScaleMode.ScaleWithScreenSize;
+    Vector2 _reference;
     float _match;
+    float _scaleFactor = 1f;
+
+    public ScaleMode uiScaleMode
+    {
+        get => _mode;
+        set { _mode = value; Changed(); }
+    }
+
+    /// <summary>The screen size the layout was made for; until the game sets it, the scale stays 1.</summary>
+    public Vector2 referenceResolution
+    {
+        get => _reference;
+        set { _reference = value; Changed(); }
+    }
+
     /// <summary>Scale used by <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
-    public float scaleFactor = 1f;
+    public float scaleFactor
+    {
+        get => _scaleFactor;
+        set { _scaleFactor = value; Changed(); }
+    }
 
     /// <summary>0 follows the screen width, 1 its height; clamped to 0..1.</summary>
     public float matchWidthOrHeight
     {
         get => _match;
-        set => _match = Math.Clamp(value, 0f, 1f);
+        set { _match = Math.Clamp(value, 0f, 1f); Changed(); }
     }
+
+    void Changed() => _gameObject?._loop?.UiChanged();
 
     /// <summary>The factor for a screen of the given size.</summary>
     public float ScaleFor(int screenWidth, int screenHeight)
     {
-        if (uiScaleMode == ScaleMode.ConstantPixelSize) return scaleFactor > 0f ? scaleFactor : 1f;
-        if (screenWidth <= 0 || screenHeight <= 0 || referenceResolution.X <= 0f || referenceResolution.Y <= 0f) return 1f;
-        float logW = MathF.Log2(screenWidth / referenceResolution.X);
-        float logH = MathF.Log2(screenHeight / referenceResolution.Y);
+        if (_mode == ScaleMode.ConstantPixelSize) return _scaleFactor > 0f ? _scaleFactor : 1f;
+        if (screenWidth <= 0 || screenHeight <= 0 || _reference.X <= 0f || _reference.Y <= 0f) return 1f;
+        float logW = MathF.Log2(screenWidth / _reference.X);
+        float logH = MathF.Log2(screenHeight / _reference.Y);
         return MathF.Pow(2f, logW + (logH - logW) * _match);
     }
 }

@@ -5,22 +5,36 @@ using MonsterArena.Engine.Scene;
 namespace MonsterArena.Engine.UI;
 
 /// <summary>
-/// Lays out every enabled root canvas once per frame in the UILayout phase (scaler, fitters,
-/// layout groups, rectangles, control tints) and collects each canvas's graphics in drawing
-/// order with their clip and group alpha. The event system runs the same pass before it hit-tests,
-/// so a press always meets the layout of the moment.
+/// Lays out the enabled root canvases in the UILayout phase (scaler, fitters, layout groups,
+/// rectangles, control tints) and collects each canvas's graphics in drawing order with their clip
+/// and group alpha. A frame lays out only after something the layout reads has changed: an object
+/// or component joined, left, turned on or off or moved in the hierarchy, a placement, scale, text
+/// or control state was written, the screen was resized, or a control is still blending its tint.
+/// The event system runs the same check before it hit-tests, so a press always meets the layout of
+/// the moment; a frame with no change does no layout at all.
 /// </summary>
-/// <remarks>Walks the trees without allocating. Main loop only.</remarks>
+/// <remarks>
+/// Settings of layout groups, layout elements and fitters are plain fields: changed alone in a later
+/// frame, they need <see cref="SetLayoutDirty"/> (or <see cref="ForceUpdateCanvases"/>).
+/// Walks the trees without allocating. Main loop only.
+/// </remarks>
 public sealed class CanvasSystem : EngineSystem
 {
     readonly List<Canvas> _canvases = new();
     readonly List<Canvas> _roots = new();
+    readonly List<CanvasScaler?> _scalers = new();
     InputState _input = null!;
     int _stamp;
     int _lastLayoutFrame = -1;
+    // what the last layout saw; any difference asks for a new one
+    int _seenHierarchy = -1, _seenUi = -1, _seenWidth, _seenHeight;
+    bool _rootsStale = true, _settling;
 
     /// <summary>Root canvases in drawing order (lowest sorting order first), as of the last layout.</summary>
     public IReadOnlyList<Canvas> rootCanvases => _roots;
+
+    /// <summary>Layout passes run so far (each walks every root canvas once).</summary>
+    public int layoutCount { get; private set; }
 
     protected internal override void Install()
     {
@@ -28,28 +42,67 @@ public sealed class CanvasSystem : EngineSystem
         loop.RunIn(LoopPhase.UILayout, this);
     }
 
-    protected internal override void Run(LoopPhase phase) => Layout(loop.clock.unscaledDeltaTime);
+    protected internal override void Run(LoopPhase phase) => EnsureLayout();
 
     internal void Register(Canvas c)
     {
         if (!_canvases.Contains(c)) _canvases.Add(c);
+        RootsChanged();
     }
 
-    internal void Unregister(Canvas c) => _canvases.Remove(c);
+    internal void Unregister(Canvas c)
+    {
+        _canvases.Remove(c);
+        RootsChanged();
+    }
+
+    /// <summary>The set or the order of root canvases may have changed.</summary>
+    internal void RootsChanged()
+    {
+        _rootsStale = true;
+        loop.UiChanged();
+    }
+
+    /// <summary>Asks for a layout in this frame (after changing a layout group's or fitter's settings in place).</summary>
+    public void SetLayoutDirty() => loop.UiChanged();
 
     /// <summary>Lays everything out now (after building or moving UI in code, before reading rectangles).</summary>
     public void ForceUpdateCanvases() => Layout(0f);
 
-    /// <summary>Lays out unless it was already done this frame.</summary>
+    /// <summary>Lays out if anything changed since the last layout.</summary>
     internal void EnsureLayout()
     {
-        if (_lastLayoutFrame != loop.clock.frameCount) Layout(0f);
+        if (!needsLayout) return;
+        // the first pass of a frame moves the control blends on by the frame's time
+        Layout(_lastLayoutFrame == loop.clock.frameCount ? 0f : loop.clock.unscaledDeltaTime);
     }
+
+    bool needsLayout => _settling || loop.uiVersion != _seenUi || loop.hierarchyVersion != _seenHierarchy
+        || ScreenWidth() != _seenWidth || ScreenHeight() != _seenHeight;
+
+    int ScreenWidth() => Math.Max(1, _input.screenWidth);
+    int ScreenHeight() => Math.Max(1, _input.screenHeight);
 
     void Layout(float unscaledDelta)
     {
+        if (_rootsStale || loop.hierarchyVersion != _seenHierarchy) FindRoots();
         _lastLayoutFrame = loop.clock.frameCount;
         _stamp++;
+        layoutCount++;
+        _settling = false;
+        int w = ScreenWidth(), h = ScreenHeight();
+        for (int i = 0; i < _roots.Count; i++) LayoutCanvas(_roots[i], _scalers[i], w, h, unscaledDelta);
+        // writes made by the pass itself (group placements, fitted sizes, slider fills) are already laid out
+        _seenUi = loop.uiVersion;
+        _seenHierarchy = loop.hierarchyVersion;
+        _seenWidth = w;
+        _seenHeight = h;
+    }
+
+    /// <summary>The enabled root canvases by sorting order, with their scalers.</summary>
+    void FindRoots()
+    {
+        _rootsStale = false;
         _roots.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -64,14 +117,14 @@ public sealed class CanvasSystem : EngineSystem
             while (j >= 0 && _roots[j].sortingOrder > c.sortingOrder) { _roots[j + 1] = _roots[j]; j--; }
             _roots[j + 1] = c;
         }
-        int w = Math.Max(1, _input.screenWidth), h = Math.Max(1, _input.screenHeight);
-        foreach (var canvas in _roots) LayoutCanvas(canvas, w, h, unscaledDelta);
+        _scalers.Clear();
+        for (int i = 0; i < _roots.Count; i++) _scalers.Add(_roots[i].gameObject.GetComponent<CanvasScaler>());
     }
 
-    void LayoutCanvas(Canvas canvas, int w, int h, float dt)
+    void LayoutCanvas(Canvas canvas, CanvasScaler? scaler, int w, int h, float dt)
     {
         var go = canvas.gameObject;
-        if (go.GetComponent<CanvasScaler>() is { enabled: true } scaler) canvas.scaleFactor = scaler.ScaleFor(w, h);
+        if (scaler is { enabled: true, _destroyed: false }) canvas.scaleFactor = scaler.ScaleFor(w, h);
         float scale = canvas.scaleFactor > 0f ? canvas.scaleFactor : 1f;
         var rt = canvas.rectTransform;
         rt.ComputeRoot(w, h, scale);
@@ -161,7 +214,7 @@ public sealed class CanvasSystem : EngineSystem
             {
                 case Selectable s when s.enabled:
                     if (s is Slider sl) sl.UpdateFill();
-                    s.UpdateVisuals(state.dt, rt);
+                    if (s.UpdateVisuals(state.dt, rt)) _settling = true;
                     break;
                 case Graphic g when g.enabled:
                     g._groupAlpha = state.alpha;

@@ -24,7 +24,7 @@ public abstract class Graphic : Behaviour
     [NonSerialized] internal float _groupAlpha = 1f;
     [NonSerialized] internal bool _blocksRaycasts = true;
 
-    public RectTransform rectTransform => _rectTransform ??= RectTransform.Of(this);
+    public RectTransform rectTransform => _rectTransform is { _destroyed: false } rt ? rt : _rectTransform = RectTransform.Of(this);
 
     /// <summary>The colour drawn this frame: colour, control tint and the alpha of enclosing groups.</summary>
     public Color drawColor

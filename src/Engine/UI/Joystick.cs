@@ -40,6 +40,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     [NonSerialized] float _radiusPixels = 1f;
     [NonSerialized] Vector2 _restPosition;
     [NonSerialized] bool _restKnown;
+    [NonSerialized] RectTransform? _rectTransform;
 
     public float Horizontal => Snapped(Reading()).X;
     public float Vertical => Snapped(Reading()).Y;
@@ -49,7 +50,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     /// <summary>A finger (or the mouse) holds the stick.</summary>
     public bool isHeld => _held;
 
-    public RectTransform rectTransform => RectTransform.Of(this);
+    public RectTransform rectTransform => _rectTransform is { _destroyed: false } rt ? rt : _rectTransform = RectTransform.Of(this);
 
     internal override void OnAttached() => _state = gameObject.loop!.GetSystem<InputSystem>().state;
 

@@ -13,7 +13,7 @@ namespace MonsterArena.Engine.UI;
 /// Units are canvas units (reference pixels before the canvas scaler), y up, like the anchors:
 /// (0, 0) is the parent's lower-left corner, (1, 1) its upper-right. The parent rectangle is that
 /// of the nearest ancestor with a RectTransform. Computed values (<see cref="rect"/>, the screen
-/// matrix) are refreshed by the canvas layout pass each frame, or at once by
+/// matrix) are refreshed by the canvas layout pass in the first frame after a change, or at once by
 /// <see cref="CanvasSystem.ForceUpdateCanvases"/>.
 /// </remarks>
 public sealed class RectTransform : Component
@@ -34,15 +34,15 @@ public sealed class RectTransform : Component
     /// <summary>The anchored position the last layout used (code may have moved it since).</summary>
     [NonSerialized] internal Vector2 _laidOutPosition;
 
-    public Vector2 anchorMin { get => _anchorMin; set => _anchorMin = value; }
-    public Vector2 anchorMax { get => _anchorMax; set => _anchorMax = value; }
-    public Vector2 pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
 
     /// <summary>The pivot's position relative to the anchor reference point (the anchors blended by the pivot).</summary>
-    public Vector2 anchoredPosition { get => _anchoredPosition; set => _anchoredPosition = value; }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
 
     /// <summary>The size minus the span between the anchors (with point anchors: the size).</summary>
-    public Vector2 sizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 offsetMin
@@ -51,8 +51,8 @@ public sealed class RectTransform : Component
         set
         {
             var max = offsetMax;
-            _sizeDelta = max - value;
-            _anchoredPosition = value + _sizeDelta * _pivot;
+            Set(ref _sizeDelta, max - value);
+            Set(ref _anchoredPosition, value + _sizeDelta * _pivot);
         }
     }
 
@@ -63,9 +63,17 @@ public sealed class RectTransform : Component
         set
         {
             var min = offsetMin;
-            _sizeDelta = value - min;
-            _anchoredPosition = min + _sizeDelta * _pivot;
+            Set(ref _sizeDelta, value - min);
+            Set(ref _anchoredPosition, min + _sizeDelta * _pivot);
         }
+    }
+
+    /// <summary>Writes a placement value; a real change asks the canvas for a new layout.</summary>
+    void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        _gameObject?._loop?.UiChanged();
     }
 
     public Vector3 localScale { get => transform.localScale; set => transform.localScale = value; }
@@ -108,17 +116,18 @@ public sealed class RectTransform : Component
     /// <summary>Point anchors at <paramref name="anchor"/> with pivot, position and size in one call.</summary>
     public void Place(Vector2 anchor, Vector2 pivotPoint, Vector2 position, Vector2 size)
     {
-        _anchorMin = _anchorMax = anchor;
-        _pivot = pivotPoint;
-        _anchoredPosition = position;
-        _sizeDelta = size;
+        Set(ref _anchorMin, anchor);
+        Set(ref _anchorMax, anchor);
+        Set(ref _pivot, pivotPoint);
+        Set(ref _anchoredPosition, position);
+        Set(ref _sizeDelta, size);
     }
 
     /// <summary>Stretches between two anchors with edge insets: offsetMin and offsetMax are set directly.</summary>
     public void Stretch(Vector2 anchorMinimum, Vector2 anchorMaximum, Vector2 insetMin, Vector2 insetMax)
     {
-        _anchorMin = anchorMinimum;
-        _anchorMax = anchorMaximum;
+        Set(ref _anchorMin, anchorMinimum);
+        Set(ref _anchorMax, anchorMaximum);
         offsetMin = insetMin;
         offsetMax = insetMax;
     }
@@ -181,6 +190,9 @@ public sealed class RectTransform : Component
     }
 
     static float ZAngleDegrees(Quaternion q) => ZAngleRadians(q) * 180f / MathF.PI;
+
+    // the transform's scale and rotation are part of the placement
+    internal override void OnAttached() => transform._ui = true;
 
     /// <summary>The RectTransform of a component's object, added if it has none yet.</summary>
     public static RectTransform Of(Component c) => Of(c.gameObject);

@@ -28,23 +28,44 @@ public struct ColorBlock
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     bool _interactable = true;
-    public Graphic? targetGraphic;
-    public ColorBlock colors = ColorBlock.defaultBlock;
-    /// <summary>Drawn scale while pressed (1: no squash).</summary>
-    public float pressScale = 0.94f;
+    Graphic? _targetGraphic;
+    ColorBlock _colors = ColorBlock.defaultBlock;
+    float _pressScale = 0.94f;
 
     [NonSerialized] bool _pressed, _hovered;
     [NonSerialized] float _squash = 1f;
     [NonSerialized] bool _tintStarted;
+    [NonSerialized] RectTransform? _rectTransform;
 
     public bool interactable
     {
         get => _interactable;
         set
         {
+            if (_interactable == value) return;
             _interactable = value;
             if (!value) _pressed = false;
+            Changed();
         }
+    }
+
+    public Graphic? targetGraphic
+    {
+        get => _targetGraphic;
+        set { _targetGraphic = value; Changed(); }
+    }
+
+    public ColorBlock colors
+    {
+        get => _colors;
+        set { _colors = value; Changed(); }
+    }
+
+    /// <summary>Drawn scale while pressed (1: no squash).</summary>
+    public float pressScale
+    {
+        get => _pressScale;
+        set { _pressScale = value; Changed(); }
     }
 
     public bool isPressed => _pressed;
@@ -62,7 +83,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    public RectTransform rectTransform => RectTransform.Of(this);
+    public RectTransform rectTransform => _rectTransform is { _destroyed: false } rt ? rt : _rectTransform = RectTransform.Of(this);
 
     public override void Awake()
     {
@@ -79,11 +100,15 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public virtual void OnPointerDown(PointerEventData e)
     {
         if (IsInteractable()) _pressed = true;
+        Changed();
     }
 
-    public virtual void OnPointerUp(PointerEventData e) => _pressed = false;
-    public virtual void OnPointerEnter(PointerEventData e) => _hovered = true;
-    public virtual void OnPointerExit(PointerEventData e) => _hovered = false;
+    public virtual void OnPointerUp(PointerEventData e) { _pressed = false; Changed(); }
+    public virtual void OnPointerEnter(PointerEventData e) { _hovered = true; Changed(); }
+    public virtual void OnPointerExit(PointerEventData e) { _hovered = false; Changed(); }
+
+    /// <summary>The control's look follows a new state: the next layout pass blends towards it.</summary>
+    void Changed() => _gameObject?._loop?.UiChanged();
 
     /// <summary>The tint the control's state asks for now.</summary>
     public Color stateColor => !IsInteractable() ? colors.disabledColor
@@ -91,20 +116,33 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         : _hovered ? colors.highlightedColor
         : colors.normalColor;
 
-    /// <summary>Blends the graphic's tint and the squash towards the state (called by the layout pass, real time).</summary>
-    internal void UpdateVisuals(float unscaledDelta, RectTransform rt)
+    /// <summary>
+    /// Blends the graphic's tint and the squash towards the state (called by the layout pass, real
+    /// time). Returns true while either is still on its way, so the next frame lays out again.
+    /// </summary>
+    internal bool UpdateVisuals(float unscaledDelta, RectTransform rt)
     {
-        if (unscaledDelta <= 0f && _tintStarted) return; // a pass for hit tests only
         var target = stateColor;
-        if (targetGraphic is { } g && g)
+        float want = _pressed ? _pressScale : 1f;
+        var g = targetGraphic is { } tg && tg ? tg : null;
+        if (unscaledDelta > 0f || !_tintStarted) // a pass for hit tests only leaves the blend alone
         {
-            if (!_tintStarted || colors.fadeDuration <= 0f) g.tint = target;
-            else g.tint = Color.Lerp(g.tint, target, unscaledDelta / colors.fadeDuration);
-            _tintStarted = true;
+            if (g != null)
+            {
+                if (!_tintStarted || _colors.fadeDuration <= 0f) g.tint = target;
+                else g.tint = Near(Color.Lerp(g.tint, target, unscaledDelta / _colors.fadeDuration), target);
+                _tintStarted = true;
+            }
+            _squash = unscaledDelta <= 0f ? want : Mathf.MoveTowards(_squash, want, unscaledDelta * 1.5f);
         }
-        float want = _pressed ? pressScale : 1f;
-        _squash = Mathf.MoveTowards(_squash, want, unscaledDelta * 1.5f);
-        if (unscaledDelta <= 0f) _squash = want;
+        // the squash is drawn from the next pass on, which must still come once it has arrived
+        bool moving = _squash != want || rt._feedbackScale != _squash || (g != null && g.tint != target);
         rt._feedbackScale = _squash;
+        return moving;
     }
+
+    /// <summary>The blended tint, snapped onto the target once no eye can tell them apart (a blend never quite arrives).</summary>
+    static Color Near(Color c, Color target) =>
+        MathF.Abs(c.r - target.r) < 1e-3f && MathF.Abs(c.g - target.g) < 1e-3f
+        && MathF.Abs(c.b - target.b) < 1e-3f && MathF.Abs(c.a - target.a) < 1e-3f ? target : c;
 }

@@ -15,7 +15,13 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     public RectTransform? fillRect;
     /// <summary>Optional knob placed at the value along the slider.</summary>
     public RectTransform? handleRect;
-    public Direction direction = Direction.LeftToRight;
+    Direction _direction = Direction.LeftToRight;
+
+    public Direction direction
+    {
+        get => _direction;
+        set { _direction = value; UpdateFill(); }
+    }
     public bool wholeNumbers;
     public bool draggable;
     float _min, _max = 1f, _value;

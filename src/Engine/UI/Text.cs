@@ -13,13 +13,13 @@ public sealed class Text : Graphic
     public enum HorizontalWrapMode { Wrap, Overflow }
 
     string _text = "";
-    public Font? font;
-    public int fontSize = 40;
-    public FontStyle fontStyle = FontStyle.Bold;
+    Font? _font;
+    int _fontSize = 40;
+    FontStyle _fontStyle = FontStyle.Bold;
+    HorizontalWrapMode _overflow = HorizontalWrapMode.Wrap;
+    float _lineSpacing = 1f;
+    bool _richText = true;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
-    public float lineSpacing = 1f;
-    public bool supportRichText = true;
     /// <summary>Outline around the glyphs in canvas units (the game's thick-outlined numbers); 0 for none.</summary>
     public float outlineWidth;
     public Color outlineColor = new(0.1f, 0.08f, 0.2f, 1f);
@@ -36,8 +36,24 @@ public sealed class Text : Graphic
     public string text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (string.Equals(value, _text, StringComparison.Ordinal)) return; // the built layout stays valid
+            _text = value;
+            Changed(); // a fitter sizes its element to the text
+        }
     }
+
+    // the settings below change the text's preferred size, which fitters read
+    public Font? font { get => _font; set { _font = value; Changed(); } }
+    public int fontSize { get => _fontSize; set { _fontSize = value; Changed(); } }
+    public FontStyle fontStyle { get => _fontStyle; set { _fontStyle = value; Changed(); } }
+    public HorizontalWrapMode horizontalOverflow { get => _overflow; set { _overflow = value; Changed(); } }
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; Changed(); } }
+    public bool supportRichText { get => _richText; set { _richText = value; Changed(); } }
+
+    void Changed() => _gameObject?._loop?.UiChanged();
 
     /// <summary>The lines and styled pieces for the current text and rectangle (rebuilt only when something changed).</summary>
     public TextLayout GetLayout()
