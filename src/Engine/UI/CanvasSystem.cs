@@ -77,7 +77,8 @@ public sealed class CanvasSystem : EngineSystem
         Layout(_lastLayoutFrame == loop.clock.frameCount ? 0f : loop.clock.unscaledDeltaTime);
     }
 
-    bool needsLayout => _settling || loop.uiVersion != _seenUi || loop.hierarchyVersion != _seenHierarchy
+    // a blend moves on once per frame; any other change is laid out when it is seen
+    bool needsLayout => (_settling && _lastLayoutFrame != loop.clock.frameCount) || loop.uiVersion != _seenUi || loop.hierarchyVersion != _seenHierarchy
         || ScreenWidth() != _seenWidth || ScreenHeight() != _seenHeight;
 
     int ScreenWidth() => Math.Max(1, _input.screenWidth);
