@@ -34,6 +34,7 @@ static class BackendSystems
         var ui = new Engine.Raylib.UI.RaylibUi();
         loop.AddSystem(ui);
         overlay.uiBatches = () => ui.layer?.lastFrameBatches ?? 0;
+        overlay.objectCount = loop.CountObjects;
         loop.AddSystem(new WindowKeys(overlay, renderer, () => NextScreenshot(dataFolder)));
         if (!options.mute) AddSoundCard(loop.GetSystem<AudioMixer>());
         return new Window(renderer, stats, overlay);

@@ -12,6 +12,8 @@ public sealed unsafe class DebugOverlay : IScreenLayer
     public bool visible;
     /// <summary>How many batches the UI drew this frame, when a UI is drawn.</summary>
     public Func<int>? uiBatches;
+    /// <summary>Counts the scene's objects; a walk of the whole scene, so it runs only while the overlay shows.</summary>
+    public Func<int>? objectCount;
 
     public DebugOverlay(FrameStats stats) => _stats = stats;
 
@@ -31,7 +33,8 @@ public sealed unsafe class DebugOverlay : IScreenLayer
         Line(x, y + size, size, Utf8.TryWrite(_text, $"update {s.updateMs:0.00} ms\0", out _));
         Line(x, y + size * 2, size, Utf8.TryWrite(_text, $"draw   {s.drawMs:0.00} ms\0", out _));
         int ui = uiBatches?.Invoke() ?? 0;
-        Line(x, y + size * 3, size, Utf8.TryWrite(_text, $"{s.objectCount} objects  {s.drawCalls}+{ui} draws\0", out _));
+        int objects = objectCount?.Invoke() ?? 0;
+        Line(x, y + size * 3, size, Utf8.TryWrite(_text, $"{objects} objects  {s.drawCalls}+{ui} draws\0", out _));
     }
 
     void Line(int x, int y, int size, bool written)

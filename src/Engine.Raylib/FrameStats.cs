@@ -7,7 +7,7 @@ namespace MonsterArena.Engine.Raylib;
 public sealed class FrameStats
 {
     public float frameMs, updateMs, drawMs, fps;
-    public int objectCount, drawCalls;
+    public int drawCalls;
 
     const float Smoothing = 0.1f;
 

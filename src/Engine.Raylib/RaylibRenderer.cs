@@ -61,7 +61,6 @@ public sealed class RaylibRenderer : EngineSystem
         EndDrawing();
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
-        _stats.objectCount = loop.CountObjects();
     }
 
     void DrawTargets(RenderWorld world)
