@@ -50,12 +50,21 @@ public static class AppHost
     {
         if (options.screenshot != null) Log.Warning("--screenshot needs a window; no screenshot in a headless run");
         build();
+        var recorder = options.stats ? new FrameRecorder(options.frames) : null;
         for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)
         {
+            long start = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
             loop.Tick(1f / 60f);
+            if (recorder != null)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                float tick = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
+                recorder.Add(tick, tick, 0f, bytes); // no renderer: the frame is all update
+            }
             if (loop.hasQuit) break;
         }
         loop.Quit();
+        if (recorder != null) Console.Write(recorder.Report());
         return 0;
     }
 
@@ -72,20 +81,26 @@ public static class AppHost
         catch (InvalidOperationException e) { return Fail(e.Message, 1); }
 
         BackendSystems.Window? window = null;
+        FrameRecorder? recorder = null;
         try
         {
             window = BackendSystems.Install(loop, options, dataFolder);
             build();
             var pacer = new FramePacer(options.fps);
+            recorder = options.stats ? new FrameRecorder(options.frames) : null;
             for (int frame = 0; ; frame++)
             {
                 bool last = options.frames > 0 && frame == options.frames - 1;
                 if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
                 float dt = pacer.BeginFrame();
-                long tickStart = Stopwatch.GetTimestamp();
+                long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
                 loop.Tick(dt);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 float tick = (float)Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
-                window.stats.AddFrame(dt, tick - window.renderer.lastDrawSeconds, window.renderer.lastDrawSeconds);
+                float draw = window.renderer.lastDrawSeconds;
+                window.stats.AddFrame(dt, tick - draw, draw);
+                // the frame's time is the whole span from one frame's start to the next, the cap's wait included
+                recorder?.Add(dt, tick - draw, draw, bytes);
                 if (last || loop.hasQuit || GameWindow.shouldClose) break;
                 pacer.Wait();
             }
@@ -96,6 +111,7 @@ public static class AppHost
             if (window != null) ScreenLayers.Remove(window.overlay);
             GameWindow.Close();
         }
+        if (recorder != null) Console.Write(recorder.Report());
         return 0;
     }
 

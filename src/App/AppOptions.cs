@@ -21,6 +21,8 @@ public sealed class AppOptions
     /// <summary>Frame-rate cap of the window; 0 runs uncapped.</summary>
     public int fps = 60;
     public bool msaa;
+    /// <summary>Print frame-time and allocation figures at exit.</summary>
+    public bool stats;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -39,6 +41,7 @@ public sealed class AppOptions
         new("--size", "WxH", "window size in pixels (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
+        new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
 

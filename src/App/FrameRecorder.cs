@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text;
+
+namespace MonsterArena.App;
+
+/// <summary>
+/// Keeps every frame's times and allocated bytes for <c>--stats</c> and writes their summary at exit:
+/// frame count, mean and percentiles of the frame, update and draw times, bytes allocated per frame.
+/// </summary>
+/// <remarks>
+/// Recording a frame stores four numbers in arrays sized up front (doubling when a run goes on),
+/// outside the measured part of the frame.
+/// </remarks>
+sealed class FrameRecorder
+{
+    /// <summary>Frames left out of the steady-state allocation figure: the first second builds caches and code.</summary>
+    public const int WarmUpFrames = 60;
+
+    float[] _frame, _update, _draw;
+    long[] _allocated;
+    int _count;
+
+    /// <param name="expectedFrames">Frames the run will have, when known (0: unknown).</param>
+    public FrameRecorder(int expectedFrames = 0)
+    {
+        int n = Math.Max(expectedFrames, 1024);
+        _frame = new float[n];
+        _update = new float[n];
+        _draw = new float[n];
+        _allocated = new long[n];
+    }
+
+    public int count => _count;
+
+    /// <summary>One frame: its whole time, the update and draw parts of it (seconds) and the bytes it allocated.</summary>
+    public void Add(float frameSeconds, float updateSeconds, float drawSeconds, long allocatedBytes)
+    {
+        if (_count == _frame.Length)
+        {
+            int n = _count * 2;
+            Array.Resize(ref _frame, n);
+            Array.Resize(ref _update, n);
+            Array.Resize(ref _draw, n);
+            Array.Resize(ref _allocated, n);
+        }
+        _frame[_count] = frameSeconds;
+        _update[_count] = updateSeconds;
+        _draw[_count] = drawSeconds;
+        _allocated[_count] = allocatedBytes;
+        _count++;
+    }
+
+    /// <summary>The summary, a few lines of text.</summary>
+    public string Report()
+    {
+        var w = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        w.Append(c, $"stats: {_count} frames").AppendLine();
+        if (_count == 0) return w.ToString();
+        Times(w, "frame ", _frame);
+        Times(w, "update", _update);
+        Times(w, "draw  ", _draw);
+        double meanFrame = Mean(_frame), meanUpdate = Mean(_update), meanDraw = Mean(_draw);
+        if (meanFrame > 0)
+            w.Append(c, $"split: update {100 * meanUpdate / meanFrame:0.0} %, draw {100 * meanDraw / meanFrame:0.0} %, rest {100 * (meanFrame - meanUpdate - meanDraw) / meanFrame:0.0} % of the frame").AppendLine();
+        Allocations(w, "allocated", 0);
+        if (_count > WarmUpFrames) Allocations(w, $"after frame {WarmUpFrames}", WarmUpFrames);
+        return w.ToString();
+    }
+
+    void Times(StringBuilder w, string label, float[] seconds)
+    {
+        var sorted = seconds.AsSpan(0, _count).ToArray();
+        Array.Sort(sorted);
+        w.Append(CultureInfo.InvariantCulture,
+            $"{label} ms: mean {Mean(seconds) * 1000:0.000}  p50 {Percentile(sorted, 50) * 1000:0.000}  p95 {Percentile(sorted, 95) * 1000:0.000}  p99 {Percentile(sorted, 99) * 1000:0.000}  max {sorted[^1] * 1000:0.000}")
+            .AppendLine();
+    }
+
+    void Allocations(StringBuilder w, string label, int from)
+    {
+        long total = 0, max = 0;
+        int allocating = 0;
+        for (int i = from; i < _count; i++)
+        {
+            long a = _allocated[i];
+            total += a;
+            max = Math.Max(max, a);
+            if (a > 0) allocating++;
+        }
+        int n = _count - from;
+        w.Append(CultureInfo.InvariantCulture,
+            $"{label}: {(double)total / n:0.0} B per frame, max {max} B, {allocating} of {n} frames allocated").AppendLine();
+    }
+
+    double Mean(float[] values)
+    {
+        double sum = 0;
+        for (int i = 0; i < _count; i++) sum += values[i];
+        return sum / _count;
+    }
+
+    /// <summary>The nearest-rank percentile of sorted values: the smallest value at or above p % of them.</summary>
+    internal static float Percentile(float[] sorted, double p)
+    {
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}
