@@ -37,6 +37,19 @@ internal sealed partial class AnimatorPlayer
         }
     }
 
+    /// <summary>
+    /// Looks up now the methods the clip's events call on the object's components, so an event that
+    /// first fires in the middle of a fight does not build its call there.
+    /// </summary>
+    static void PrepareReceivers(Scene.GameObject go, AnimationClip clip)
+    {
+        var events = clip.events;
+        var components = go._components;
+        for (int i = 0; i < events.Count; i++)
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is not Scene.Transform) AnimationEventDispatch.InvokerFor(components[k].GetType(), events[i].functionName);
+    }
+
     /// <summary>Calls one event; false when the animator should stop this frame (destroyed, disabled or switched away).</summary>
     bool Fire(Animator animator, AnimationClip clip, in AnimationEvent e)
     {

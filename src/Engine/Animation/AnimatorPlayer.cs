@@ -66,6 +66,7 @@ internal sealed partial class AnimatorPlayer
                     slots[i] = slot;
                 }
                 _trackBones[s][m] = slots;
+                PrepareReceivers(animator.gameObject, clip);
             }
         }
         _weights = new float[widest];
