@@ -33,8 +33,9 @@ public static class GameFlow
 
 /// <summary>
 /// Development keys of test builds: W wins and L loses the running fight, so the end menus can be
-/// reached before the fight itself exists. It also logs every state change ("[dev] state Home"),
-/// which the window tests follow. Player builds never create it.
+/// reached before the fight itself exists. It also logs every state change ("[dev] state Home")
+/// and every press of the mouse ("[dev] press"), which the window tests follow. Player builds never
+/// create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
@@ -56,6 +57,8 @@ public sealed class DevKeys : Behaviour
 
     public override void Update()
     {
+        // the raw button: a press on a button is the UI's, and the game's own reading hides it
+        if (gameObject.loop!.GetSystem<InputSystem>().state.GetMouseButtonDown(0)) Log.Info("[dev] press");
         var game = BraskBehaviour.GAME;
         if (game == null || MonsterArena.UI.TextEntryOverlay.current != null) return;
         if (Input.GetKeyDown(KeyCode.W)) game.Win();

@@ -4,7 +4,10 @@ using Xunit.Abstractions;
 
 namespace MonsterArena.App.Tests;
 
-/// <summary>The real program in a real window: a player clicks through a win and a loss.</summary>
+/// <summary>
+/// The real program in a real window: a player clicks through a win, and the level it earned is
+/// there after a restart. The loss and the other buttons are walked headless (GameSceneTests).
+/// </summary>
 public sealed class GameWalkTests(ITestOutputHelper output)
 {
     static int StoredLevel(string dataFolder)
@@ -13,15 +16,16 @@ public sealed class GameWalkTests(ITestOutputHelper output)
         return File.Exists(file) ? new KeyValueStore(file).GetInt("LEVEL1", 1) : 1;
     }
 
+    /// <summary>Polls the store file until it holds the level (the save may land a little after the state change).</summary>
     static void WaitForLevel(string dataFolder, int level)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
-        while (StoredLevel(dataFolder) != level && DateTime.UtcNow < until) Thread.Sleep(50);
+        while (StoredLevel(dataFolder) != level && DateTime.UtcNow < until) Thread.Sleep(20);
         Assert.Equal(level, StoredLevel(dataFolder));
     }
 
     [UiWindowFact]
-    public void A_win_and_a_loss_are_walked_with_clicks_and_the_level_survives_a_restart()
+    public void A_win_is_walked_with_clicks_and_the_level_survives_a_restart()
     {
         Assert.True(GameDisplay.TryStart(out var display, out string why), why);
         string data = Path.Combine(Path.GetTempPath(), "ma-walk-" + Guid.NewGuid().ToString("N"));
@@ -33,25 +37,15 @@ public sealed class GameWalkTests(ITestOutputHelper output)
             {
                 game.WaitFor("[dev] state Home");
                 var origin = x.WindowOrigin("Monster Arena");
-                void Click(string button) => x.Click(origin + buttons[button]);
+                void Click(string button) => x.Click(origin + buttons[button], game);
 
                 Click("bPlay");
                 game.WaitFor("[dev] state Playing");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
-                x.Key("w");
-                game.WaitFor("[dev] state Win");
+                x.Key("w", game, "[dev] state Win");
                 WaitForLevel(data, 2);
                 Click("bNext");
-                game.WaitFor("[dev] state Home");
-
-                Click("bPlay");
-                game.WaitFor("[dev] state Playing");
-                Click("bFight");
-                game.WaitFor("[dev] state Fighting");
-                x.Key("l");
-                game.WaitFor("[dev] state Lose");
-                Click("bRetry");
                 game.WaitFor("[dev] state Home");
                 output.WriteLine(game.output);
             }

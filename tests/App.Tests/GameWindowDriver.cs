@@ -96,21 +96,24 @@ public sealed class GameDisplay : IDisposable
         throw new TimeoutException($"no window named {title} appeared");
     }
 
-    /// <summary>Presses and releases the left button at a screen point, held long enough for several frames.</summary>
-    public void Click(Vector2 point)
+    /// <summary>
+    /// Presses the left button at a screen point and lets go once the game has seen the press
+    /// (its "[dev] press" line), so the hold spans a frame however fast or slow the frames run.
+    /// </summary>
+    public void Click(Vector2 point, GameProcess game)
     {
         Xdotool("mousemove", "--sync", ((int)point.X).ToString(), ((int)point.Y).ToString());
-        Thread.Sleep(120);
         Xdotool("mousedown", "1");
-        Thread.Sleep(120);
+        game.WaitFor("[dev] press");
         Xdotool("mouseup", "1");
     }
 
-    public void Key(string key)
+    /// <summary>Holds a key down until the game writes <paramref name="seen"/>, the line its press leads to.</summary>
+    public void Key(string key, GameProcess game, string seen)
     {
         Xdotool("keydown", key);
-        Thread.Sleep(120);
-        Xdotool("keyup", key);
+        try { game.WaitFor(seen); }
+        finally { Xdotool("keyup", key); }
     }
 
     public void Dispose()
@@ -158,7 +161,7 @@ public sealed class GameProcess : IDisposable
                     if (_lines[i] == line) { _cursor = i + 1; return; }
             }
             if (_process.HasExited) break;
-            Thread.Sleep(30);
+            Thread.Sleep(5);
         }
         throw new TimeoutException($"the program never wrote \"{line}\"; its output:\n{output}");
     }
