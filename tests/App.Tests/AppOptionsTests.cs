@@ -10,13 +10,13 @@ public class AppOptionsTests
         var o = AppOptions.Parse(new[]
         {
             "--frames", "120", "--screenshot=/tmp/a b.png", "--seed", "-4", "--data-dir", "d", "--headless",
-            "--mute", "--demo", "render", "--size", "720x1560", "--fps=0", "--msaa",
+            "--mute", "--demo", "render", "--size", "720x1560", "--fps=0", "--msaa", "--stats",
         });
         Assert.Equal(120, o.frames);
         Assert.Equal("/tmp/a b.png", o.screenshot);
         Assert.Equal(-4, o.seed);
         Assert.Equal("d", o.dataDir);
-        Assert.True(o.headless && o.mute && o.msaa);
+        Assert.True(o.headless && o.mute && o.msaa && o.stats);
         Assert.Equal("render", o.demo);
         Assert.Equal((720, 1560), (o.width, o.height));
         Assert.Equal(0, o.fps);
@@ -39,7 +39,7 @@ public class AppOptionsTests
     public void Help_lists_every_option_and_the_demos()
     {
         var text = AppOptions.HelpText(new[] { "render", "ui" });
-        foreach (var name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--headless", "--mute", "--help", "--demo" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--headless", "--mute", "--help", "--demo", "--stats" })
             Assert.Contains(name, text);
         Assert.Contains("render, ui", text);
     }
