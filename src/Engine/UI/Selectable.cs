@@ -28,7 +28,7 @@ public struct ColorBlock
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     bool _interactable = true;
-    Graphic? _targetGraphic;
+    [TemplateData] Graphic? _targetGraphic;
     ColorBlock _colors = ColorBlock.defaultBlock;
     float _pressScale = 0.94f;
 
