@@ -1,15 +1,5 @@
 namespace MonsterArena.Engine.UI;
 
-/// <summary>Measures text for layout. The drawing backend installs one that knows its fonts.</summary>
-public interface ITextMeasurer
-{
-    /// <summary>Width in the same units as <paramref name="fontSize"/> (canvas units).</summary>
-    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold, Font? font);
-
-    /// <summary>Height of one line at this size.</summary>
-    float LineHeight(float fontSize, Font? font);
-}
-
 /// <summary>
 /// Width estimates from typical glyph proportions of a bold sans-serif face; used headless, where
 /// no font is loaded, so that wrapping and layout behave like they do in the window.
@@ -36,24 +26,4 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
         >= 'A' and <= 'Z' => 0.7f,
         _ => 0.6f,
     };
-}
-
-/// <summary>The measurer in use; the backend replaces it once its fonts are loaded.</summary>
-public static class TextMeasure
-{
-    static ITextMeasurer s_current = ApproximateTextMeasurer.instance;
-    static int s_version;
-
-    public static ITextMeasurer current
-    {
-        get => s_current;
-        set
-        {
-            s_current = value ?? ApproximateTextMeasurer.instance;
-            s_version++;
-        }
-    }
-
-    /// <summary>Rises when the measurer changes, so that cached text layouts are redone.</summary>
-    public static int version => s_version;
 }
