@@ -4,13 +4,6 @@ using MonsterArena.Engine.Logging;
 
 namespace MonsterArena.Engine.Platform;
 
-/// <summary>Opens an address in the system browser.</summary>
-public interface IUrlLauncher
-{
-    /// <summary>Starts opening <paramref name="url"/> (already checked to be http or https); false when it could not.</summary>
-    bool Open(string url);
-}
-
 /// <summary>Hands the address to xdg-open as one argument: no shell sees it, so it cannot run anything.</summary>
 public sealed class XdgOpenLauncher : IUrlLauncher
 {
