@@ -1,23 +1,6 @@
 using MonsterArena.Engine.MathUtil;
-using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Rendering;
-
-public enum FilterMode { Point, Bilinear }
-
-/// <summary>An image the backend can draw: pixels made in code (<see cref="Texture2D"/>) or a camera's target (<see cref="RenderTexture"/>).</summary>
-public abstract class Texture : Asset
-{
-    public int width { get; protected set; }
-    public int height { get; protected set; }
-    public FilterMode filterMode = FilterMode.Bilinear;
-
-    /// <summary>Rises when the pixels change; the backend re-uploads.</summary>
-    public int version { get; protected set; }
-
-    /// <summary>The backend's texture (GPU side).</summary>
-    [NonSerialized] internal object? backendHandle;
-}
 
 /// <summary>Pixels in memory, RGBA bytes, row 0 at the top.</summary>
 public sealed class Texture2D : Texture
@@ -66,30 +49,5 @@ public sealed class Texture2D : Texture
         if ((uint)x >= (uint)width || (uint)y >= (uint)height)
             throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) outside the {width} x {height} texture '{name}'");
         return (y * width + x) * 4;
-    }
-}
-
-/// <summary>
-/// An image a camera draws into (<see cref="Camera.targetTexture"/>): part icons, boss pictures.
-/// Without a window nothing is drawn and the texture stays empty.
-/// </summary>
-public sealed class RenderTexture : Texture
-{
-    public RenderTexture(int width, int height, string name = "")
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        this.width = width;
-        this.height = height;
-        this.name = name;
-    }
-
-    /// <summary>Frames drawn into it so far (0 until a camera has rendered).</summary>
-    public int renderCount { get; internal set; }
-
-    internal void MarkRendered()
-    {
-        renderCount++;
-        version++;
     }
 }
