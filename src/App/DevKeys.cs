@@ -2,6 +2,7 @@ using MonsterArena.Core;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
 
 namespace MonsterArena.App;
 
@@ -31,7 +32,7 @@ public sealed class DevKeys : Behaviour
     public override void Update()
     {
         var game = BraskBehaviour.GAME;
-        if (game == null || MonsterArena.UI.TextEntryOverlay.current != null) return;
+        if (game == null || TextEntryOverlay.current != null) return;
         if (Input.GetKeyDown(KeyCode.W)) game.Win();
         else if (Input.GetKeyDown(KeyCode.L)) game.Lose();
     }

@@ -3,6 +3,7 @@ using MonsterArena.Combat;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
 using MonsterArena.UI;
 using MonsterArena.Util;

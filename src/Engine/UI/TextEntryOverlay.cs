@@ -3,27 +3,21 @@ using System.Text;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Engine.UI;
 
-namespace MonsterArena.UI;
-
-/// <summary>Kinds of text a text entry expects; the number pads accept digits only.</summary>
-public enum TouchScreenKeyboardType
-{
-    Default, ASCIICapable, NumbersAndPunctuation, URL, NumberPad, PhonePad, NamePhonePad, EmailAddress, Social, Search,
-}
+namespace MonsterArena.Engine.UI;
 
 /// <summary>
-/// The game's own on-screen text entry, standing in for a phone's keyboard: a card over the game
-/// with the text being typed, OK and Cancel. Typed from the physical keyboard (letters, digits,
-/// space, - . , and Backspace); Enter confirms (adds a line in multi-line entries), Esc cancels.
+/// The on-screen text entry, standing in for a phone's keyboard: a card over the game with the
+/// text being typed, OK and Cancel. Typed from the physical keyboard (letters, digits, space,
+/// - . , and Backspace); Enter confirms (adds a line in multi-line entries), Esc cancels.
 /// </summary>
-/// <remarks>One entry is open at a time: opening another makes the first lose focus.</remarks>
+/// <remarks>
+/// One entry is open at a time in each loop (<see cref="TextEntrySystem"/>): opening another makes
+/// the first lose focus. Main loop only.
+/// </remarks>
 public sealed class TextEntryOverlay : Behaviour
 {
     public enum Status { Visible, Done, Canceled, LostFocus }
-
-    [ThreadStatic] static TextEntryOverlay? s_open;
 
     [NonSerialized] readonly StringBuilder _text = new();
     public TouchScreenKeyboardType keyboardType;
@@ -32,22 +26,30 @@ public sealed class TextEntryOverlay : Behaviour
     /// <summary>Most characters kept; 0 for no limit.</summary>
     public int characterLimit;
     [NonSerialized] Text _label = null!;
+    [NonSerialized] TextEntrySystem? _service;
+    [NonSerialized] InputState _input = null!;
 
     public Status status { get; private set; } = Status.Visible;
     public bool active => status == Status.Visible;
     public string text => _text.ToString();
 
-    /// <summary>The entry open now in this thread's game, if any.</summary>
-    public static TextEntryOverlay? current => s_open != null && s_open.active ? s_open : null;
+    /// <summary>The entry open now in the current loop, if any.</summary>
+    public static TextEntryOverlay? current => EngineLoop.currentOrNull?.FindSystem<TextEntrySystem>()?.current;
 
-    /// <summary>Opens an entry showing <paramref name="initial"/>; always opens on this platform.</summary>
+    /// <summary>Opens an entry in the current loop (see <see cref="TextEntrySystem.Open"/>).</summary>
     public static TextEntryOverlay Open(string initial, TouchScreenKeyboardType type, bool autocorrection, bool multiline,
-        bool secure, bool alert, string placeholder, int characterLimit)
+        bool secure, bool alert, string placeholder, int characterLimit) =>
+        EngineLoop.current.GetSystem<TextEntrySystem>().Open(initial, type, autocorrection, multiline, secure, alert, placeholder, characterLimit);
+
+    /// <summary>Builds an entry for <paramref name="service"/>, which has already closed the one before.</summary>
+    internal static TextEntryOverlay Create(TextEntrySystem service, string initial, TouchScreenKeyboardType type, bool autocorrection,
+        bool multiline, bool secure, bool alert, string placeholder, int characterLimit)
     {
-        current?.Close(Status.LostFocus);
         var root = new GameObject("TextEntry");
         root.SetActive(false);
         var entry = root.AddComponent<TextEntryOverlay>();
+        entry._service = service;
+        entry._input = service.loop.GetSystem<InputSystem>().state;
         entry.keyboardType = type;
         entry.autocorrection = autocorrection;
         entry.multiline = multiline;
@@ -58,7 +60,6 @@ public sealed class TextEntryOverlay : Behaviour
         entry.Append(initial ?? "");
         entry.BuildView();
         root.SetActive(true);
-        s_open = entry;
         return entry;
     }
 
@@ -67,7 +68,7 @@ public sealed class TextEntryOverlay : Behaviour
         var canvas = gameObject.AddComponent<Canvas>();
         canvas.sortingOrder = 1000;
         var scaler = gameObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = ReferenceScreen.size;
+        scaler.referenceResolution = _service!.referenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
         var veil = RectTransform.Create("Veil", transform);
         veil.FillParent();
@@ -117,23 +118,23 @@ public sealed class TextEntryOverlay : Behaviour
     public override void Update()
     {
         if (!active) return;
-        bool shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        bool shift = _input.GetKey(KeyCode.LeftShift) || _input.GetKey(KeyCode.RightShift);
         bool changed = false;
         for (var k = KeyCode.A; k <= KeyCode.Z; k++)
-            if (Input.GetKeyDown(k)) changed |= Append((char)((shift ? 'A' : 'a') + (k - KeyCode.A)));
+            if (_input.GetKeyDown(k)) changed |= Append((char)((shift ? 'A' : 'a') + (k - KeyCode.A)));
         for (var k = KeyCode.Alpha0; k <= KeyCode.Alpha9; k++)
-            if (Input.GetKeyDown(k)) changed |= Append((char)('0' + (k - KeyCode.Alpha0)));
-        if (Input.GetKeyDown(KeyCode.Space)) changed |= Append(' ');
-        if (Input.GetKeyDown(KeyCode.Minus)) changed |= Append(shift ? '_' : '-');
-        if (Input.GetKeyDown(KeyCode.Period)) changed |= Append('.');
-        if (Input.GetKeyDown(KeyCode.Comma)) changed |= Append(',');
-        if (Input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0) { _text.Length--; changed = true; }
-        if (Input.GetKeyDown(KeyCode.Return))
+            if (_input.GetKeyDown(k)) changed |= Append((char)('0' + (k - KeyCode.Alpha0)));
+        if (_input.GetKeyDown(KeyCode.Space)) changed |= Append(' ');
+        if (_input.GetKeyDown(KeyCode.Minus)) changed |= Append(shift ? '_' : '-');
+        if (_input.GetKeyDown(KeyCode.Period)) changed |= Append('.');
+        if (_input.GetKeyDown(KeyCode.Comma)) changed |= Append(',');
+        if (_input.GetKeyDown(KeyCode.Backspace) && _text.Length > 0) { _text.Length--; changed = true; }
+        if (_input.GetKeyDown(KeyCode.Return))
         {
             if (multiline && shift) changed |= Append('\n');
             else { Close(Status.Done); return; }
         }
-        if (Input.GetKeyDown(KeyCode.Escape)) { Close(Status.Canceled); return; }
+        if (_input.GetKeyDown(KeyCode.Escape)) { Close(Status.Canceled); return; }
         if (changed) Refresh();
     }
 
@@ -168,7 +169,7 @@ public sealed class TextEntryOverlay : Behaviour
     {
         if (!active) return;
         status = how;
-        if (ReferenceEquals(s_open, this)) s_open = null;
+        _service?.Closed(this);
         Destroy(gameObject);
     }
 }
