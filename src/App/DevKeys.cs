@@ -7,8 +7,8 @@ using MonsterArena.Engine.UI;
 namespace MonsterArena.App;
 
 /// <summary>
-/// Development keys of test builds: W wins and L loses the running fight, so the end menus can be
-/// reached before the fight itself exists. It also logs every state change ("[dev] state Home"),
+/// Development keys of test builds: W wins and L loses the running fight, so the end menus are
+/// reached without fighting. It also logs every state change ("[dev] state Home"),
 /// which the window tests follow. Player builds never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
