@@ -101,6 +101,3 @@ public sealed class AppOptions
             throw new OptionException($"--size needs WIDTHxHEIGHT of at least 16x16, not '{v}'");
     }
 }
-
-/// <summary>A command-line mistake, reported as one line without a stack trace.</summary>
-public sealed class OptionException(string message) : Exception(message);

@@ -14,14 +14,3 @@ public interface IDemoScene
     /// <summary>Builds the scene into <paramref name="loop"/> (already current).</summary>
     void Build(EngineLoop loop);
 }
-
-public static class DemoScenes
-{
-    public static IReadOnlyList<IDemoScene> all { get; } = typeof(DemoScenes).Assembly.GetTypes()
-        .Where(t => typeof(IDemoScene).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-        .Select(t => (IDemoScene)Activator.CreateInstance(t)!)
-        .OrderBy(d => d.name, StringComparer.Ordinal)
-        .ToList();
-
-    public static IDemoScene? Find(string name) => all.FirstOrDefault(d => d.name == name);
-}

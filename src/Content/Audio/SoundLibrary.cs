@@ -5,28 +5,6 @@ using MonsterArena.Engine.Resources;
 
 namespace MonsterArena.Content.Audio;
 
-/// <summary>The names of the synthesised sounds, as the sound manager asks for them.</summary>
-public static class SoundNames
-{
-    public const string ButtonClick = "ButtonClick";
-    public const string PunchHit = "PunchHit";
-    public const string SwingWhoosh = "SwingWhoosh";
-    public const string Explosion = "Explosion";
-    public const string MagicCast = "MagicCast";
-    public const string HealChime = "HealChime";
-    public const string UnlockFanfare = "UnlockFanfare";
-    public const string Coin = "Coin";
-    public const string BossRoar = "BossRoar";
-    public const string MinionPop = "MinionPop";
-    public const string Footstep = "Footstep";
-
-    public const string MenuLoop = "MenuLoop";
-    public const string FightLoop = "FightLoop";
-
-    public const string EffectsFolder = "Sounds/Effects";
-    public const string MusicsFolder = "Sounds/Musics";
-}
-
 /// <summary>
 /// Makes the game's sounds at start-up, without sound files: eleven effects and two music loops as
 /// mono clips at 44.1 kHz. The clips are made once per process and shared (they are read-only

@@ -46,6 +46,7 @@ public static class GameScene
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         scaler.matchWidthOrHeight = 0.5f;
+        EngineLoop.current.GetSystem<TextEntrySystem>().referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         var canvas = canvasObject.transform;
         game.menuHome = MenuScreens.Home(canvas);
         game.menuGame = MenuScreens.Selection(canvas);

@@ -2,9 +2,6 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Raylib.UI;
 
-/// <summary>A texture the UI can draw: its GL id and size, and whether its rows run bottom-up (render textures).</summary>
-public readonly record struct UiTexture(uint id, int width, int height, bool flipY);
-
 /// <summary>
 /// Turns the texture assets that sprites and raw images refer to into GL textures. The renderer
 /// registers how its textures and render textures resolve; the UI never loads pictures itself.

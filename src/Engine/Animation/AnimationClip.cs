@@ -1,80 +1,6 @@
-using System.Numerics;
-using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Animation;
-
-/// <summary>Which part of a bone's local transform a curve drives.</summary>
-public enum ClipChannel
-{
-    PositionX, PositionY, PositionZ,
-    /// <summary>Euler angles in degrees, applied Z, then X, then Y like the transform's.</summary>
-    RotationX, RotationY, RotationZ,
-    ScaleX, ScaleY, ScaleZ,
-}
-
-/// <summary>How a clip's values combine with the pose a bone had when its animator bound.</summary>
-public enum ClipBlendMode
-{
-    /// <summary>Curves give the local values; channels without a curve keep the rest pose.</summary>
-    Absolute,
-    /// <summary>
-    /// Curves are offsets from the rest pose: position added, Euler rotation applied after the rest
-    /// rotation, scale multiplied. Lets one clip drive rigs of different proportions.
-    /// </summary>
-    RelativeToRest,
-}
-
-/// <summary>A call made when the playhead passes <see cref="time"/>: the method named <see cref="functionName"/> on the animator's object.</summary>
-public readonly record struct AnimationEvent(float time, string functionName, int intParameter = 0);
-
-/// <summary>The curves of one named bone (a path of child names below the animator, "Body/ArmL", or a bare name found anywhere below it).</summary>
-public sealed class BoneTrack
-{
-    public readonly string path;
-    internal readonly AnimationCurve?[] curves = new AnimationCurve?[9];
-    internal bool hasPosition, hasRotation, hasScale;
-
-    internal BoneTrack(string path) => this.path = path;
-
-    public AnimationCurve? GetCurve(ClipChannel channel) => curves[(int)channel];
-
-    internal void Set(ClipChannel channel, AnimationCurve curve)
-    {
-        curves[(int)channel] = curve;
-        int c = (int)channel;
-        if (c < 3) hasPosition = true;
-        else if (c < 6) hasRotation = true;
-        else hasScale = true;
-    }
-
-    /// <summary>Three channels from <paramref name="first"/>; a channel without a curve takes <paramref name="fallback"/>'s.</summary>
-    Vector3 Read(int first, float t, Vector3 fallback) => new(
-        curves[first]?.Evaluate(t) ?? fallback.X,
-        curves[first + 1]?.Evaluate(t) ?? fallback.Y,
-        curves[first + 2]?.Evaluate(t) ?? fallback.Z);
-
-    /// <summary>Writes this track's pose at <paramref name="t"/> over <paramref name="pose"/> (which holds the rest pose).</summary>
-    internal void Evaluate(float t, ClipBlendMode mode, in BonePose rest, ref BonePose pose)
-    {
-        bool relative = mode == ClipBlendMode.RelativeToRest;
-        if (hasPosition)
-        {
-            var p = Read(0, t, relative ? Vector3.Zero : rest.position);
-            pose.position = relative ? rest.position + p : p;
-        }
-        if (hasRotation)
-        {
-            var q = Rotation.Euler(Read(3, t, relative ? Vector3.Zero : rest.euler));
-            pose.rotation = relative ? rest.rotation * q : q;
-        }
-        if (hasScale)
-        {
-            var s = Read(6, t, relative ? Vector3.One : rest.scale);
-            pose.scale = relative ? rest.scale * s : s;
-        }
-    }
-}
 
 /// <summary>
 /// Keyframed curves on named child transforms, with events. Shared between every animator that
@@ -141,33 +67,5 @@ public sealed class AnimationClip : Asset
         _events.Insert(i, new AnimationEvent(time, functionName, intParameter));
         version++;
         return this;
-    }
-}
-
-/// <summary>A bone's local placement; Euler angles kept beside the rotation for absolute clips.</summary>
-internal struct BonePose
-{
-    public Vector3 position;
-    public Quaternion rotation;
-    public Vector3 scale;
-    public Vector3 euler;
-
-    public static BonePose Of(Transform t) => new()
-    {
-        position = t.localPosition,
-        rotation = t.localRotation,
-        scale = t.localScale,
-        euler = NearZero(Rotation.ToEuler(t.localRotation)),
-    };
-
-    // Rest angles as -180..180 so that absolute curves near zero blend the short way.
-    static Vector3 NearZero(Vector3 e) => new(Wrap(e.X), Wrap(e.Y), Wrap(e.Z));
-    static float Wrap(float a) => a > 180f ? a - 360f : a;
-
-    public static void Blend(in BonePose a, in BonePose b, float w, ref BonePose into)
-    {
-        into.position = Vector3.Lerp(a.position, b.position, w);
-        into.rotation = Quaternion.Slerp(a.rotation, b.rotation, w);
-        into.scale = Vector3.Lerp(a.scale, b.scale, w);
     }
 }

@@ -2,14 +2,6 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Animation;
 
-public enum AnimatorUpdateMode
-{
-    /// <summary>Scaled frame time: freezes with the game.</summary>
-    Normal,
-    /// <summary>Real frame time (menus that animate during a pause).</summary>
-    UnscaledTime,
-}
-
 /// <summary>
 /// Plays a controller's states on the named child transforms of its object. Parameters (bool,
 /// trigger, int, float with optional damping) steer the transitions; <see cref="speed"/> scales the

@@ -39,31 +39,3 @@ public static class Input
 
     public static float GetAxis(string axis) => GetAxisRaw(axis);
 }
-
-/// <summary>The movement keys and stick read as two axes (shared by the facade and the joystick).</summary>
-public static class KeyAxes
-{
-    /// <summary>Stick readings smaller than this are noise.</summary>
-    public const float StickDeadZone = 0.15f;
-
-    public static float Horizontal(InputState s)
-    {
-        float k = (s.GetKey(KeyCode.D) || s.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (s.GetKey(KeyCode.A) || s.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
-        return k != 0f ? k : Stick(s.gamepadLeftStick.X);
-    }
-
-    public static float Vertical(InputState s)
-    {
-        float k = (s.GetKey(KeyCode.W) || s.GetKey(KeyCode.UpArrow) ? 1f : 0f) - (s.GetKey(KeyCode.S) || s.GetKey(KeyCode.DownArrow) ? 1f : 0f);
-        return k != 0f ? k : Stick(s.gamepadLeftStick.Y);
-    }
-
-    static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
-}
-
-/// <summary>The window's size in pixels as the frame's input saw it.</summary>
-public static class Screen
-{
-    public static int width => EngineLoop.current.GetSystem<InputSystem>().state.screenWidth;
-    public static int height => EngineLoop.current.GetSystem<InputSystem>().state.screenHeight;
-}

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace MonsterArena.Engine.Input;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
 /// <summary>One finger on the screen this frame. Positions are screen pixels, origin top-left, y down.</summary>
 public struct Touch
 {

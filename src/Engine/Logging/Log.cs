@@ -1,16 +1,4 @@
-
 namespace MonsterArena.Engine.Logging;
-
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>One line written to the log.</summary>
-public readonly record struct LogEntry(LogLevel level, string message, DateTime time);
-
-/// <summary>Where log lines go. Implementations must be cheap: logging happens on the main loop.</summary>
-public interface ILogSink
-{
-    void Write(in LogEntry entry);
-}
 
 /// <summary>
 /// The engine log. Sinks are process-wide (console, file); captures are per thread so that
@@ -61,50 +49,4 @@ public static class Log
     }
 
     internal static void EndCapture(LogCapture capture) => t_captures?.Remove(capture);
-}
-
-/// <summary>The lines logged on one thread while it is open; for tests.</summary>
-public sealed class LogCapture : IDisposable
-{
-    readonly List<LogEntry> _entries = new();
-    public IReadOnlyList<LogEntry> entries => _entries;
-    public IEnumerable<string> messages => _entries.Select(e => e.message);
-    internal void Add(in LogEntry e) => _entries.Add(e);
-    public bool Contains(string text) => _entries.Any(e => e.message.Contains(text, StringComparison.Ordinal));
-    public int Count(LogLevel level) => _entries.Count(e => e.level == level);
-    public void Clear() => _entries.Clear();
-    public void Dispose() => Log.EndCapture(this);
-}
-
-/// <summary>Writes lines to standard error (warnings and errors) or standard output.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(in LogEntry entry)
-    {
-        var text = entry.level switch
-        {
-            LogLevel.Warning => "warning: " + entry.message,
-            LogLevel.Error => "error: " + entry.message,
-            _ => entry.message,
-        };
-        if (entry.level == LogLevel.Info) Console.Out.WriteLine(text);
-        else Console.Error.WriteLine(text);
-    }
-}
-
-/// <summary>Appends lines to a file (the user data folder's log), flushed per line so a crash keeps them.</summary>
-public sealed class FileLogSink : ILogSink, IDisposable
-{
-    readonly StreamWriter _writer;
-
-    public FileLogSink(string path)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-    }
-
-    public void Write(in LogEntry entry) =>
-        _writer.WriteLine($"{entry.time:yyyy-MM-dd HH:mm:ss.fff} [{entry.level}] {entry.message}");
-
-    public void Dispose() => _writer.Dispose();
 }

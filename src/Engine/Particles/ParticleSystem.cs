@@ -5,28 +5,6 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Particles;
 
-/// <summary>One live particle. Position and velocity are in world space or the system's space (<see cref="MainModule.simulationSpace"/>).</summary>
-public struct Particle
-{
-    public Vector3 position;
-    public Vector3 velocity;
-    public float age;
-    public float lifetime;
-    public float startSize;
-    public float rotation;
-    public Color startColor;
-
-    public readonly float normalizedAge => lifetime > 0f ? age / lifetime : 1f;
-}
-
-public enum StopBehavior
-{
-    /// <summary>No new particles; the live ones finish their lives.</summary>
-    StopEmitting,
-    /// <summary>No new particles and the live ones vanish at once.</summary>
-    StopEmittingAndClear,
-}
-
 /// <summary>
 /// Sprays particles from a shape: a main module (timing, start values, gravity, space, stop
 /// action), emission (rate and bursts), colour and size over lifetime. Simulated by the engine

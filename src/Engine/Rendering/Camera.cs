@@ -4,14 +4,6 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Rendering;
 
-public enum CameraClearFlags
-{
-    /// <summary>Fills the view with <see cref="Camera.backgroundColor"/> first.</summary>
-    SolidColor,
-    /// <summary>Keeps what earlier cameras drew and draws over it (an overlay camera).</summary>
-    None,
-}
-
 /// <summary>
 /// A view into the scene along its object's forward (+Z), up along its up. Screen points are
 /// pixels from the top-left corner, y down, like the pointer; a screen point's z is a distance

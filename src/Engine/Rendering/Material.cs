@@ -3,17 +3,6 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Rendering;
 
-/// <summary>How a material's pixels combine with what is behind them.</summary>
-public enum BlendMode
-{
-    /// <summary>Solid; alpha ignored.</summary>
-    Opaque,
-    /// <summary>Alpha blending, drawn after solid things, far to near.</summary>
-    Transparent,
-    /// <summary>Adds its light to what is behind (glows, sparks).</summary>
-    Additive,
-}
-
 /// <summary>
 /// The look of a surface: colour, optional texture, emission and blending, lit by the scene's
 /// light unless <see cref="unlit"/>. An asset: renderers share it until one asks for its own copy

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace MonsterArena.Engine.Rendering;
 
-public enum PrimitiveType { Box, Sphere, Capsule, Cylinder, Cone, Torus, Plane, Quad }
-
 /// <summary>
 /// Procedural shapes, centred on the origin, Y up. Sizes: box 1 x 1 x 1; sphere diameter 1;
 /// capsule and cylinder 1 wide and 2 tall; cone 1 wide and 1 tall; torus 1 across with a

@@ -13,7 +13,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         onClick.Invoke();
     }
 
-    /// <summary>Clicks it from code (tests, the autoplay driver), under the same rule as a real click.</summary>
+    /// <summary>Clicks it from code (tests), under the same rule as a real click.</summary>
     public void Press()
     {
         if (IsInteractable()) onClick.Invoke();

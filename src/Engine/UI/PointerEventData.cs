@@ -7,6 +7,10 @@ namespace MonsterArena.Engine.UI;
 /// One pointer's state as the event system sees it (the mouse is pointer -1, fingers their ids).
 /// The same object is reused frame after frame: handlers read it during the call and do not keep it.
 /// </summary>
+/// <remarks>
+/// Each event goes to the first active, enabled behaviour implementing its handler interface
+/// (<see cref="IPointerDownHandler"/> and the others) on the object hit by the pointer or one of its parents.
+/// </remarks>
 public sealed class PointerEventData
 {
     public const int MouseId = -1;

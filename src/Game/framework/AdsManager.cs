@@ -7,7 +7,7 @@ namespace MonsterArena.Framework;
 /// advertisements that answer whether the reward was earned.
 /// </summary>
 /// <remarks>
-/// No advertising network is wired in yet, so every format is disabled, exactly as with empty ad
+/// No advertising network is wired in, so every format is disabled, exactly as with empty ad
 /// unit keys: an interstitial request runs its continuation at once, a rewarded request answers
 /// false at once, and nothing is ever on screen. Callers rely only on that contract.
 /// Listens to: nothing. Raised to: the callers' continuations.

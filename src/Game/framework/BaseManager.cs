@@ -57,11 +57,3 @@ public abstract class BaseManager : Behaviour
     /// <summary>Clean-up that must not run while the application shuts down.</summary>
     public virtual void OnDestroyNotQuitting() { }
 }
-
-/// <summary>The framework's per-loop statics.</summary>
-public sealed class FrameworkSlots : LoopSlots
-{
-    public BraskManager? root;
-    public BraskManager? instance;
-    public Behaviour? crossPromo;
-}

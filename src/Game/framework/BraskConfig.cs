@@ -3,19 +3,6 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Framework;
 
-/// <summary>Log categories of the framework; a set of flags held by <see cref="BraskConfig.activeLogs"/>.</summary>
-[Flags]
-public enum BraskLogCategories
-{
-    None = 0,
-    /// <summary>The resource loader's lines.</summary>
-    GUResourceLoad = 1,
-    /// <summary>The request module's lines.</summary>
-    GURequests = 2,
-    /// <summary>The advertising network's verbose logging.</summary>
-    AdsVerbose = 4,
-}
-
 /// <summary>
 /// The framework's configuration: one data asset held by the framework root, from which every
 /// framework manager reads its settings. Values here are those of a new asset; the shipped ones are

@@ -30,13 +30,3 @@ public static class JsonUtilityArray
         return text.Substring(Open.Length, text.Length - Open.Length - Close.Length);
     }
 }
-
-/// <summary>The one JSON set-up of the game and the framework: public fields included, no whitespace.</summary>
-public static class BraskJson
-{
-    public static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-}

@@ -32,10 +32,3 @@ public static class LoopLocal<T> where T : EngineSystem, new()
     public static T required => current ?? throw new InvalidOperationException(
         "no engine loop on this thread: the game's registry lives in a running loop");
 }
-
-/// <summary>Base of the per-loop holders: plain slots, no frame work.</summary>
-public abstract class LoopSlots : EngineSystem
-{
-    protected override void Install() { }
-    protected override void Run(LoopPhase phase) { }
-}

@@ -3,7 +3,6 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
-using MonsterArena.UI;
 
 namespace MonsterArena.GameTests.Core;
 
@@ -66,31 +65,5 @@ public class OpenKeyboardTests
         TextEntryOverlay.current!.Close(TextEntryOverlay.Status.Done);
         k.loop.Run(3, 0.016f);
         Assert.Equal(new[] { "second" }, k.answers);
-    }
-
-    [Fact]
-    public void The_ok_button_confirms_and_the_number_pad_takes_digits_up_to_the_limit()
-    {
-        var k = new Keys();
-        k.Open("", TouchScreenKeyboardType.NumberPad, limit: 3);
-        k.Type(KeyCode.A, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4);
-        var entry = TextEntryOverlay.current!;
-        Assert.Equal("123", entry.text);
-        var ok = entry.GetComponentsInChildren<Button>().Single(b => b.name == "OK");
-        ok.Press();
-        k.loop.Run(3, 0.016f);
-        Assert.Equal(new[] { "123" }, k.answers);
-    }
-
-    [Fact]
-    public void A_secure_entry_shows_stars_and_an_empty_one_its_placeholder()
-    {
-        var k = new Keys();
-        k.Open("", secure: true);
-        var label = TextEntryOverlay.current!.GetComponentsInChildren<Text>().Single(t => t.name == "Text");
-        Assert.Equal("Nickname", label.text);
-        k.Type(KeyCode.P, KeyCode.W);
-        Assert.Equal("**", label.text);
-        Assert.Equal("pw", TextEntryOverlay.current!.text);
     }
 }

@@ -1,10 +1,11 @@
+using System.Collections;
 using MonsterArena.Combat;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
 using MonsterArena.UI;
-using System.Collections;
 using MonsterArena.Util;
 
 namespace MonsterArena.Core;
@@ -138,15 +139,4 @@ public abstract class BraskBehaviour : Behaviour
 
     /// <summary>Screen height in pixels over the reference screen's height.</summary>
     public float ScreenScaleH() => Screen.height / (float)ReferenceScreen.Height;
-}
-
-/// <summary>The registry's six slots for one running loop; filled once when the scene is built.</summary>
-public sealed class BraskRegistry : LoopSlots
-{
-    public Game? game;
-    public DataManager? dataManager;
-    public ResourcesManager? resourcesManager;
-    public BraskManager? braskManager;
-    public Player? player;
-    public Cam? cam;
 }

@@ -5,8 +5,7 @@ namespace MonsterArena.Core;
 /// <summary>The menu of Home: play, and the settings button.</summary>
 /// <remarks>
 /// Listens to: its play button. After every frame's updates, while no advertisement is on screen,
-/// it asks the framework's connectivity check to run. The settings button opens the settings panel
-/// once the framework has one.
+/// it asks the framework's connectivity check to run. The settings button has no listener here.
 /// </remarks>
 public class MenuHome : AMenu
 {

@@ -3,10 +3,7 @@ using MonsterArena.Engine.UI;
 namespace MonsterArena.Core;
 
 /// <summary>The menu of Win: the next button advances the tournament and returns Home.</summary>
-/// <remarks>
-/// The bracket animation is what reveals the next button; until the bracket screen is part of the
-/// menu, the button shows as soon as the menu does.
-/// </remarks>
+/// <remarks>The next button shows with the menu and hides with it.</remarks>
 public class MenuWin : AMenu
 {
     public Button bNext = null!;

@@ -1,0 +1,4 @@
+namespace MonsterArena.Engine.UI;
+
+/// <summary>A press began over the handler.</summary>
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
