@@ -76,12 +76,12 @@ public static class GameScene
         player.AddComponent<PlayerPart>();
         Props.Shadow(player, 1.2f);
 
-        World();
+        World(player.transform);
         return game;
     }
 
-    /// <summary>The camera, the sun, the sky and the ground everything stands on.</summary>
-    static void World()
+    /// <summary>The camera rig, the sun, the sky and the ground everything stands on.</summary>
+    static void World(Transform player)
     {
         var lighting = EngineLoop.current.GetSystem<RenderWorld>().lighting;
         lighting.fogColor = new Color(0.66f, 0.84f, 0.98f);
@@ -95,7 +95,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.backgroundColor = lighting.fogColor;
-        cameraObject.AddComponent<Cam>().braskCamera = camera;
+        CameraRigBuilder.Build(camera, player);
         cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
 
         var sun = new GameObject("Sun");

@@ -44,7 +44,8 @@ public class Cam : BraskBehaviour
     {
         base.Awake();
         cam = this;
-        game.onStateChange += OnStateChange;
+        var g = GAME; // the scene builds the game first; a camera made on its own follows no state
+        if (g != null) g.onStateChange += OnStateChange;
         var body = vcam != null ? vcam.body : null;
         if (body != null)
         {

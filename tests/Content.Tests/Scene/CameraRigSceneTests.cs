@@ -1,0 +1,80 @@
+using System.Numerics;
+using MonsterArena.Content.Scene;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.CameraRig;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Util;
+using States = MonsterArena.Core.Game.States;
+
+namespace MonsterArena.Content.Tests.Scene;
+
+public class CameraRigSceneTests
+{
+    readonly EngineLoop _loop = new() { rethrowHookExceptions = true };
+    readonly Game _game;
+
+    public CameraRigSceneTests()
+    {
+        GameScene.RegisterResources();
+        BraskBootstrapper.ExecuteBraskManager();
+        Game game = null!;
+        _loop.LoadScene(() => game = GameScene.Build());
+        _game = game;
+        Frame();
+    }
+
+    void Frame(int n = 1) => _loop.Run(n, 1f / 60f);
+
+    [Fact]
+    public void The_scene_wires_three_views_to_the_brain_on_the_main_camera()
+    {
+        var cam = _game.cam;
+        Assert.Equal("MainCamera", cam.braskCamera.gameObject.tag);
+        Assert.NotNull(cam.braskCamera.GetComponent<CameraBrain>());
+        var views = new[] { cam.vcamSelection, cam.vcam, cam.vcamTopView };
+        Assert.Equal(3, views.Distinct().Count());
+        Assert.All(views, v => Assert.Same(_game.player.transform, v.follow!.parent));
+        Assert.NotNull(cam._framingTransposer);
+        Assert.Equal(18f, cam._framingTransposer!.cameraDistance);
+        Assert.NotEqual(Vector3.Zero, cam.baseDamping); // the fight camera lags a little
+        Assert.Equal(0f, cam.vcam.noise!.amplitudeGain);
+        Assert.Same(cam.vcamSelection, cam.braskCamera.GetComponent<CameraBrain>()!.activeCamera);
+    }
+
+    [Fact]
+    public void The_selection_view_frames_the_monster_in_the_upper_half_of_the_screen()
+    {
+        var cam = _game.cam;
+        var chest = cam.vcamSelection.follow!.position;
+        var c = cam.braskCamera;
+        var p = c.WorldToScreenPoint(chest);
+        Assert.True(p.Z > 0f);
+        Assert.InRange(p.X / c.pixelWidth, 0.45f, 0.55f);
+        Assert.InRange(p.Y / c.pixelHeight, 0.25f, 0.5f); // from the top
+    }
+
+    [Fact]
+    public void The_walk_from_the_selection_view_to_the_fight_view_is_a_glide_not_a_cut()
+    {
+        var cam = _game.cam;
+        _game.state = States.Playing;
+        Frame(30);
+        var main = cam.braskCamera.transform;
+        var start = main.position;
+        _game.StartFighting();
+        var path = new List<Vector3> { start };
+        for (int i = 0; i < 150; i++)
+        {
+            Frame();
+            path.Add(main.position);
+        }
+        var end = cam.vcam.state.position;
+        float total = Vector3.Distance(start, end);
+        Assert.True(total > 5f, "the two views are " + total + " apart");
+        Assert.True(Vector3.Distance(path[^1], end) < 0.01f, "the camera ends on the fight view");
+        float longestStep = 0f;
+        for (int i = 1; i < path.Count; i++) longestStep = MathF.Max(longestStep, Vector3.Distance(path[i - 1], path[i]));
+        Assert.True(longestStep < total * 0.1f, $"a step of {longestStep} of {total}");
+    }
+}
