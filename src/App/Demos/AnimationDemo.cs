@@ -72,7 +72,7 @@ public sealed class AnimationDemo : IDemoScene
     }
 
     /// <summary>A joint at <paramref name="at"/> carrying a mesh child, so the joint turns the mesh about itself.</summary>
-    static Transform Part(string name, Transform? parent, Mesh mesh, Color color, Vector3 at, Vector3 meshScale, Vector3? meshOffset = null)
+    internal static Transform Part(string name, Transform? parent, Mesh mesh, Color color, Vector3 at, Vector3 meshScale, Vector3? meshOffset = null)
     {
         var joint = new GameObject(name, parent).transform;
         joint.localPosition = at;
