@@ -31,8 +31,8 @@ public static class CameraRigBuilder
     const float FightPitch = 48f;
 
     /// <summary>The selection view: close, slightly from above, the monster in the upper half of the screen.</summary>
-    public const float SelectionDistance = 9.5f;
-    public const float SelectionScreenY = 0.4f;
+    public const float SelectionDistance = 10.5f;
+    public const float SelectionScreenY = 0.46f;
     const float SelectionPitch = 12f;
 
     const float TopViewPitch = 72f, TopViewDistance = 30f;
