@@ -10,6 +10,7 @@ using MonsterArena.Content.Data;
 using MonsterArena.Content.Framework;
 using MonsterArena.Content.Parts;
 using MonsterArena.Content.UI;
+using MonsterArena.Content.UI.Layout;
 using MonsterArena.Core;
 using MonsterArena.Engine.Resources;
 using MonsterArena.Engine.Scene;
@@ -53,6 +54,10 @@ public static class GameScene
         game.menuFighting = MenuScreens.Fight(canvas);
         game.menuLose = MenuScreens.Lose(canvas);
         game.menuWin = MenuScreens.Win(canvas);
+        var shape = canvasObject.AddComponent<ScreenShapeLayout>();
+        shape.scaler = scaler;
+        shape.layouts = new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin }
+            .Select(m => m.GetComponent<MenuLayout>()!).ToArray();
 
         var prepare = new GameObject("PreparePoint").transform;
         prepare.position = new Vector3(0f, 0f, 0f);
@@ -76,12 +81,15 @@ public static class GameScene
         player.AddComponent<PlayerPart>();
         Props.Shadow(player, 1.2f);
 
-        World();
+        var framing = World().AddComponent<MonsterFraming>();
+        framing.view = framing.GetComponent<Camera>()!;
+        framing.shape = shape;
+        framing.target = player.transform;
         return game;
     }
 
-    /// <summary>The camera, the sun, the sky and the ground everything stands on.</summary>
-    static void World()
+    /// <summary>The camera, the sun, the sky and the ground everything stands on; returns the camera's object.</summary>
+    static GameObject World()
     {
         var lighting = EngineLoop.current.GetSystem<RenderWorld>().lighting;
         lighting.fogColor = new Color(0.66f, 0.84f, 0.98f);
@@ -90,6 +98,7 @@ public static class GameScene
         lighting.ambientSky = new Color(0.55f, 0.6f, 0.7f);
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        // The camera looks down a little; its framing moves it to fit each menu and window shape.
         cameraObject.transform.position = new Vector3(0f, 5f, -10f);
         cameraObject.transform.LookAt(new Vector3(0f, 0.6f, 8f));
         var camera = cameraObject.AddComponent<Camera>();
@@ -107,5 +116,6 @@ public static class GameScene
         var r = ground.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Plane(240f, 240f, 4);
         r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));
+        return cameraObject;
     }
 }
