@@ -16,7 +16,8 @@ namespace MonsterArena.App.Tests;
 public sealed class LayoutWindowTests(ITestOutputHelper output)
 {
     /// <summary>What one menu shows at one size, read from the real scene headless.</summary>
-    sealed record MenuPicture(string menu, List<LayoutCheck.Part> parts, List<string> problems, List<(string name, Vector2 at, Vector3 colour)> faces);
+    sealed record MenuPicture(string menu, List<LayoutCheck.Part> parts, List<string> problems, List<(string name, Vector2 at, Vector3 colour)> faces,
+        Dictionary<string, Vector2> buttons);
 
     /// <summary>
     /// Builds the real scene at the window's size, shows each menu until its entrance is over and
@@ -41,15 +42,17 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
             loop.Run(90, 1f / 60f);
             var parts = LayoutCheck.Parts(menu.transform);
             var faces = new List<(string, Vector2, Vector3)>();
+            var buttons = new Dictionary<string, Vector2>();
             foreach (var b in menu.GetComponentsInChildren<Button>())
             {
                 var r = b.rectTransform.screenBounds;
+                buttons[b.name] = r.center;
                 var face = (Image)b.targetGraphic!;
                 const float Up = 0.3f; // under the shine band, beside the label
                 var c = MonsterArena.Engine.MathUtil.Color.Lerp(face.gradientBottom, face.color, Up);
                 faces.Add((b.name, new Vector2(r.xMin + r.width * 0.15f, r.yMax - r.height * Up), new Vector3(c.r, c.g, c.b) * 255f));
             }
-            pictures[key] = new MenuPicture(menu.name, parts, LayoutCheck.Problems(parts, width, height), faces);
+            pictures[key] = new MenuPicture(menu.name, parts, LayoutCheck.Problems(parts, width, height), faces, buttons);
         }
         loop.Quit();
         return pictures;
@@ -103,8 +106,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 using var game = new GameProcess(x, data, "--size", $"{w}x{h}");
                 game.WaitFor("[dev] state Home");
                 var origin = x.WindowOrigin("Monster Arena");
-                var centres = pictures.Values.SelectMany(p => p.parts).Where(p => p.transform.gameObject.GetComponent<Button>() != null)
-                    .GroupBy(p => p.name).ToDictionary(g => g.Key, g => g.First().screen.center);
+                var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
                 void Click(string button) => x.Click(origin + centres[button]);
                 void Shoot(string key)
                 {
