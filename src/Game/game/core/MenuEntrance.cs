@@ -14,7 +14,7 @@ namespace MonsterArena.Core;
 /// Entrances run on real time, so a paused game still shows its menus moving. They never take a
 /// press away: the steps move the looks of a part (a button's face, a title), never the hit area of
 /// a button, and nothing waits for them. Hiding the menu puts every part at rest at once, so a menu
-/// never reappears half grown. A menu shown while the scene loads (the first Home) appears at rest:
+/// never reappears half grown. A menu shown in the game's first frame (the first Home) appears at rest:
 /// the window opens on a complete picture.
 /// </remarks>
 public class MenuEntrance : Behaviour
@@ -55,7 +55,7 @@ public class MenuEntrance : Behaviour
     public override void OnEnable()
     {
         base.OnEnable();
-        if (Time.frameCount > 0) Play();
+        if (Time.frameCount > 1) Play(); // not while the scene loads or in the first frame, which shows Home
     }
 
     public override void OnDisable()
