@@ -80,7 +80,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 try
                 {
                     var image = Png.Read(file);
-                    File.Copy(file, copyTo, overwrite: true);
+                    if (!File.Exists(copyTo) || !Alike(image, Png.Read(copyTo))) File.Copy(file, copyTo, overwrite: true);
                     return image;
                 }
                 catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException) { } // still being written
@@ -88,6 +88,18 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
             Thread.Sleep(100);
         }
         throw new TimeoutException("F12 wrote no screenshot");
+    }
+
+    /// <summary>
+    /// Two shots of the same screen: same size, and on average within two levels a channel. A run
+    /// that changes nothing visible leaves the picture in docs/ as it is.
+    /// </summary>
+    static bool Alike(Png.Image a, Png.Image b)
+    {
+        if (a.width != b.width || a.height != b.height) return false;
+        long sum = 0;
+        for (int i = 0; i < a.rgba.Length; i++) sum += Math.Abs(a.rgba[i] - b.rgba[i]);
+        return sum <= 2L * a.rgba.Length;
     }
 
     [UiWindowFact]
