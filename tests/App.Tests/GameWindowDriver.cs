@@ -14,6 +14,12 @@ namespace MonsterArena.App.Tests;
 /// </summary>
 public sealed class GameDisplay : IDisposable
 {
+    /// <summary>
+    /// The test collection of the walks on a private display: one at a time, since two displays
+    /// started at once by one test process can pick the same number and each take the other's.
+    /// </summary>
+    public const string Walks = "Walks on a private display";
+
     readonly Process? _xvfb;
     public readonly string display;
 

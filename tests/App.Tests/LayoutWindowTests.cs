@@ -13,6 +13,7 @@ namespace MonsterArena.App.Tests;
 /// The menus in real windows of three shapes: a player walks Home, Selection, Win and Lose, each is
 /// photographed into docs/, and the real scene's layout at that size is checked part by part.
 /// </summary>
+[Collection(GameDisplay.Walks)]
 public sealed class LayoutWindowTests(ITestOutputHelper output)
 {
     /// <summary>What one menu shows at one size, read from the real scene headless.</summary>
@@ -65,12 +66,18 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         throw new DirectoryNotFoundException("no MonsterArena.sln above the test folder");
     }
 
-    /// <summary>Presses F12 and waits for the new screenshot in the data folder to be whole.</summary>
+    /// <summary>Holds F12 until the new screenshot in the data folder is whole; copies it to <paramref name="copyTo"/> when it shows something new.</summary>
     static Png.Image Screenshot(GameDisplay x, string dataFolder, string copyTo)
     {
         string folder = Path.Combine(dataFolder, "screenshots");
         int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        x.Key("F12");
+        x.Xdotool("keydown", "F12");
+        try { return NewScreenshot(folder, before, copyTo); }
+        finally { x.Xdotool("keyup", "F12"); }
+    }
+
+    static Png.Image NewScreenshot(string folder, int before, string copyTo)
+    {
         var until = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < until)
         {
@@ -119,7 +126,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 game.WaitFor("[dev] state Home");
                 var origin = x.WindowOrigin("Monster Arena");
                 var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
-                void Click(string button) => x.Click(origin + centres[button]);
+                void Click(string button) => x.Click(origin + centres[button], game);
                 void Shoot(string key)
                 {
                     Thread.Sleep(1200); // the entrance is over
@@ -142,8 +149,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 Shoot("selection");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
-                x.Key("w");
-                game.WaitFor("[dev] state Win");
+                x.Key("w", game, "[dev] state Win");
                 Shoot("win");
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
@@ -151,8 +157,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 game.WaitFor("[dev] state Playing");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
-                x.Key("l");
-                game.WaitFor("[dev] state Lose");
+                x.Key("l", game, "[dev] state Lose");
                 Shoot("lose");
             }
             finally
