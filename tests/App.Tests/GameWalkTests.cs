@@ -8,6 +8,7 @@ namespace MonsterArena.App.Tests;
 /// The real program in a real window: a player clicks through a win, and the level it earned is
 /// there after a restart. The loss and the other buttons are walked headless (GameSceneTests).
 /// </summary>
+[Collection(GameDisplay.Walks)]
 public sealed class GameWalkTests(ITestOutputHelper output)
 {
     static int StoredLevel(string dataFolder)

@@ -14,6 +14,12 @@ namespace MonsterArena.App.Tests;
 /// </summary>
 public sealed class GameDisplay : IDisposable
 {
+    /// <summary>
+    /// The test collection of the walks on a private display: one at a time, since two displays
+    /// started at once by one test process can pick the same number and each take the other's.
+    /// </summary>
+    public const string Walks = "Walks on a private display";
+
     readonly Process? _xvfb;
     public readonly string display;
 
@@ -26,8 +32,9 @@ public sealed class GameDisplay : IDisposable
     /// <summary>
     /// The display to run on: the session's own when DISPLAY is set, else a fresh Xvfb on a free
     /// number (so the program and xdotool share it); false with the reason when there is neither.
+    /// A fresh display is <paramref name="screen"/> pixels (WIDTHxHEIGHT), big enough for the window.
     /// </summary>
-    public static bool TryStart(out GameDisplay? session, out string reason)
+    public static bool TryStart(out GameDisplay? session, out string reason, string screen = "1280x1600")
     {
         session = null;
         string? current = Environment.GetEnvironmentVariable("DISPLAY");
@@ -45,7 +52,7 @@ public sealed class GameDisplay : IDisposable
         for (int n = 140 + Environment.ProcessId % 200; n < 400; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 1280x1600x24 -nolisten tcp")
+            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 {screen}x24 -nolisten tcp")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
             };

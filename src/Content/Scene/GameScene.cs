@@ -10,6 +10,7 @@ using MonsterArena.Content.Data;
 using MonsterArena.Content.Framework;
 using MonsterArena.Content.Parts;
 using MonsterArena.Content.UI;
+using MonsterArena.Content.UI.Layout;
 using MonsterArena.Core;
 using MonsterArena.Engine.Resources;
 using MonsterArena.Engine.Scene;
@@ -45,7 +46,6 @@ public static class GameScene
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.referenceResolution = MonsterArena.UI.ReferenceScreen.size;
-        scaler.matchWidthOrHeight = 0.5f;
         EngineLoop.current.GetSystem<TextEntrySystem>().referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         var canvas = canvasObject.transform;
         game.menuHome = MenuScreens.Home(canvas);
@@ -53,6 +53,10 @@ public static class GameScene
         game.menuFighting = MenuScreens.Fight(canvas);
         game.menuLose = MenuScreens.Lose(canvas);
         game.menuWin = MenuScreens.Win(canvas);
+        var shape = canvasObject.AddComponent<ScreenShapeLayout>();
+        shape.scaler = scaler;
+        shape.layouts = new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin }
+            .Select(m => m.GetComponent<MenuLayout>()!).ToArray();
 
         var prepare = new GameObject("PreparePoint").transform;
         prepare.position = new Vector3(0f, 0f, 0f);
@@ -76,12 +80,17 @@ public static class GameScene
         player.AddComponent<PlayerPart>();
         Props.Shadow(player, 1.2f);
 
-        World(player.transform);
+        var cam = World(player.transform);
+        var framing = cam.gameObject.AddComponent<MonsterFraming>();
+        framing.selection = cam.vcamSelection;
+        framing.fight = cam.vcam;
+        framing.shape = shape;
+        framing.target = player.transform;
         return game;
     }
 
-    /// <summary>The camera rig, the sun, the sky and the ground everything stands on.</summary>
-    static void World(Transform player)
+    /// <summary>The camera rig, the sun, the sky and the ground everything stands on; returns the rig.</summary>
+    static Cam World(Transform player)
     {
         var lighting = EngineLoop.current.GetSystem<RenderWorld>().lighting;
         lighting.fogColor = new Color(0.66f, 0.84f, 0.98f);
@@ -90,12 +99,13 @@ public static class GameScene
         lighting.ambientSky = new Color(0.55f, 0.6f, 0.7f);
 
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        // The camera looks down a little; its framing moves it to fit each menu and window shape.
         cameraObject.transform.position = new Vector3(0f, 5f, -10f);
         cameraObject.transform.LookAt(new Vector3(0f, 0.6f, 8f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.backgroundColor = lighting.fogColor;
-        CameraRigBuilder.Build(camera, player);
+        var cam = CameraRigBuilder.Build(camera, player);
         cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
 
         var sun = new GameObject("Sun");
@@ -107,5 +117,6 @@ public static class GameScene
         var r = ground.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Plane(240f, 240f, 4);
         r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));
+        return cam;
     }
 }

@@ -79,28 +79,46 @@ public static class MenuKit
         return label;
     }
 
-    /// <summary>A big rounded button with a gradient face, a shadow and its label.</summary>
-    public static Button BigButton(Component parent, string name, string text, Vector2 anchor, Vector2 position,
-        Vector2 size, Color top, Color bottom, int fontSize = 110)
+    /// <summary>
+    /// A button whose face is a child filling it: the button's own object keeps a still, invisible
+    /// hit area, so an entrance that grows the face from small never makes a press miss.
+    /// </summary>
+    public static Button ButtonShell(RectTransform rt, out RectTransform face)
     {
-        var rt = Placed(name, parent, anchor, position, size);
-        var face = Panel(rt, top, bottom, radius: size.Y * 0.5f, outline: 12f);
+        Veiled(rt, Color.clear); // the hit area: drawn by nobody, hit by the pointer
         var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
+        face = Stretched("Face", rt);
+        return button;
+    }
+
+    /// <summary>A big rounded button with a gradient face, a shadow and its label.</summary>
+    public static Button BigButton(Component parent, string name, string text, Vector2 size, Color top, Color bottom, int fontSize = 110)
+    {
+        var rt = Placed(name, parent, Vector2.Zero, Vector2.Zero, size);
+        var button = ButtonShell(rt, out var face);
+        var faceImage = Panel(face, top, bottom, radius: size.Y * 0.5f, outline: 12f);
+        faceImage.raycastTarget = false;
+        button.targetGraphic = faceImage;
         // A light band across the upper half makes the face look rounded.
-        var shine = Stretched("Shine", rt);
+        var shine = Stretched("Shine", face);
         shine.Stretch(new Vector2(0.06f, 0.55f), new Vector2(0.94f, 0.9f), Vector2.Zero, Vector2.Zero);
         var shineImage = Veiled(shine, new Color(1f, 1f, 1f, 0.22f));
         shineImage.cornerRadius = size.Y * 0.2f;
         shineImage.raycastTarget = false;
-        Label(Stretched("Label", rt), text, fontSize, Cream);
+        Label(Stretched("Label", face), text, fontSize, Cream);
         return button;
     }
 
-    /// <summary>A big outlined title.</summary>
-    public static Text Title(Component parent, string name, string text, Vector2 anchor, Vector2 position, int size, Color colour)
+    /// <summary>The face of a button made by <see cref="ButtonShell"/>: what entrances grow and shrink.</summary>
+    public static RectTransform FaceOf(Button button) => button.targetGraphic!.rectTransform;
+
+    /// <summary>A big outlined title, sized to its line.</summary>
+    public static Text Title(Component parent, string name, string text, int size, Color colour, int lines = 1)
     {
-        var rt = Placed(name, parent, anchor, position, new Vector2(1200f, size * 1.4f));
+        var rt = Placed(name, parent, Vector2.Zero, Vector2.Zero, TitleSize(size, lines));
         return Label(rt, text, size, colour, outline: size * 0.09f);
     }
+
+    /// <summary>The box of a title: the portrait column's width, as high as its lines.</summary>
+    public static Vector2 TitleSize(int size, int lines = 1) => new(1150f, size * 1.25f * lines);
 }

@@ -43,15 +43,18 @@ public class CameraRigSceneTests
     }
 
     [Fact]
-    public void The_selection_view_frames_the_monster_in_the_upper_half_of_the_screen()
+    public void The_selection_view_frames_the_monster_inside_the_free_band_of_the_selection_screen()
     {
         var cam = _game.cam;
+        _game.state = States.Playing;
+        Frame(120); // the framing glides to the selection screen's free band
+        var band = cam.braskCamera.GetComponent<MonsterFraming>()!.shape.activeView;
         var chest = cam.vcamSelection.follow!.position;
         var c = cam.braskCamera;
         var p = c.WorldToScreenPoint(chest);
         Assert.True(p.Z > 0f);
-        Assert.InRange(p.X / c.pixelWidth, 0.45f, 0.55f);
-        Assert.InRange(p.Y / c.pixelHeight, 0.25f, 0.5f); // from the top
+        Assert.InRange(p.X / c.pixelWidth, band.x, band.x + band.width);
+        Assert.InRange(p.Y / c.pixelHeight, band.y, band.y + band.height); // from the top
     }
 
     [Fact]

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+
+namespace MonsterArena.Content.UI.Layout;
+
+/// <summary>
+/// Reads a laid-out menu the way a player sees it and lists what is wrong: two buttons or labels
+/// that overlap, a part that leaves the screen, a part that pokes out of the card it sits on.
+/// </summary>
+/// <remarks>
+/// The parts are the visible buttons (their hit rectangle), the labels outside buttons (the box of
+/// their set text, not their whole rectangle, so a short word in a wide box takes only its width)
+/// and the outlined panels outside buttons (pills, gems, cards). A panel holding other parts is
+/// their card: they must lie inside it and are not compared with it. Rectangles are those of the
+/// last UI layout, in screen pixels. For tests and layout work, not for the frame loop.
+/// </remarks>
+public static class LayoutCheck
+{
+    /// <summary>One part on screen: its object, its bounds in pixels, and the card it sits on if any.</summary>
+    public sealed record Part(Transform transform, Rect screen, Part? card)
+    {
+        public string name => transform.gameObject.name;
+    }
+
+    /// <summary>Screen pixels a part may stray over an edge or into another (rounding).</summary>
+    public const float Tolerance = 0.5f;
+
+    /// <summary>The visible parts under <paramref name="root"/>, parents before children.</summary>
+    public static List<Part> Parts(Transform root)
+    {
+        var parts = new List<Part>();
+        Collect(root, null, parts);
+        return parts;
+    }
+
+    static void Collect(Transform t, Part? card, List<Part> parts)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return;
+        if (go.GetComponent<Button>() is { enabled: true } button)
+        {
+            parts.Add(new Part(t, button.rectTransform.screenBounds, card));
+            return; // a button's face, label and badge are the button
+        }
+        Part? own = null;
+        if (go.GetComponent<Text>() is { enabled: true } label && label.text.Length > 0) own = new Part(t, TextBounds(label), card);
+        else if (go.GetComponent<Image>() is { enabled: true, outlineWidth: > 0f } panel && panel.color.a > 0f)
+            own = new Part(t, panel.rectTransform.screenBounds, card);
+        if (own != null) parts.Add(own);
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), own ?? card, parts);
+    }
+
+    /// <summary>The screen box of a label's laid-out text, placed in its rectangle by its alignment.</summary>
+    public static Rect TextBounds(Text label)
+    {
+        var rt = label.rectTransform;
+        var layout = label.GetLayout();
+        var r = rt.rect;
+        float x0 = r.xMin + (r.width - layout.width) * label.alignment.Horizontal();
+        float yTop = r.yMax - (r.height - layout.height) * label.alignment.Vertical();
+        Span<Vector2> c = stackalloc Vector2[4];
+        c[0] = rt.LocalToScreen(new Vector2(x0, yTop));
+        c[1] = rt.LocalToScreen(new Vector2(x0 + layout.width, yTop));
+        c[2] = rt.LocalToScreen(new Vector2(x0, yTop - layout.height));
+        c[3] = rt.LocalToScreen(new Vector2(x0 + layout.width, yTop - layout.height));
+        var lo = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var hi = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    /// <summary>Everything wrong with the parts on a screen of the given size, one line each; empty when the layout is sound.</summary>
+    public static List<string> Problems(IReadOnlyList<Part> parts, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        var screen = new Rect(0f, 0f, screenWidth, screenHeight);
+        foreach (var p in parts)
+        {
+            if (!Inside(p.screen, screen)) problems.Add($"{p.name} {Show(p.screen)} leaves the {screenWidth}x{screenHeight} screen");
+            if (p.card != null && !Inside(p.screen, p.card.screen)) problems.Add($"{p.name} {Show(p.screen)} pokes out of {p.card.name} {Show(p.card.screen)}");
+        }
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                var a = parts[i];
+                var b = parts[j];
+                if (OnCard(a, b) || OnCard(b, a)) continue;
+                var cut = Rect.Intersect(a.screen, b.screen);
+                if (cut.width > Tolerance && cut.height > Tolerance)
+                    problems.Add($"{a.name} {Show(a.screen)} overlaps {b.name} {Show(b.screen)}");
+            }
+        return problems;
+    }
+
+    /// <summary>Whether <paramref name="part"/> sits on <paramref name="card"/>, directly or on a card on it.</summary>
+    static bool OnCard(Part part, Part card)
+    {
+        for (var c = part.card; c != null; c = c.card)
+            if (ReferenceEquals(c, card)) return true;
+        return false;
+    }
+
+    static bool Inside(Rect r, Rect outer) =>
+        r.xMin >= outer.xMin - Tolerance && r.yMin >= outer.yMin - Tolerance
+        && r.xMax <= outer.xMax + Tolerance && r.yMax <= outer.yMax + Tolerance;
+
+    static string Show(Rect r) => string.Create(CultureInfo.InvariantCulture, $"[{r.xMin:0},{r.yMin:0} .. {r.xMax:0},{r.yMax:0}]");
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using MonsterArena.Content.Scene;
+using MonsterArena.Content.UI.Layout;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Input;
+using MonsterArena.Engine.UI;
+using Xunit.Abstractions;
+
+namespace MonsterArena.App.Tests;
+
+/// <summary>
+/// The menus in real windows of three shapes: a player walks Home, Selection, Win and Lose, each is
+/// photographed into docs/, and the real scene's layout at that size is checked part by part.
+/// </summary>
+[Collection(GameDisplay.Walks)]
+public sealed class LayoutWindowTests(ITestOutputHelper output)
+{
+    /// <summary>What one menu shows at one size, read from the real scene headless.</summary>
+    sealed record MenuPicture(string menu, List<LayoutCheck.Part> parts, List<string> problems, List<(string name, Vector2 at, Vector3 colour)> faces,
+        Dictionary<string, Vector2> buttons);
+
+    /// <summary>
+    /// Builds the real scene at the window's size, shows each menu until its entrance is over and
+    /// reads its parts, their faults and a sample point of every button's face (away from the label).
+    /// </summary>
+    static Dictionary<string, MenuPicture> Layout(int width, int height)
+    {
+        var loop = new EngineLoop();
+        var input = loop.GetSystem<InputSystem>().state;
+        input.screenWidth = width;
+        input.screenHeight = height;
+        Game game = null!;
+        GameScene.RegisterResources();
+        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        loop.LoadScene(() => game = GameScene.Build());
+        loop.Tick(1f / 60f);
+        var pictures = new Dictionary<string, MenuPicture>();
+        foreach (var (key, menu) in new (string, AMenu)[] { ("home", game.menuHome), ("selection", game.menuGame), ("win", game.menuWin), ("lose", game.menuLose) })
+        {
+            game.HideAllMenus();
+            menu.Display();
+            loop.Run(90, 1f / 60f);
+            var parts = LayoutCheck.Parts(menu.transform);
+            var faces = new List<(string, Vector2, Vector3)>();
+            var buttons = new Dictionary<string, Vector2>();
+            foreach (var b in menu.GetComponentsInChildren<Button>())
+            {
+                var r = b.rectTransform.screenBounds;
+                buttons[b.name] = r.center;
+                var face = (Image)b.targetGraphic!;
+                const float Up = 0.3f; // under the shine band, beside the label
+                var c = MonsterArena.Engine.MathUtil.Color.Lerp(face.gradientBottom, face.color, Up);
+                faces.Add((b.name, new Vector2(r.xMin + r.width * 0.15f, r.yMax - r.height * Up), new Vector3(c.r, c.g, c.b) * 255f));
+            }
+            pictures[key] = new MenuPicture(menu.name, parts, LayoutCheck.Problems(parts, width, height), faces, buttons);
+        }
+        loop.Quit();
+        return pictures;
+    }
+
+    static string DocsFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "MonsterArena.sln"))) return Path.Combine(dir.FullName, "docs");
+        throw new DirectoryNotFoundException("no MonsterArena.sln above the test folder");
+    }
+
+    /// <summary>Holds F12 until the new screenshot in the data folder is whole; copies it to <paramref name="copyTo"/> when it shows something new.</summary>
+    static Png.Image Screenshot(GameDisplay x, string dataFolder, string copyTo)
+    {
+        string folder = Path.Combine(dataFolder, "screenshots");
+        int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
+        x.Xdotool("keydown", "F12");
+        try { return NewScreenshot(folder, before, copyTo); }
+        finally { x.Xdotool("keyup", "F12"); }
+    }
+
+    static Png.Image NewScreenshot(string folder, int before, string copyTo)
+    {
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until)
+        {
+            if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > before)
+            {
+                string file = Directory.GetFiles(folder, "*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
+                try
+                {
+                    var image = Png.Read(file);
+                    if (!File.Exists(copyTo) || !Alike(image, Png.Read(copyTo))) File.Copy(file, copyTo, overwrite: true);
+                    return image;
+                }
+                catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException) { } // still being written
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("F12 wrote no screenshot");
+    }
+
+    /// <summary>
+    /// Two shots of the same screen: same size, and on average within two levels a channel. A run
+    /// that changes nothing visible leaves the picture in docs/ as it is.
+    /// </summary>
+    static bool Alike(Png.Image a, Png.Image b)
+    {
+        if (a.width != b.width || a.height != b.height) return false;
+        long sum = 0;
+        for (int i = 0; i < a.rgba.Length; i++) sum += Math.Abs(a.rgba[i] - b.rgba[i]);
+        return sum <= 2L * a.rgba.Length;
+    }
+
+    [UiWindowFact]
+    public void Home_Selection_Win_and_Lose_keep_their_parts_apart_in_landscape_portrait_and_square_windows()
+    {
+        Assert.True(GameDisplay.TryStart(out var display, out string why, screen: "2000x2000"), why);
+        using var x = display!;
+        string docs = DocsFolder();
+        var faults = new List<string>();
+        foreach (var (w, h) in new[] { (1000, 600), (1080, 1920), (1000, 1000) })
+        {
+            var pictures = Layout(w, h);
+            string data = Path.Combine(Path.GetTempPath(), "ma-layout-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                using var game = new GameProcess(x, data, "--size", $"{w}x{h}");
+                game.WaitFor("[dev] state Home");
+                var origin = x.WindowOrigin("Monster Arena");
+                var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
+                void Click(string button) => x.Click(origin + centres[button], game);
+                void Shoot(string key)
+                {
+                    Thread.Sleep(1200); // the entrance is over
+                    var image = Screenshot(x, data, Path.Combine(docs, $"layout-{key}-{w}x{h}.png"));
+                    var picture = pictures[key];
+                    if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
+                    foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
+                    foreach (var (name, at, colour) in picture.faces)
+                    {
+                        var (r, g, b) = image.Pixel(Math.Clamp((int)at.X, 0, image.width - 1), Math.Clamp((int)at.Y, 0, image.height - 1));
+                        float miss = Vector3.Distance(new Vector3(r, g, b), colour);
+                        if (miss > 60f) faults.Add($"{key} {w}x{h}: at {at} the window shows ({r},{g},{b}), not {name}'s face {colour}");
+                    }
+                    output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems");
+                }
+
+                Shoot("home");
+                Click("bPlay");
+                game.WaitFor("[dev] state Playing");
+                Shoot("selection");
+                Click("bFight");
+                game.WaitFor("[dev] state Fighting");
+                x.Key("w", game, "[dev] state Win");
+                Shoot("win");
+                Click("bNext");
+                game.WaitFor("[dev] state Home");
+                Click("bPlay");
+                game.WaitFor("[dev] state Playing");
+                Click("bFight");
+                game.WaitFor("[dev] state Fighting");
+                x.Key("l", game, "[dev] state Lose");
+                Shoot("lose");
+            }
+            finally
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, true);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+}
