@@ -9,13 +9,19 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsInteractable()) return;
-        onClick.Invoke();
+        if (IsInteractable()) Click();
     }
 
     /// <summary>Clicks it from code (tests), under the same rule as a real click.</summary>
     public void Press()
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (IsInteractable()) Click();
+    }
+
+    // The event system hears of the click first, so a click sound plays even when a listener fails.
+    void Click()
+    {
+        gameObject.loop?.GetSystem<EventSystem>().RaiseButtonClicked(this);
+        onClick.Invoke();
     }
 }

@@ -30,6 +30,14 @@ public sealed class EventSystem : EngineSystem
         for (int i = 0; i < _fingers.Length; i++) _fingers[i] = new PointerEventData();
     }
 
+    /// <summary>
+    /// Raised for every click of any button of the loop (a real click or <see cref="Button.Press"/>),
+    /// just before the button's own listeners run: one place to hang a click sound on every button.
+    /// </summary>
+    public event Action<Button>? buttonClicked;
+
+    internal void RaiseButtonClicked(Button button) => buttonClicked?.Invoke(button);
+
     /// <summary>The mouse pointer as last seen.</summary>
     public PointerEventData mousePointer => _mouse;
 

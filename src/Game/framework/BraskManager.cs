@@ -10,7 +10,8 @@ namespace MonsterArena.Framework;
 /// framework manager, and offering the two game hooks (a game starts, a game ends).
 /// </summary>
 /// <remarks>
-/// Listens to: nothing. Raised to: the managers store themselves into its properties when they are
+/// Listens to: the game's start and finish hooks. Raises: the launch and level events through the
+/// attribution and analytics managers; the managers store themselves into its properties when they are
 /// created. The first root wins; a second one switches itself off before its managers wake, so they
 /// never overwrite the first root's properties, and is destroyed.
 /// </remarks>
@@ -29,7 +30,15 @@ public class BraskManager : BaseManager
 
     // Each manager stores itself here when it is created, so a copy of the root starts empty.
     [field: NonSerialized] public AdsManager? adsManager { get; set; }
+    [field: NonSerialized] public AnalyticsManager? analyticsManager { get; set; }
+    [field: NonSerialized] public MmpManager? mmpManager { get; set; }
     [field: NonSerialized] public NoInternetManager? noInternetManager { get; set; }
+    [field: NonSerialized] public PushNotificationManager? pushNotificationManager { get; set; }
+    [field: NonSerialized] public SoundManager? soundManager { get; set; }
+    [field: NonSerialized] public VibrationManager? vibrationManager { get; set; }
+    [field: NonSerialized] public BraskDataManager? dataManager { get; set; }
+    [field: NonSerialized] public I18nManager? i18nManager { get; set; }
+    [field: NonSerialized] public ABTestingManager? abTestingManager { get; set; }
 
     int _currentLevel;
 
@@ -59,11 +68,34 @@ public class BraskManager : BaseManager
         Log.Info("[GameUtils] BraskManager : Initialize !");
     }
 
+    /// <summary>
+    /// Counts this launch. The 20th launch sends "20_game_launch" once the attribution providers are
+    /// initialised (no stored flag: the count itself passes 20 only once).
+    /// </summary>
+    public override void Start()
+    {
+        base.Start();
+        if (dataManager == null) return;
+        dataManager.IncrementPlayerLaunchCount();
+        if (dataManager.GetPlayerLaunchCount() == 20 && mmpManager != null)
+        {
+            var mmp = mmpManager;
+            mmp.OnMmpsInit += () => mmp.SendEvent("20_game_launch");
+        }
+    }
+
+    /// <summary>The stored launch count, this launch included once the root has started.</summary>
+    public int GetPlayerLaunchCount() => dataManager?.GetPlayerLaunchCount() ?? 0;
+
+    public bool IsFirstTimeAppLaunched() => GetPlayerLaunchCount() == 1;
+
     /// <summary>The game reports that a game starts, with the stored level. A second start in a row is ignored.</summary>
     public void OnGameStarted(int level)
     {
         if (HasGameStarted) return;
         HasGameStarted = true;
+        analyticsManager?.GameStarted(level);
+        dataManager?.IncrementPlayerGameCount();
         _currentLevel = level;
     }
 
@@ -72,5 +104,7 @@ public class BraskManager : BaseManager
     {
         if (!HasGameStarted) return;
         HasGameStarted = false;
+        analyticsManager?.GameFinished(levelComplete, score);
+        dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using MonsterArena.Combat;
+using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
@@ -133,6 +134,13 @@ public abstract class BraskBehaviour : Behaviour
             action?.Invoke(keyboard.text);
         }
     }
+
+    /// <summary>
+    /// Plays one of the game's sounds through the framework's sound manager, placed at
+    /// <paramref name="at"/> in 3D when given (the sound's player then follows it and goes with it).
+    /// Obeys the sound switches; does nothing without a framework root.
+    /// </summary>
+    public static AudioSource? PlaySound(GameSound sound, Transform? at = null) => BRASKMANAGER?.soundManager?.Play(sound, at);
 
     /// <summary>Screen width in pixels over the reference screen's width.</summary>
     public float ScreenScaleW() => Screen.width / (float)ReferenceScreen.Width;
