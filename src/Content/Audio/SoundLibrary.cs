@@ -39,6 +39,10 @@ public static class SoundLibrary
     static readonly Lazy<(IReadOnlyDictionary<string, AudioClip> effects, IReadOnlyDictionary<string, AudioClip> musics)> s_clips =
         new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>The names of the effects and of the music loops, known without making the sounds.</summary>
+    public static IReadOnlyList<string> effectNames { get; } = s_effects.Select(e => e.name).ToArray();
+    public static IReadOnlyList<string> musicNames { get; } = s_musics.Select(m => m.name).ToArray();
+
     public static IReadOnlyDictionary<string, AudioClip> effects => s_clips.Value.effects;
     public static IReadOnlyDictionary<string, AudioClip> musics => s_clips.Value.musics;
 

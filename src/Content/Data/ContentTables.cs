@@ -17,6 +17,13 @@ public sealed class ContentTables
     public Table<SpellRow> spells { get; private init; } = null!;
     /// <summary>The body parts (parts.json).</summary>
     public Table<PartRow> parts { get; private init; } = null!;
+    /// <summary>The framework configurations (config.json).</summary>
+    public Table<ConfigRow> config { get; private init; } = null!;
+    /// <summary>The game's sounds and music loops (sounds.json).</summary>
+    public Table<SoundRow> sounds { get; private init; } = null!;
+
+    /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
+    public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
 
     /// <summary>The tables shipped beside the program, read once per process.</summary>
     public static ContentTables shipped => s_shipped.Value;
@@ -26,13 +33,19 @@ public sealed class ContentTables
     {
         var spellsTable = new SpellsTable();
         var partsTable = new PartsTable();
+        var configTable = new ConfigTable();
+        var soundsTable = new SoundsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
             parts = TableLoader.Load(folder, partsTable),
+            config = TableLoader.Load(folder, configTable),
+            sounds = TableLoader.Load(folder, soundsTable),
         };
         spellsTable.Check(tables.spells, tables);
         partsTable.Check(tables.parts, tables);
+        configTable.Check(tables.config, tables);
+        soundsTable.Check(tables.sounds, tables);
         return tables;
     }
 }

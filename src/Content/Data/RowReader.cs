@@ -55,6 +55,54 @@ public sealed partial class RowReader
         return s;
     }
 
+    /// <summary>An optional string, which may be empty; <paramref name="fallback"/> when the field is absent.</summary>
+    public string Text(string field, string fallback)
+    {
+        _read.Add(field);
+        if (!_object.TryGetProperty(field, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.String) throw Error(field, $"must be a string, not {Describe(v)}");
+        return v.GetString()!;
+    }
+
+    /// <summary>An optional array of non-empty strings; <paramref name="fallback"/> when the field is absent.</summary>
+    public string[] Texts(string field, string[] fallback)
+    {
+        _read.Add(field);
+        if (!_object.TryGetProperty(field, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Array) throw Error(field, $"must be an array of strings, not {Describe(v)}");
+        var list = new List<string>();
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || item.GetString()!.Trim().Length == 0)
+                throw Error(field, $"must hold non-empty strings, not {Describe(item)}");
+            list.Add(item.GetString()!);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>An optional number within [<paramref name="min"/>, <paramref name="max"/>]; <paramref name="fallback"/> when absent.</summary>
+    public float Number(string field, float min, float max, float fallback) =>
+        _object.TryGetProperty(field, out _) ? Number(field, min, max) : Read(field, fallback);
+
+    /// <summary>An optional whole number within [<paramref name="min"/>, <paramref name="max"/>]; <paramref name="fallback"/> when absent.</summary>
+    public int Int(string field, int min, int max, int fallback) =>
+        _object.TryGetProperty(field, out _) ? Int(field, min, max) : Read(field, fallback);
+
+    /// <summary>An optional array of objects, each read with its own reader (fields named "field.inner"); empty when absent.</summary>
+    public IReadOnlyList<RowReader> Objects(string field)
+    {
+        _read.Add(field);
+        if (!_object.TryGetProperty(field, out var v)) return Array.Empty<RowReader>();
+        if (v.ValueKind != JsonValueKind.Array) throw Error(field, $"must be an array of objects, not {Describe(v)}");
+        return v.EnumerateArray().Select(item => new RowReader(item, _file, _entry, _prefix + field + ".")).ToArray();
+    }
+
+    T Read<T>(string field, T fallback)
+    {
+        _read.Add(field);
+        return fallback;
+    }
+
     /// <summary>A required whole number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public int Int(string field, int min, int max)
     {

@@ -39,6 +39,8 @@ public static class GameScene
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         var tournament = gameObject.AddComponent<TournamentManager>();
+        gameObject.AddComponent<StateMusic>();
+        gameObject.AddComponent<ButtonClickSounds>();
         tournament.maps = ArenaTemplates.Tournaments();
         game.tournamentManager = tournament;
 
