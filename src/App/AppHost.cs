@@ -41,7 +41,11 @@ public static class AppHost
 
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);
-        Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () => GameFlow.Start(loop, dataFolder);
+        Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
+        {
+            GameFlow.Start(loop, dataFolder);
+            if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
+        };
         if (options.headless) return RunHeadless(loop, build, options);
         return RunWindow(loop, build, options, dataFolder);
     }

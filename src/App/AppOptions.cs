@@ -23,6 +23,8 @@ public sealed class AppOptions
     public bool msaa;
     /// <summary>Print frame-time and allocation figures at exit.</summary>
     public bool stats;
+    /// <summary>Press the music switch at this frame (0: never), as the settings panel would.</summary>
+    public int toggleMusic;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -42,6 +44,7 @@ public sealed class AppOptions
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
+        new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
 
