@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
 using MonsterArena.Engine.Storage;
@@ -18,7 +19,12 @@ public static class ADataManager
     static readonly int _version = 1;
     static readonly string _prefix = "";
 
-    public static string GetKey(string key) => _prefix + key + _version.ToString(CultureInfo.InvariantCulture);
+    // Stored keys are few and fixed (switches, counters, part ids), so each is joined once: reading a
+    // switch on every sound request then allocates nothing. Concurrent because tests run loops side by side.
+    static readonly ConcurrentDictionary<string, string> s_keys = new(StringComparer.Ordinal);
+
+    public static string GetKey(string key) =>
+        s_keys.GetOrAdd(key, static k => _prefix + k + _version.ToString(CultureInfo.InvariantCulture));
 
     public static bool HasKey(string key) => Prefs.HasKey(GetKey(key));
 

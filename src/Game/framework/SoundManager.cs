@@ -32,6 +32,7 @@ public partial class SoundManager : BaseManager
     [NonSerialized] SoundResourcesManager _rc = null!;
     [NonSerialized] readonly SoundEffectSetup _setup = new();
     [NonSerialized] readonly List<string> _dead = new();
+    [NonSerialized] readonly Dictionary<(string, string), string> _keys = new();
 
     public override void Awake()
     {
@@ -113,7 +114,7 @@ public partial class SoundManager : BaseManager
             return null;
         }
 
-        string effectKey = soundName + setup.key;
+        string effectKey = EffectKey(soundName, setup.key);
         float now = Engine.Time.Time.time;
         if (_effects.TryGetValue(effectKey, out var element) && now < element.time) return null;
         element ??= CreateElement(soundName, effectKey);
@@ -140,6 +141,14 @@ public partial class SoundManager : BaseManager
         }
         else source.PlayOneShot(clip);
         return source;
+    }
+
+    /// <summary>The sound name followed by the suffix; each pair is joined once, so repeated requests allocate nothing.</summary>
+    string EffectKey(string soundName, string suffix)
+    {
+        if (suffix.Length == 0) return soundName;
+        if (!_keys.TryGetValue((soundName, suffix), out var key)) _keys[(soundName, suffix)] = key = soundName + suffix;
+        return key;
     }
 
     SoundElement CreateElement(string soundName, string effectKey)
