@@ -26,10 +26,11 @@ namespace MonsterArena.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Registers what the game loads by path and the physics layers it names; call once per loop before the bootstrap.</summary>
+    /// <summary>Registers what the game loads by path (the sounds, the framework root) and the physics layers it names; call once per loop before the bootstrap.</summary>
     public static void RegisterResources()
     {
         GameLayers.Register();
+        Audio.SoundLibrary.Register(Resources.registry);
         Resources.Register("BraskManager", FrameworkRoot.BuildTemplate());
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Framework;
 
@@ -37,9 +36,9 @@ public class BraskDataManager : BaseManager
 
     const string DefaultLanguage = "EN";
 
-    readonly int[] _interstitialsWatchedMilestones = { 10, 15, 20 };
-    readonly int[] _rewardedsWatchedMilestones = { 2, 5, 7 };
-    readonly int[] _levelsReachedMilestones = { 3, 5, 7, 10, 15, 20, 25, 30, 40, 50, 100, 150, 200, 250, 300, 400, 500 };
+    [NonSerialized] readonly int[] _interstitialsWatchedMilestones = { 10, 15, 20 };
+    [NonSerialized] readonly int[] _rewardedsWatchedMilestones = { 2, 5, 7 };
+    [NonSerialized] readonly int[] _levelsReachedMilestones = { 3, 5, 7, 10, 15, 20, 25, 30, 40, 50, 100, 150, 200, 250, 300, 400, 500 };
 
     public override void Awake()
     {

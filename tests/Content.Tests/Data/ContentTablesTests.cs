@@ -35,7 +35,13 @@ public sealed class BadTablesTests : IDisposable
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "tables-" + Guid.NewGuid().ToString("N"));
 
-    public BadTablesTests() => Directory.CreateDirectory(_folder);
+    /// <summary>The shipped tables the part tests do not look at, so only the entry under test is wrong.</summary>
+    public BadTablesTests()
+    {
+        Directory.CreateDirectory(_folder);
+        foreach (var other in new[] { "config.json", "sounds.json" })
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "data", other), Path.Combine(_folder, other));
+    }
 
     public void Dispose() => Directory.Delete(_folder, true);
 

@@ -1,0 +1,103 @@
+using MonsterArena.Content.Audio;
+using MonsterArena.Content.Data;
+using MonsterArena.Framework;
+
+namespace MonsterArena.Content.Tests.Data;
+
+public sealed class FrameworkTablesTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "framework-tables-" + Guid.NewGuid().ToString("N"));
+    static string Shipped(string file) => Path.Combine(AppContext.BaseDirectory, "data", file);
+
+    public FrameworkTablesTests()
+    {
+        Directory.CreateDirectory(_folder);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*.json"))
+            File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void The_shipped_configuration_paces_interstitials_at_20_s_shows_the_banner_and_offers_sound_and_music_but_no_vibration()
+    {
+        var config = ContentTables.shipped.ShippedConfig();
+        Assert.Equal(20f, config.InterstitialInterval);
+        Assert.True(config.UseBanners);
+        Assert.True(config.SoundEffect && config.SoundMusic);
+        Assert.False(config.Vibration);
+        Assert.Equal(BraskLogCategories.None, config.activeLogs);
+        Assert.Equal("", config.AndroidInterstitial);
+        Assert.NotSame(config, ContentTables.shipped.ShippedConfig());
+    }
+
+    [Fact]
+    public void A_new_configuration_has_the_documented_values_and_the_shipped_file_lists_every_field()
+    {
+        var d = new BraskConfig();
+        Assert.Equal("2.1.0", BraskConfig.VERSION);
+        Assert.False(d.Vibration || d.VibrationDebugLog || d.SoundEffect || d.SoundMusic || d.rewardedResetDelay || d.TransparentBannerBackground);
+        Assert.True(d.NotifAuthorizationAlert && d.NotifAuthorizationBadge && d.NotifAuthorizationSound && d.ABDebugLog && d.UseBanners && d.UseBannersInEditor && d.UseAttribution);
+        Assert.Equal((1u, "", 0, 20f), (d.ABVersion, d.ABForcedSample, d.ABSamples.Length, d.InterstitialInterval));
+        Assert.Empty(d.NotificationsAuto);
+
+        var text = File.ReadAllText(Shipped("config.json"));
+        var fields = typeof(BraskConfig).GetFields().Where(f => !f.IsLiteral).Select(f => f.Name)
+            .Append(nameof(BraskConfig.TransparentBannerBackground));
+        Assert.All(fields, name => Assert.Contains($"\"{name}\":", text));
+    }
+
+    [Fact]
+    public void A_field_left_out_keeps_the_new_value_and_a_log_category_is_read_by_name()
+    {
+        File.WriteAllText(Path.Combine(_folder, "config.json"), """[{"id": "shipped", "activeLogs": ["GUResourceLoad", "AdsVerbose"], "ABSamples": ["A", "B"]}]""");
+        var config = ContentTables.Load(_folder).ShippedConfig();
+        Assert.Equal(BraskLogCategories.GUResourceLoad | BraskLogCategories.AdsVerbose, config.activeLogs);
+        Assert.Equal(new[] { "A", "B" }, config.ABSamples);
+        Assert.Equal(20f, config.InterstitialInterval);
+        Assert.False(config.SoundMusic);
+    }
+
+    [Theory]
+    [InlineData("""[{"id": "shipped", "InterstitialInterval": -1}]""", "config.json, entry \"shipped\", field \"InterstitialInterval\": -1 is out of range")]
+    [InlineData("""[{"id": "shipped", "SoundMusic": "yes"}]""", "field \"SoundMusic\": must be true or false")]
+    [InlineData("""[{"id": "shipped", "Interval": 20}]""", "field \"Interval\": is not a known field")]
+    [InlineData("""[{"id": "shipped", "activeLogs": ["Everything"]}]""", "field \"activeLogs\": unknown log category \"Everything\"")]
+    [InlineData("""[{"id": "test"}]""", "config.json, field \"id\": no \"shipped\" entry")]
+    public void A_bad_configuration_names_the_field(string json, string problem)
+    {
+        File.WriteAllText(Path.Combine(_folder, "config.json"), json);
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void Every_game_sound_and_music_loop_has_a_synthesised_clip()
+    {
+        var tables = ContentTables.shipped;
+        var effects = SoundsTable.EffectCues(tables.sounds);
+        Assert.Equal(Enum.GetValues<GameSound>().Length, effects.Length);
+        Assert.All(effects, c => Assert.Contains(c!.clip, SoundLibrary.effects.Keys));
+        Assert.Equal("ButtonClick", effects[(int)GameSound.ButtonClick]!.clip);
+        Assert.Equal("UnlockFanfare", effects[(int)GameSound.Unlock]!.clip);
+        var musics = SoundsTable.MusicCues(tables.sounds);
+        Assert.Equal(("MenuLoop", "FightLoop"), (musics[(int)GameMusic.Menu]!.clip, musics[(int)GameMusic.Fight]!.clip));
+        Assert.Equal("boss_roar", SoundsTable.IdOf(GameSound.BossRoar));
+        Assert.Equal("music_fight", SoundsTable.IdOf(GameMusic.Fight));
+    }
+
+    [Theory]
+    [InlineData("\"hit\", \"clip\": \"PunchHit\"", "\"hit\", \"clip\": \"Punch\"", "entry \"hit\", field \"clip\": unknown value \"Punch\"")]
+    [InlineData("\"music_menu\", \"clip\": \"MenuLoop\"", "\"music_menu\", \"clip\": \"PunchHit\"", "entry \"music_menu\", field \"clip\": unknown value \"PunchHit\"")]
+    [InlineData("\"id\": \"coin\"", "\"id\": \"coins\"", "entry \"coins\", field \"id\": no game sound is called \"coins\"")]
+    [InlineData("\"id\": \"music_fight\", \"clip\": \"FightLoop\", \"volume\": 0.5", "\"id\": \"music_fight\", \"clip\": \"FightLoop\", \"volume\": 0.5, \"delta\": 1", "field \"delta\": is not a known field")]
+    public void A_bad_sound_entry_names_the_entry_and_the_field(string from, string to, string problem)
+    {
+        string path = Path.Combine(_folder, "sounds.json");
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.Contains(problem, e.Message);
+    }
+}
