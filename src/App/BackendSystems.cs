@@ -17,7 +17,9 @@ static class BackendSystems
     /// <summary>Systems of every run, with or without a window.</summary>
     public static void InstallCommon(EngineLoop loop, AppOptions options)
     {
-        SoundLibrary.Register(loop.GetSystem<ResourceRegistry>());
+        // The game's loading screen registers the sounds once the worker has made them; a demo needs them at once.
+        if (options.demo == null) SoundLibrary.Prewarm();
+        else SoundLibrary.Register(loop.GetSystem<ResourceRegistry>());
         if (options.audioOut != null) loop.GetSystem<AudioMixer>().output = new WavFileOutput(options.audioOut);
     }
 

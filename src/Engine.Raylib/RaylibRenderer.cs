@@ -32,7 +32,11 @@ public sealed class RaylibRenderer : EngineSystem
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
-    protected internal override void Install() => loop.RunIn(LoopPhase.Render, this);
+    protected internal override void Install()
+    {
+        loop.RunIn(LoopPhase.Render, this);
+        loop.GetSystem<RenderWorld>().backendDraws = true;
+    }
 
     protected internal override void Run(LoopPhase phase)
     {

@@ -15,6 +15,8 @@ public sealed class ContentTables
 
     /// <summary>The spell templates (spells.json).</summary>
     public Table<SpellRow> spells { get; private init; } = null!;
+    /// <summary>The element colours the parts are painted with (palettes.json).</summary>
+    public Table<PaletteRow> palettes { get; private init; } = null!;
     /// <summary>The body parts (parts.json).</summary>
     public Table<PartRow> parts { get; private init; } = null!;
     /// <summary>The framework configurations (config.json).</summary>
@@ -32,17 +34,20 @@ public sealed class ContentTables
     public static ContentTables Load(string folder)
     {
         var spellsTable = new SpellsTable();
+        var palettesTable = new PalettesTable();
         var partsTable = new PartsTable();
         var configTable = new ConfigTable();
         var soundsTable = new SoundsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
+            palettes = TableLoader.Load(folder, palettesTable),
             parts = TableLoader.Load(folder, partsTable),
             config = TableLoader.Load(folder, configTable),
             sounds = TableLoader.Load(folder, soundsTable),
         };
         spellsTable.Check(tables.spells, tables);
+        palettesTable.Check(tables.palettes, tables);
         partsTable.Check(tables.parts, tables);
         configTable.Check(tables.config, tables);
         soundsTable.Check(tables.sounds, tables);

@@ -1,3 +1,4 @@
+using MonsterArena.Content.Parts;
 using MonsterArena.Parts;
 using MonsterArena.Spells;
 
@@ -53,7 +54,7 @@ public sealed class PartsTable : TableDefinition<PartRow>
         return look;
     }
 
-    /// <summary>Every spell exists; each kind has exactly one starter.</summary>
+    /// <summary>Every spell exists, every look's shape is one its kind's builder knows; each kind has exactly one starter.</summary>
     public override void Check(Table<PartRow> table, ContentTables tables)
     {
         var starters = new Dictionary<MemberType, PartRow>();
@@ -61,6 +62,9 @@ public sealed class PartsTable : TableDefinition<PartRow>
         {
             if (!tables.spells.Contains(part.spell))
                 throw table.Error(part, "spell", $"no spell \"{part.spell}\" in {tables.spells.file}");
+            var shapes = PartTemplates.ShapesOf(part.kind);
+            if (!shapes.Contains(part.look.shape))
+                throw table.Error(part, "look.shape", $"no {part.kind} looks \"{part.look.shape}\" (one of {string.Join(", ", shapes)})");
             if (part.starter && !starters.TryAdd(part.kind, part))
                 throw table.Error(part, "starter", $"a second starting {part.kind} (the first is \"{starters[part.kind].id}\")");
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MonsterArena.Engine.MathUtil;
 using System.Text.RegularExpressions;
 
 namespace MonsterArena.Content.Data;
@@ -123,6 +124,15 @@ public sealed partial class RowReader
         return n;
     }
 
+    /// <summary>A required colour written "#RRGGBB" (opaque) or "#RRGGBBAA".</summary>
+    public Color Colour(string field)
+    {
+        var s = Text(field);
+        if (!ColourPattern().IsMatch(s) || !Color.TryParseHex(s, out var colour))
+            throw Error(field, $"\"{s}\" is not a colour written #RRGGBB or #RRGGBBAA");
+        return colour;
+    }
+
     /// <summary>A boolean; <paramref name="fallback"/> when the field is absent.</summary>
     public bool Bool(string field, bool fallback)
     {
@@ -176,4 +186,7 @@ public sealed partial class RowReader
 
     [GeneratedRegex("^[a-z0-9_]+$")]
     private static partial Regex IdPattern();
+
+    [GeneratedRegex("^#([0-9A-Fa-f]{6}|[0-9A-Fa-f]{8})$")]
+    private static partial Regex ColourPattern();
 }

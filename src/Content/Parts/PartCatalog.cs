@@ -1,12 +1,15 @@
 using MonsterArena.Content.Data;
 using MonsterArena.Core;
+using MonsterArena.Engine.Scene;
 using MonsterArena.Parts;
+using MonsterArena.Spells;
 
 namespace MonsterArena.Content.Parts;
 
 /// <summary>
 /// Fills the catalog from parts.json: each kind's starter is its starting part and the first entry
-/// of its owned list; every other part, in file order, goes to the pool of parts to win.
+/// of its owned list; every other part, in file order, goes to the pool of parts to win. Every part
+/// gets its flat icon and the drop pickup of its palette; the puff is the switch effect.
 /// </summary>
 public static class PartCatalog
 {
@@ -14,9 +17,14 @@ public static class PartCatalog
     public static Dictionary<string, Member> Fill(ContentTables tables, PartManager parts, ResourcesManager resources)
     {
         var templates = new Dictionary<string, Member>(StringComparer.Ordinal);
+        var drops = new Dictionary<SpellElement, GameObject>();
         foreach (var row in tables.parts.rows)
         {
-            var template = StandInParts.Build(row);
+            var palette = PalettesTable.Of(tables.palettes, row.look.palette);
+            var template = PartTemplates.Build(row, palette);
+            template.artwork = PartIcons.Flat(row, palette);
+            if (!drops.TryGetValue(row.look.palette, out var drop)) drops[row.look.palette] = drop = PartEffects.Drop(palette);
+            template.dropPart = drop;
             templates.Add(row.id, template);
             if (row.starter)
             {
@@ -25,6 +33,7 @@ public static class PartCatalog
             }
             else resources.unlockedMembers.Add(template);
         }
+        resources.poofParticles = PartEffects.Puff();
         return templates;
     }
 }

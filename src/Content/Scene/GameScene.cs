@@ -8,6 +8,7 @@ using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
 using MonsterArena.Content.Data;
 using MonsterArena.Content.Framework;
+using MonsterArena.Content.Loading;
 using MonsterArena.Content.Parts;
 using MonsterArena.Content.UI;
 using MonsterArena.Content.UI.Layout;
@@ -75,7 +76,8 @@ public static class GameScene
         var partManager = managers.AddComponent<PartManager>();
         var resources = managers.AddComponent<ResourcesManager>();
         game.partManager = partManager;
-        PartCatalog.Fill(ContentTables.shipped, partManager, resources);
+        var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
+        LoadingScreen.Show(PartIconStudio.Create(templates.Values));
 
         var player = new GameObject("Player");
         player.AddComponent<Player>();

@@ -39,7 +39,7 @@ sealed class ParticleDrawer : IDisposable
         for (int i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
-            if (ps.particleCount > 0) _order.Add((Vector3.DistanceSquared(ps.transform.position, eye), ps));
+            if (ps.particleCount > 0 && camera.Draws(ps)) _order.Add((Vector3.DistanceSquared(ps.transform.position, eye), ps));
         }
         if (_order.Count == 0) return;
         _order.Sort(s_farFirst);

@@ -57,7 +57,9 @@ sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/> x <paramref name="height"/>.</summary>
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
-        if (camera.clearFlags == CameraClearFlags.SolidColor) ClearBackground(Space.ToRaylib(camera.backgroundColor.WithAlpha(1f)));
+        // a texture keeps the background's alpha, so a picture (an icon) can be see-through around its subject
+        if (camera.clearFlags == CameraClearFlags.SolidColor)
+            ClearBackground(Space.ToRaylib(camera.targetTexture != null ? camera.backgroundColor : camera.backgroundColor.WithAlpha(1f)));
         var t = camera.transform;
         var eye = t.position;
         var rot = t.rotation;
@@ -89,8 +91,8 @@ sealed unsafe class SceneDrawer : IDisposable
         _pixelScale = camera.orthographic
             ? height / (2f * MathF.Max(camera.orthographicSize, 1e-4f))
             : height / (2f * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f));
-        DrawSolid(world, eye);
-        DrawShadows(world);
+        DrawSolid(world, camera, eye);
+        DrawShadows(world, camera);
         DrawTransparent(world, eye);
         _particles.Draw(world, camera, eye, rot, _frustum);
 
@@ -123,7 +125,7 @@ sealed unsafe class SceneDrawer : IDisposable
         return size * _pixelScale / depth;
     }
 
-    void DrawSolid(RenderWorld world, Vector3 eye)
+    void DrawSolid(RenderWorld world, Camera camera, Vector3 eye)
     {
         _sorted.Clear();
         for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Begin();
@@ -131,6 +133,7 @@ sealed unsafe class SceneDrawer : IDisposable
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
+            if (!camera.Draws(renderer)) continue;
             int n = renderer.drawCount;
             for (int i = 0; i < n; i++)
             {
@@ -187,7 +190,7 @@ sealed unsafe class SceneDrawer : IDisposable
         _context.drawCalls++;
     }
 
-    void DrawShadows(RenderWorld world)
+    void DrawShadows(RenderWorld world, Camera camera)
     {
         var shadows = world.activeShadows;
         if (shadows.Count == 0) return;
@@ -196,6 +199,7 @@ sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         for (int i = 0; i < shadows.Count; i++)
         {
+            if (!camera.Draws(shadows[i])) continue;
             shadows[i].Evaluate(out var c, out float size, out float darkness);
             if (darkness <= 0.001f || size <= 0f) continue;
             c.Y += 0.015f; // just above the floor, under everything standing on it

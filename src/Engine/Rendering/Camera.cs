@@ -26,6 +26,11 @@ public sealed class Camera : Behaviour, IListMember
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     public float depth;
     public RenderTexture? targetTexture;
+    /// <summary>
+    /// The layers this camera draws: bit i set draws the renderers, blob shadows and particles whose
+    /// object is on layer i. Everything by default; an icon camera keeps to its studio's layer.
+    /// </summary>
+    public int cullingMask = ~0;
 
     [NonSerialized] int _worldIndex = -1;
     int IListMember.listIndex { get => _worldIndex; set => _worldIndex = value; }
@@ -38,6 +43,12 @@ public sealed class Camera : Behaviour, IListMember
 
     /// <summary>Draws this camera once on the next frame, even while disabled (an icon snapshot).</summary>
     public void Render() => RenderWorld.Of(this).RequestRender(this);
+
+    /// <summary>Whether this camera draws what lies on <paramref name="layer"/> (see <see cref="cullingMask"/>).</summary>
+    public bool Draws(int layer) => (uint)layer < 32u && (cullingMask & (1 << layer)) != 0;
+
+    /// <summary>Whether this camera draws <paramref name="c"/>: its object's layer is in the mask.</summary>
+    public bool Draws(Component c) => Draws(c.gameObject.layer);
 
     /// <summary>Width in pixels of what the camera draws into.</summary>
     public int pixelWidth => targetTexture?.width ?? Screen().screenWidth;

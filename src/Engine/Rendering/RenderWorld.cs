@@ -18,6 +18,12 @@ public sealed class RenderWorld : EngineSystem
     public readonly LightingSettings lighting = new();
     readonly List<Camera> _renderRequests = new();
 
+    /// <summary>
+    /// True when a drawing backend draws this world every frame (a window): cameras with a target
+    /// texture really fill it. Headless runs leave it false, so content can fall back to pictures made in code.
+    /// </summary>
+    public bool backendDraws;
+
     /// <summary>Size in pixels of what the window shows; the backend keeps it current. Headless: a portrait phone.</summary>
     public int screenWidth = 720, screenHeight = 1560;
 

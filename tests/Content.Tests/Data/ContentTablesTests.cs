@@ -39,14 +39,17 @@ public sealed class BadTablesTests : IDisposable
     public BadTablesTests()
     {
         Directory.CreateDirectory(_folder);
-        foreach (var other in new[] { "config.json", "sounds.json" })
+        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, "data", other), Path.Combine(_folder, other));
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    static string Part(string id, string kind = "Head", string spell = "\"spell\": \"shield\", ", string extra = "", string attackSpeed = "1") =>
-        $$$"""{"id": "{{{id}}}", "name": "N", "kind": "{{{kind}}}", "element": "Earth", "stats": {"strength": 1, "health": 1, "attackSpeed": {{{attackSpeed}}}, "speed": 1}, {{{spell}}}{{{extra}}}"look": {"shape": "s", "palette": "Earth"}}""";
+    static string Part(string id, string kind = "Head", string spell = "\"spell\": \"shield\", ", string extra = "", string attackSpeed = "1", string? shape = null) =>
+        $$$"""{"id": "{{{id}}}", "name": "N", "kind": "{{{kind}}}", "element": "Earth", "stats": {"strength": 1, "health": 1, "attackSpeed": {{{attackSpeed}}}, "speed": 1}, {{{spell}}}{{{extra}}}"look": {"shape": "{{{shape ?? Shape(kind)}}}", "palette": "Earth"}}""";
+
+    /// <summary>A shape the kind's builder knows.</summary>
+    static string Shape(string kind) => kind switch { "Arms" => "stubby", "Torso" => "barrel", "Legs" => "stumpy", _ => "pebble" };
 
     /// <summary>One starter per kind, so that only the entry under test is wrong.</summary>
     static string Starters() => string.Join(",\n", new[] { "Head", "Arms", "Torso", "Legs" }
@@ -67,6 +70,7 @@ public sealed class BadTablesTests : IDisposable
     [InlineData("stat out of range", "stats.attackSpeed", "9 is out of range (-1 to 2)")]
     [InlineData("misspelt field", "colour", "is not a known field")]
     [InlineData("second starter", "starter", "a second starting Head")]
+    [InlineData("unknown shape", "look.shape", "no Head looks \"barrel\"")]
     public void A_bad_part_names_the_file_the_entry_and_the_field(string fault, string field, string problem)
     {
         string entry = fault switch
@@ -77,6 +81,7 @@ public sealed class BadTablesTests : IDisposable
             "duplicate id" => Part("ember_skull") + ",\n" + Part("ember_skull", kind: "Arms"),
             "stat out of range" => Part("ember_skull", attackSpeed: "9"),
             "misspelt field" => Part("ember_skull", extra: "\"colour\": \"red\", "),
+            "unknown shape" => Part("ember_skull", shape: "barrel"),
             _ => Part("ember_skull", extra: "\"starter\": true, "),
         };
         var e = LoadBad(entry);
@@ -107,5 +112,20 @@ public sealed class BadTablesTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "parts.json"), "[" + Part("only_head", extra: "\"starter\": true, ") + "]");
         var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
         Assert.EndsWith("parts.json, field \"starter\": no Arms part is a starter", e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"main\": \"#E8563A\"", "\"main\": \"orange\"", "fire", "main", "\"orange\" is not a colour written #RRGGBB or #RRGGBBAA")]
+    [InlineData("\"id\": \"water\", \"element\": \"Water\"", "\"id\": \"water\", \"element\": \"Fire\"", "water", "element", "a second palette for Fire (the first is \"fire\")")]
+    public void A_bad_palette_names_its_entry_and_field(string good, string bad, string entry, string field, string problem)
+    {
+        var path = Path.Combine(_folder, "palettes.json");
+        var text = File.ReadAllText(path);
+        Assert.Contains(good, text);
+        File.WriteAllText(path, text.Replace(good, bad));
+        File.WriteAllText(Path.Combine(_folder, "spells.json"), Spells);
+        File.WriteAllText(Path.Combine(_folder, "parts.json"), "[\n" + Starters() + "\n]");
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.Equal($"{Path.GetFileName(_folder)}/palettes.json, entry \"{entry}\", field \"{field}\": {problem}", e.Message);
     }
 }

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Numerics;
+using MonsterArena.Content.Audio;
+using MonsterArena.Content.Parts;
+using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Resources;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+
+namespace MonsterArena.Content.Loading;
+
+/// <summary>
+/// Covers the window while the start-up work finishes over the first frames: the sounds being
+/// synthesised on a worker thread, then registered, and the part icons being rendered a few a
+/// frame. A bar shows how far it got; the game underneath takes no clicks until it closes.
+/// </summary>
+/// <remarks>Logs "start-up finished N ms after launch" on the frame it closes: the first interactive frame.</remarks>
+public sealed class LoadingScreen : Behaviour
+{
+    /// <summary>The log line of the first interactive frame, as tools and tests look for it.</summary>
+    public const string FinishedLog = "start-up finished";
+
+    [NonSerialized] PartIconStudio? _icons;
+    [NonSerialized] Image? _fill;
+    [NonSerialized] Canvas? _canvas;
+    [NonSerialized] bool _soundsDone;
+
+    /// <summary>Whether every start-up step is over and the screen is gone.</summary>
+    public bool isDone { get; private set; }
+
+    /// <summary>The loading screen over everything, waiting for the sounds and for <paramref name="icons"/>.</summary>
+    public static LoadingScreen Show(PartIconStudio icons)
+    {
+        SoundLibrary.Prewarm(); // started already by a windowed run; a second request only waits
+        var go = new GameObject("Loading");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = 1000;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = MonsterArena.UI.ReferenceScreen.size;
+        scaler.matchWidthOrHeight = 0.5f;
+
+        var veil = RectTransform.Create("Veil", go.transform);
+        veil.FillParent();
+        var back = veil.gameObject.AddComponent<Image>();
+        back.color = new Color(0.36f, 0.72f, 1f);
+        back.useGradient = true;
+        back.gradientBottom = new Color(0.56f, 0.86f, 0.42f);
+
+        var title = RectTransform.Create("Title", go.transform);
+        title.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(1000f, 200f));
+        var text = title.gameObject.AddComponent<Text>();
+        text.text = "LOADING";
+        text.fontSize = 120;
+        text.color = new Color(1f, 0.97f, 0.9f);
+        text.outlineWidth = 10f;
+        text.raycastTarget = false;
+
+        var track = RectTransform.Create("Bar", go.transform);
+        track.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(860f, 90f));
+        var trackImage = track.gameObject.AddComponent<Image>();
+        trackImage.color = new Color(0.12f, 0.08f, 0.22f);
+        trackImage.cornerRadius = 45f;
+        trackImage.raycastTarget = false;
+        var fill = RectTransform.Create("Fill", track.transform);
+        fill.FillParent(12f);
+        var fillImage = fill.gameObject.AddComponent<Image>();
+        fillImage.color = new Color(1f, 0.8f, 0.2f);
+        fillImage.cornerRadius = 33f;
+        fillImage.type = Image.Type.Filled;
+        fillImage.fillMethod = Image.FillMethod.Horizontal;
+        fillImage.fillAmount = 0f;
+        fillImage.raycastTarget = false;
+
+        var screen = go.AddComponent<LoadingScreen>();
+        screen._icons = icons;
+        screen._fill = fillImage;
+        screen._canvas = canvas;
+        return screen;
+    }
+
+    /// <summary>The share of the start-up work done, 0 to 1: the sounds count as one step, each icon as one.</summary>
+    public float progress => _icons == null ? 1f : ((_soundsDone ? 1f : 0f) + _icons.done) / (1f + _icons.total);
+
+    public override void Update()
+    {
+        if (isDone) return;
+        if (!_soundsDone && SoundLibrary.isReady)
+        {
+            SoundLibrary.Register(gameObject.loop!.GetSystem<ResourceRegistry>());
+            _soundsDone = true;
+        }
+        _fill!.fillAmount = progress;
+        if (!_soundsDone || (_icons != null && !_icons.isDone)) return;
+        isDone = true;
+        _canvas!.enabled = false; // this very frame is drawn without it
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"{FinishedLog} {sinceLaunch.TotalMilliseconds:0} ms after launch");
+        if (_icons != null) Destroy(_icons.gameObject);
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Rendering;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+using MonsterArena.Parts;
+
+namespace MonsterArena.Content.Parts;
+
+/// <summary>
+/// Renders each part's icon from its own model at start-up: a copy of the template stands in a
+/// studio far under the arena, on its own layer, and a camera that sees only that layer draws it
+/// into the part's texture. A few parts a frame, so the loading screen keeps moving; where no
+/// window draws, the parts keep their flat icons and the studio is done at once.
+/// </summary>
+public sealed class PartIconStudio : Behaviour
+{
+    /// <summary>The studio's layer: only the icon cameras draw it, and nothing else lies on it.</summary>
+    public const int Layer = 30;
+    /// <summary>Side of a rendered icon in pixels.</summary>
+    public const int Size = 160;
+    /// <summary>Parts set up per frame.</summary>
+    public const int PerFrame = 6;
+
+    static readonly Vector3 s_studio = new(0f, -600f, 0f);
+    /// <summary>Where the camera looks from: in front of the part (+Z), a little right and above.</summary>
+    static readonly Vector3 s_view = Vector3.Normalize(new Vector3(0.5f, 0.38f, 1f));
+    const float FieldOfView = 30f;
+
+    [NonSerialized] readonly List<Member> _queue = new();
+    [NonSerialized] readonly List<(Member template, GameObject copy, Camera camera, RenderTexture texture)> _shooting = new();
+    [NonSerialized] int _next, _done;
+
+    /// <summary>Icons finished so far, out of <see cref="total"/>.</summary>
+    public int done => _done;
+    public int total => _queue.Count;
+    public bool isDone => _done == _queue.Count;
+
+    /// <summary>A studio that will render the icons of <paramref name="templates"/>, in order.</summary>
+    public static PartIconStudio Create(IEnumerable<Member> templates)
+    {
+        var studio = new GameObject("Icon Studio").AddComponent<PartIconStudio>();
+        studio._queue.AddRange(templates);
+        return studio;
+    }
+
+    public override void Update()
+    {
+        if (!gameObject.loop!.GetSystem<RenderWorld>().backendDraws)
+        {
+            _done = _queue.Count; // headless: the flat icons stay
+            return;
+        }
+        for (int i = _shooting.Count - 1; i >= 0; i--)
+        {
+            var shot = _shooting[i];
+            if (shot.texture.renderCount == 0) continue;
+            shot.template.artwork = new Sprite(shot.texture, "Icon " + shot.template.uniqueId);
+            Destroy(shot.copy);
+            Destroy(shot.camera.gameObject);
+            _shooting.RemoveAt(i);
+            _done++;
+        }
+        for (int n = 0; n < PerFrame && _next < _queue.Count; n++, _next++) Shoot(_queue[_next], _shooting.Count);
+    }
+
+    /// <summary>Places a copy of <paramref name="template"/> in bay <paramref name="bay"/> of the studio and asks its camera for one frame.</summary>
+    void Shoot(Member template, int bay)
+    {
+        var at = s_studio + new Vector3(bay * 25f, 0f, 0f);
+        var copy = Instantiate(template.gameObject, at, Quaternion.Identity);
+        SetLayer(copy.transform);
+        var bounds = Bounds(copy);
+
+        var texture = new RenderTexture(Size, Size, "Icon " + template.uniqueId);
+        var camera = new GameObject("Icon Camera " + template.uniqueId).AddComponent<Camera>();
+        camera.enabled = false; // draws once, when asked
+        camera.targetTexture = texture;
+        camera.cullingMask = 1 << Layer;
+        camera.fieldOfView = FieldOfView;
+        camera.backgroundColor = Color.clear;
+        float radius = MathF.Max(bounds.extents.Length(), 0.1f);
+        float distance = radius / MathF.Sin(FieldOfView * 0.5f * Mathf.Deg2Rad) * 0.92f;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = distance + radius * 2f;
+        camera.transform.position = bounds.center + s_view * distance;
+        camera.transform.LookAt(bounds.center);
+        camera.Render();
+        _shooting.Add((template, copy, camera, texture));
+    }
+
+    static void SetLayer(Transform t)
+    {
+        t.gameObject.layer = Layer;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i));
+    }
+
+    static Bounds Bounds(GameObject copy)
+    {
+        var renderers = copy.GetComponentsInChildren<Renderer>();
+        if (renderers.Length == 0) return new Bounds(copy.transform.position, Vector3.One);
+        var b = renderers[0].bounds;
+        foreach (var r in renderers)
+        {
+            b.Encapsulate(r.bounds.min);
+            b.Encapsulate(r.bounds.max);
+        }
+        return b;
+    }
+}
