@@ -24,7 +24,7 @@ public sealed class PartIconStudio : Behaviour
 
     static readonly Vector3 s_studio = new(0f, -600f, 0f);
     /// <summary>Where the camera looks from: in front of the part (+Z), a little right and above.</summary>
-    static readonly Vector3 s_view = Vector3.Normalize(new Vector3(0.5f, 0.38f, 1f));
+    static readonly Vector3 s_view = Vector3.Normalize(new Vector3(0.5f, 0.22f, 1f));
     const float FieldOfView = 30f;
 
     [NonSerialized] readonly List<Member> _queue = new();
@@ -61,10 +61,14 @@ public sealed class PartIconStudio : Behaviour
             _shooting.RemoveAt(i);
             _done++;
         }
-        for (int n = 0; n < PerFrame && _next < _queue.Count; n++, _next++) Shoot(_queue[_next], _shooting.Count);
+        for (int n = 0; n < PerFrame && _next < _queue.Count; n++, _next++) Shoot(_queue[_next], _next);
     }
 
-    /// <summary>Places a copy of <paramref name="template"/> in bay <paramref name="bay"/> of the studio and asks its camera for one frame.</summary>
+    /// <summary>
+    /// Places a copy of <paramref name="template"/> in bay <paramref name="bay"/> of the studio and asks
+    /// its camera for one frame. Every part has a bay of its own: a finished copy is only destroyed
+    /// at the end of the frame, so a bay used again would show two parts.
+    /// </summary>
     void Shoot(Member template, int bay)
     {
         var at = s_studio + new Vector3(bay * 25f, 0f, 0f);

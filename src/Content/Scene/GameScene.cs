@@ -75,6 +75,7 @@ public static class GameScene
         managers.AddComponent<DataManager>();
         var partManager = managers.AddComponent<PartManager>();
         var resources = managers.AddComponent<ResourcesManager>();
+        managers.AddComponent<PartKeys>();
         game.partManager = partManager;
         var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
         LoadingScreen.Show(PartIconStudio.Create(templates.Values));

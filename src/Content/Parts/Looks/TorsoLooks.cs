@@ -38,8 +38,8 @@ internal static class TorsoLooks
     {
         Ball(t, "Body", p.main, At(0f), s_body);
         Ball(t, "Belly", p.light, At(-0.12f, 0.42f), new Vector3(1.2f, 1.1f, 0.8f));
-        Ring(t, "Hoop", p.dark, At(-0.42f), new Vector3(2.28f, 1.3f, 1.98f));
-        Ring(t, "Hoop", p.dark, At(0.46f), new Vector3(2.16f, 1.3f, 1.9f));
+        Ring(t, "Hoop", p.dark, At(-0.42f), new Vector3(2.2f, 0.6f, 1.92f));
+        Ring(t, "Hoop", p.dark, At(0.46f), new Vector3(2.08f, 0.6f, 1.84f));
     }
 
     /// <summary>A dark stove with a glowing round door and a chimney.</summary>
@@ -86,16 +86,16 @@ internal static class TorsoLooks
         foreach (int s in sides)
             Glow(t, Side(s, "Heart"), PrimitiveType.Sphere, p.accent, At(0.16f, 0.76f) + new Vector3(s * 0.16f, 0f, 0f), Vector3.One * 0.38f);
         Glow(t, "Heart", PrimitiveType.Cone, p.accent, At(-0.1f, 0.74f), new Vector3(0.62f, 0.42f, 0.3f), new Vector3(0f, 0f, 180f));
-        Ring(t, "Collar", p.dark, new Vector3(0f, NeckY - 0.06f, 0f), new Vector3(1.5f, 1.2f, 1.35f));
+        Ring(t, "Collar", p.dark, new Vector3(0f, NeckY - 0.06f, 0f), new Vector3(1.45f, 0.7f, 1.3f));
     }
 
     /// <summary>A dark body caged in pale ribs around a glowing core.</summary>
     static void Ribcage(Transform t, PaletteRow p)
     {
         Ball(t, "Body", p.main, At(0f), s_body);
-        Ring(t, "Rib", p.light, At(-0.38f), new Vector3(2.3f, 0.8f, 2.0f));
-        Ring(t, "Rib", p.light, At(0.02f), new Vector3(2.42f, 0.8f, 2.12f));
-        Ring(t, "Rib", p.light, At(0.4f), new Vector3(2.24f, 0.8f, 1.96f));
+        Ring(t, "Rib", p.light, At(-0.38f), new Vector3(2.22f, 0.5f, 1.94f));
+        Ring(t, "Rib", p.light, At(0.02f), new Vector3(2.36f, 0.5f, 2.06f));
+        Ring(t, "Rib", p.light, At(0.4f), new Vector3(2.16f, 0.5f, 1.9f));
         Ball(t, "Sternum", p.light, At(0.02f, 0.72f), new Vector3(0.24f, 1.05f, 0.2f));
         Glow(t, "Core", PrimitiveType.Sphere, p.accent, At(0.02f, 0.62f), Vector3.One * 0.4f);
     }
