@@ -37,6 +37,7 @@ public sealed class GameWalkTests(ITestOutputHelper output)
             using (var game = new GameProcess(x, data))
             {
                 game.WaitFor("[dev] state Home");
+                game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog); // the loading screen takes no clicks
                 var origin = x.WindowOrigin("Monster Arena");
                 void Click(string button) => x.Click(origin + buttons[button], game);
 

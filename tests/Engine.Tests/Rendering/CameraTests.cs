@@ -77,4 +77,31 @@ public class CameraTests
         Assert.Equal(64, icon.pixelWidth);
         Assert.Equal(1f, icon.aspect);
     }
+
+    [Fact]
+    public void The_culling_mask_keeps_a_camera_to_its_layers()
+    {
+        var cam = Make(Vector3.Zero, Vector3.Zero);
+        var onStudio = new GameObject("icon copy") { layer = 30 };
+        var renderer = onStudio.AddComponent<MeshRenderer>();
+        var shadow = new GameObject("ground thing").AddComponent<BlobShadow>();
+
+        // everything by default, every layer 0..31
+        Assert.True(cam.Draws(renderer));
+        Assert.True(cam.Draws(shadow));
+        Assert.True(cam.Draws(31));
+
+        cam.cullingMask = 1 << 30;
+        Assert.True(cam.Draws(renderer));
+        Assert.False(cam.Draws(shadow));
+        Assert.False(cam.Draws(0));
+
+        cam.cullingMask = ~(1 << 30);
+        Assert.False(cam.Draws(renderer));
+        Assert.True(cam.Draws(shadow));
+        onStudio.layer = 0; // follows the object's layer when it changes
+        Assert.True(cam.Draws(renderer));
+        Assert.False(cam.Draws(-1));
+        Assert.False(cam.Draws(32));
+    }
 }
