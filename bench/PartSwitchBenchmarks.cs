@@ -31,7 +31,7 @@ public class PartSwitchBenchmarks
         _loop.Run(2);
         foreach (var part in game.resourcesManager.unlockedMembers.ToArray()) game.partManager.AddMemberToAvailableList(part);
         game.resourcesManager.CheckUnlockedPart();
-        game.OnPlaying();
+        game.state = Game.States.Playing;
         for (int i = 0; i < 120; i++) _loop.Run(1); // the loading screen and the menus settle
         _parts = game.partManager;
     }

@@ -1,0 +1,51 @@
+using MonsterArena.Content.Scene;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Input;
+using MonsterArena.Parts;
+using MonsterArena.Util;
+
+namespace MonsterArena.Content.Tests.Parts;
+
+public class PartKeysTests
+{
+    [Fact]
+    public void Number_keys_pick_the_kind_and_the_arrows_cycle_it_only_while_choosing_parts()
+    {
+        var loop = new EngineLoop { rethrowHookExceptions = true };
+        GameScene.RegisterResources();
+        BraskBootstrapper.ExecuteBraskManager();
+        Game game = null!;
+        loop.LoadScene(() => game = GameScene.Build());
+        loop.Run(2, 1f / 60f);
+        foreach (var m in game.resourcesManager.unlockedMembers.ToArray()) game.partManager.AddMemberToAvailableList(m);
+        game.resourcesManager.CheckUnlockedPart();
+        var input = loop.GetSystem<InputSystem>().state;
+        var part = game.player.part;
+        void Press(KeyCode key)
+        {
+            input.SetKey(key, true);
+            loop.Run(1, 1f / 60f);
+            input.SetKey(key, false);
+            loop.Run(1, 1f / 60f);
+        }
+
+        Press(KeyCode.RightArrow); // on Home the keys do nothing
+        Assert.Equal("pebble_head", part.actualHead!.uniqueId);
+
+        game.state = Game.States.Playing;
+        loop.Run(1, 1f / 60f);
+        Press(KeyCode.RightArrow);
+        Assert.Equal("ember_skull", part.actualHead!.uniqueId);
+        Press(KeyCode.Alpha3);
+        Press(KeyCode.LeftArrow); // the last owned torso
+        Assert.Equal("void_ribcage", part.actualTorso!.uniqueId);
+        Assert.Equal("ember_skull", part.actualHead!.uniqueId); // re-equipped on the new torso
+        Press(KeyCode.Alpha4);
+        Press(KeyCode.RightArrow);
+        Assert.Equal("lava_striders", part.actualLegs!.uniqueId);
+        Assert.Single(game.player.GetComponentsInChildren<Torso>());
+        Assert.Single(game.player.GetComponentsInChildren<Arms>());
+        Assert.NotEmpty(game.map!.GetComponentsInChildren<MonsterArena.Engine.Particles.ParticleSystem>()); // the puffs
+    }
+}
