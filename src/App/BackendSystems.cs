@@ -17,7 +17,8 @@ static class BackendSystems
     /// <summary>Systems of every run, with or without a window.</summary>
     public static void InstallCommon(EngineLoop loop, AppOptions options)
     {
-        // The game's loading screen registers the sounds once the worker has made them; a demo needs them at once.
+        // The game makes its sounds on a worker while the window opens and registers them with its
+        // resources, before the framework's sound manager starts; a demo needs them at once.
         if (options.demo == null) SoundLibrary.Prewarm();
         else SoundLibrary.Register(loop.GetSystem<ResourceRegistry>());
         if (options.audioOut != null) loop.GetSystem<AudioMixer>().output = new WavFileOutput(options.audioOut);

@@ -52,9 +52,6 @@ public static class SoundLibrary
     /// </summary>
     public static void Prewarm() => ThreadPool.QueueUserWorkItem(static _ => _ = s_clips.Value);
 
-    /// <summary>Whether the sounds are made: reading them no longer waits.</summary>
-    public static bool isReady => s_clips.IsValueCreated;
-
     /// <summary>The effect or music clip of that name, or null.</summary>
     public static AudioClip? Get(string name) =>
         effects.TryGetValue(name, out var e) ? e : musics.TryGetValue(name, out var m) ? m : null;

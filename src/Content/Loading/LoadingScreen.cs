@@ -1,21 +1,20 @@
 using System.Diagnostics;
 using System.Numerics;
-using MonsterArena.Content.Audio;
 using MonsterArena.Content.Parts;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
-using MonsterArena.Engine.Resources;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 
 namespace MonsterArena.Content.Loading;
 
 /// <summary>
-/// Covers the window while the start-up work finishes over the first frames: the sounds being
-/// synthesised on a worker thread, then registered, and the part icons being rendered a few a
-/// frame. A bar shows how far it got; the game underneath takes no clicks until it closes.
+/// Covers the window while the start-up work finishes over the first frames: the part icons being
+/// rendered a few a frame. A bar shows how far it got; the game underneath takes no clicks until it
+/// closes. (The sounds are made on a worker thread from launch on, while the window opens, and
+/// registered before the framework starts, whose sound manager needs them.)
 /// </summary>
-/// <remarks>Logs "start-up finished N ms after launch" on the frame it closes: the first interactive frame.</remarks>
+/// <remarks>Logs "start-up finished", then the time since launch, on the frame it closes: the first interactive frame.</remarks>
 public sealed class LoadingScreen : Behaviour
 {
     /// <summary>The log line of the first interactive frame, as tools and tests look for it.</summary>
@@ -24,15 +23,13 @@ public sealed class LoadingScreen : Behaviour
     [NonSerialized] PartIconStudio? _icons;
     [NonSerialized] Image? _fill;
     [NonSerialized] Canvas? _canvas;
-    [NonSerialized] bool _soundsDone;
 
     /// <summary>Whether every start-up step is over and the screen is gone.</summary>
     public bool isDone { get; private set; }
 
-    /// <summary>The loading screen over everything, waiting for the sounds and for <paramref name="icons"/>.</summary>
+    /// <summary>The loading screen over everything, waiting for <paramref name="icons"/>.</summary>
     public static LoadingScreen Show(PartIconStudio icons)
     {
-        SoundLibrary.Prewarm(); // started already by a windowed run; a second request only waits
         var go = new GameObject("Loading");
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = 1000;
@@ -79,23 +76,19 @@ public sealed class LoadingScreen : Behaviour
         return screen;
     }
 
-    /// <summary>The share of the start-up work done, 0 to 1: the sounds count as one step, each icon as one.</summary>
-    public float progress => _icons == null ? 1f : ((_soundsDone ? 1f : 0f) + _icons.done) / (1f + _icons.total);
+    /// <summary>The share of the start-up work done, 0 to 1: one step per icon.</summary>
+    public float progress => _icons == null || _icons.total == 0 ? 1f : _icons.done / (float)_icons.total;
 
     public override void Update()
     {
         if (isDone) return;
-        if (!_soundsDone && SoundLibrary.isReady)
-        {
-            SoundLibrary.Register(gameObject.loop!.GetSystem<ResourceRegistry>());
-            _soundsDone = true;
-        }
         _fill!.fillAmount = progress;
-        if (!_soundsDone || (_icons != null && !_icons.isDone)) return;
+        if (_icons != null && !_icons.isDone) return;
         isDone = true;
         _canvas!.enabled = false; // this very frame is drawn without it
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Log.Info($"{FinishedLog} {sinceLaunch.TotalMilliseconds:0} ms after launch");
+        Log.Info(FinishedLog);
+        Log.Info($"first interactive frame {sinceLaunch.TotalMilliseconds:0} ms after launch");
         if (_icons != null) Destroy(_icons.gameObject);
         Destroy(gameObject);
     }

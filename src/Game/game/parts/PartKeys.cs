@@ -17,7 +17,7 @@ public class PartKeys : BraskBehaviour
 
     public override void Update()
     {
-        if (game.state != Game.States.Playing || MonsterArena.UI.TextEntryOverlay.current != null) return;
+        if (game.state != Game.States.Playing || MonsterArena.Engine.UI.TextEntryOverlay.current != null) return;
         if (Input.GetKeyDown(KeyCode.Alpha1)) kind = MemberType.Head;
         else if (Input.GetKeyDown(KeyCode.Alpha2)) kind = MemberType.Arms;
         else if (Input.GetKeyDown(KeyCode.Alpha3)) kind = MemberType.Torso;
