@@ -1,6 +1,7 @@
 using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Engine;
+using MonsterArena.Engine.CameraRig;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
@@ -17,7 +18,7 @@ public static class TestLoop
 
 /// <summary>
 /// A small game scene: the framework root with its ads facade, the game object with its five menus,
-/// the tournament, data and resources managers, a player, a camera rig entry, and tournaments of
+/// the tournament, data and resources managers, a player, a camera rig entry with its fight camera, and tournaments of
 /// arena templates named "T{tournament}-{fight}".
 /// </summary>
 public sealed class GameFixture
@@ -97,6 +98,10 @@ public sealed class GameFixture
         resources = managers.AddComponent<ResourcesManager>();
         player = new GameObject("Player").AddComponent<Player>();
         cam = new GameObject("Cam").AddComponent<Cam>();
+        var fightCamera = new GameObject("CM Player");
+        fightCamera.AddComponent<FramingBody>();
+        fightCamera.AddComponent<CameraNoise>();
+        cam.vcam = fightCamera.AddComponent<VirtualCamera>();
         extra?.Invoke(this, gameObject);
     }
 

@@ -68,12 +68,19 @@ public class BraskBehaviourTests
         var probe = new GameObject("p").AddComponent<Probe>();
         Assert.Null(BraskBehaviour.BRASKMANAGER);
         var host = new GameObject("host");
-        if (missing != 0) BraskBehaviour.GAME = host.AddComponent<Game>();
-        if (missing != 1) BraskBehaviour.DATAMANAGER = host.AddComponent<DataManager>();
+        // every component registers itself; later ones read earlier slots when created, so the
+        // missing slot is emptied afterwards
+        host.AddComponent<Game>();
+        host.AddComponent<DataManager>();
         host.AddComponent<PartManager>(); // the catalog the resources manager reads when created
-        if (missing != 2) BraskBehaviour.RESOURCESMANAGER = host.AddComponent<ResourcesManager>();
-        if (missing != 3) BraskBehaviour.PLAYER = host.AddComponent<Player>();
-        if (missing != 4) BraskBehaviour.CAM = host.AddComponent<Cam>();
+        host.AddComponent<ResourcesManager>();
+        host.AddComponent<Player>();
+        host.AddComponent<Cam>();
+        if (missing == 0) BraskBehaviour.GAME = null;
+        if (missing == 1) BraskBehaviour.DATAMANAGER = null;
+        if (missing == 2) BraskBehaviour.RESOURCESMANAGER = null;
+        if (missing == 3) BraskBehaviour.PLAYER = null;
+        if (missing == 4) BraskBehaviour.CAM = null;
         Assert.Equal(missing < 0, probe.IsInit());
     }
 

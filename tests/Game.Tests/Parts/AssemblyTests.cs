@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Engine.Scene;
 using MonsterArena.Parts;
 using K = MonsterArena.Parts.CharacteristicsType;
 
@@ -71,13 +72,14 @@ public class AssemblyTests
     [Fact]
     public void A_stat_update_pushes_bars_then_player_then_spells_with_the_new_stats()
     {
-        var p = PartsFixture.Create();
+        var spell = GameObject.CreateTemplate("Spark").AddComponent<MonsterArena.Spells.Spell>();
+        var p = PartsFixture.Create(configure: f => f.heads[2].spellAttach = spell);
         var calls = new List<string>();
-        p.stats.updateBars = () => calls.Add("bars " + p.stats.GetStats().GetCharacteristics(K.Strength));
-        p.stats.updatePlayerStats = () => calls.Add("player " + p.stats.GetStats().GetCharacteristics(K.Strength));
-        p.stats.updateSpells = () => calls.Add("spells " + p.stats.GetStats().GetCharacteristics(K.Strength));
+        p.stats.updateBars = () => calls.Add($"bars {p.stats.GetStats().GetCharacteristics(K.Strength)} damage {p.f.player.damageBase} spell {p.attack.spells[0] != null}");
         p.part.SetHead(p.heads[2], false);
-        Assert.Equal(new[] { "bars 6", "player 6", "spells 6" }, calls);
+        Assert.Equal(new[] { "bars 6 damage 12 spell False" }, calls);
+        Assert.Equal(14, p.f.player.damageBase); // 8 + Strength 6
+        Assert.Same(spell, p.attack.spells[0]);
     }
 
     [Fact]
@@ -87,7 +89,7 @@ public class AssemblyTests
         var p = PartsFixture.Create(configure: _ => PlayerPart.onSwitchMemberPart += () => raised++);
         Assert.Equal(0, raised);
         int statUpdates = 0;
-        p.stats.updatePlayerStats = () => statUpdates++;
+        p.stats.updateBars = () => statUpdates++;
         p.part.SetHead(p.heads[1], false);
         Assert.Equal(1, raised);
         Assert.Equal(1, statUpdates);

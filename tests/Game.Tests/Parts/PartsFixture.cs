@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.Physics;
@@ -11,7 +12,7 @@ namespace MonsterArena.GameTests.Parts;
 
 /// <summary>
 /// The small game scene with a part catalog: owned templates per kind (the first of each is the
-/// starter), a pool of parts to win, a puff template, the monster assembly on the player and a
+/// starter), a pool of parts to win, a puff template, the monster assembly and attack on the player and a
 /// main camera behind the monster.
 /// </summary>
 public sealed class PartsFixture
@@ -20,6 +21,7 @@ public sealed class PartsFixture
     public PartManager parts = null!;
     public PlayerPart part = null!;
     public PlayerCharacteristics stats = null!;
+    public PlayerAttack attack = null!;
     public Camera camera = null!;
     public GameObject puff = null!;
     public readonly List<Head> heads = new();
@@ -71,6 +73,7 @@ public sealed class PartsFixture
         var player = fixture.player.gameObject;
         stats = player.AddComponent<PlayerCharacteristics>();
         part = player.AddComponent<PlayerPart>();
+        attack = player.AddComponent<PlayerAttack>();
 
         camera = fixture.cam.gameObject.AddComponent<Camera>();
         fixture.cam.braskCamera = camera;

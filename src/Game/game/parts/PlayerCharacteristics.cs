@@ -8,9 +8,9 @@ namespace MonsterArena.Parts;
 /// stat bars, the player's numbers and the spell slots after every change.
 /// </summary>
 /// <remarks>
-/// The three pushes are hooks that their owners set when they are created: the selection screen's
-/// stat panel, the player actor and its attack. They run in that fixed order, each after the merge,
-/// so each sees the new stats. An empty hook is skipped.
+/// The pushes run in a fixed order, each after the merge, so each sees the new stats: the stat
+/// bars (a hook the selection screen's stat panel sets; skipped while empty), then the player's
+/// numbers, then the attack's spell slots.
 /// </remarks>
 public class PlayerCharacteristics : BraskBehaviour
 {
@@ -19,10 +19,6 @@ public class PlayerCharacteristics : BraskBehaviour
 
     /// <summary>Refreshes the stat bars of the selection screen; set by the stat panel.</summary>
     [NonSerialized] public Action? updateBars;
-    /// <summary>Derives the player's hit points, speed, attack speed and damage; set by the player actor.</summary>
-    [NonSerialized] public Action? updatePlayerStats;
-    /// <summary>Copies the worn parts' spells into the spell slots; set by the player's attack.</summary>
-    [NonSerialized] public Action? updateSpells;
 
     [NonSerialized] PlayerPart? _playerPart;
     /// <summary>The merged stats; the template's record until the first merge replaces its map.</summary>
@@ -43,8 +39,9 @@ public class PlayerCharacteristics : BraskBehaviour
         foreach (var k in Characteristics.kinds)
             if (characteristics.GetCharacteristics(k) > maxStats) characteristics.SetCharacteristics(k, maxStats);
         updateBars?.Invoke();
-        updatePlayerStats?.Invoke();
-        updateSpells?.Invoke();
+        var p = player;
+        p.UpdateStats();
+        p.attack.UpdateAllSpell();
     }
 
     /// <summary>The merged record; re-read its map at the time of use, a merge replaces it.</summary>
