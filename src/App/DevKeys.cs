@@ -7,12 +7,16 @@ using MonsterArena.Engine.UI;
 namespace MonsterArena.App;
 
 /// <summary>
-/// Development keys of test builds: W wins and L loses the running fight, so the end menus are
-/// reached without fighting. It also logs every state change ("[dev] state Home") and every
-/// press of the mouse ("[dev] press"), which the window tests follow. Player builds never create it.
+/// Development keys of test builds: F6 wins and F7 loses the running fight, so the end menus are
+/// reached without fighting; function keys, because the letters walk the monster. It also logs
+/// every state change ("[dev] state Home"), every press of the mouse ("[dev] press") and when the
+/// monster starts and stops walking ("[dev] walk on", "[dev] walk off"), which the window tests
+/// follow. Player builds never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
+    bool _walking;
+
     public override void Awake()
     {
         base.Awake();
@@ -35,7 +39,13 @@ public sealed class DevKeys : Behaviour
         if (gameObject.loop!.GetSystem<InputSystem>().state.GetMouseButtonDown(0)) Log.Info("[dev] press");
         var game = BraskBehaviour.GAME;
         if (game == null || TextEntryOverlay.current != null) return;
-        if (Input.GetKeyDown(KeyCode.W)) game.Win();
-        else if (Input.GetKeyDown(KeyCode.L)) game.Lose();
+        var player = BraskBehaviour.PLAYER;
+        if (player != null && player.isInMovement != _walking)
+        {
+            _walking = player.isInMovement;
+            Log.Info(_walking ? "[dev] walk on" : "[dev] walk off");
+        }
+        if (Input.GetKeyDown(KeyCode.F6)) game.Win();
+        else if (Input.GetKeyDown(KeyCode.F7)) game.Lose();
     }
 }

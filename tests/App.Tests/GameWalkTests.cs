@@ -5,8 +5,8 @@ using Xunit.Abstractions;
 namespace MonsterArena.App.Tests;
 
 /// <summary>
-/// The real program in a real window: a player clicks through a win, and the level it earned is
-/// there after a restart. The loss and the other buttons are walked headless (GameSceneTests).
+/// The real program in a real window: a player clicks into a fight, walks the monster with the keys
+/// and the stick, wins with the development key, and the level it earned is there after a restart. The loss and the other buttons are walked headless (GameSceneTests).
 /// </summary>
 [Collection(GameDisplay.Walks)]
 public sealed class GameWalkTests(ITestOutputHelper output)
@@ -45,7 +45,12 @@ public sealed class GameWalkTests(ITestOutputHelper output)
                 game.WaitFor("[dev] state Playing");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
-                x.Key("w", game, "[dev] state Win");
+                // once landed the monster walks with the letters and with a drag on the stick
+                x.Key("d", game, "[dev] walk on");
+                game.WaitFor("[dev] walk off");
+                x.Drag(origin + buttons["Joystick"], new Vector2(120f, -60f), game, "[dev] walk on");
+                game.WaitFor("[dev] walk off");
+                x.Key("F6", game, "[dev] state Win");
                 WaitForLevel(data, 2);
                 Click("bNext");
                 game.WaitFor("[dev] state Home");

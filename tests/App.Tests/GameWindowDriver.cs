@@ -115,6 +115,27 @@ public sealed class GameDisplay : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>
+    /// Drags with the left button from <paramref name="start"/> by <paramref name="offset"/> in a few
+    /// steps, holds there until the game writes <paramref name="seen"/>, then lets go.
+    /// </summary>
+    public void Drag(Vector2 start, Vector2 offset, GameProcess game, string seen)
+    {
+        Xdotool("mousemove", "--sync", ((int)start.X).ToString(), ((int)start.Y).ToString());
+        Xdotool("mousedown", "1");
+        try
+        {
+            for (int i = 1; i <= 4; i++)
+            {
+                var p = start + offset * (i / 4f);
+                Xdotool("mousemove", "--sync", ((int)p.X).ToString(), ((int)p.Y).ToString());
+                Thread.Sleep(30);
+            }
+            game.WaitFor(seen);
+        }
+        finally { Xdotool("mouseup", "1"); }
+    }
+
     /// <summary>Holds a key down until the game writes <paramref name="seen"/>, the line its press leads to.</summary>
     public void Key(string key, GameProcess game, string seen)
     {
@@ -191,7 +212,7 @@ public static class GameLayout
 {
     public const int width = 624, height = 1344;
 
-    /// <summary>Screen centres of every button of the five menus, by object name.</summary>
+    /// <summary>Screen centres of every button of the five menus, by object name, and of the stick's area ("Joystick").</summary>
     public static Dictionary<string, Vector2> ButtonCentres()
     {
         var loop = new EngineLoop();
@@ -211,6 +232,11 @@ public static class GameLayout
             foreach (var b in menu.GetComponentsInChildren<Button>())
                 centres[b.name] = b.rectTransform.screenBounds.center;
         }
+        // the stick's touch area, shown as in a fight
+        var stick = game.GetComponentInChildren<Joystick>(true)!;
+        game.player.joystickCanvas!.SetActive(true);
+        loop.Tick(1f / 60f);
+        centres["Joystick"] = stick.rectTransform.screenBounds.center;
         loop.Quit();
         return centres;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterArena.Content.Art;
+using MonsterArena.Content.Player;
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
 
@@ -7,8 +8,8 @@ namespace MonsterArena.Content.Arenas;
 
 /// <summary>
 /// The arena templates: a fighting ground "_Arena" that starts small and grows when the fight
-/// opens, the monster's landing point "_ArenaPoint", and the decor slot "_Decors" dressed with one
-/// of two decor variants.
+/// opens, with a training dummy on it, the monster's landing point "_ArenaPoint", and the decor slot
+/// "_Decors" dressed with one of two decor variants.
 /// </summary>
 public static class ArenaTemplates
 {
@@ -22,6 +23,7 @@ public static class ArenaTemplates
         var arena = new GameObject("_Arena", root.transform);
         ArenaLook.Ground(arena.transform, look);
         arena.transform.localScale = new Vector3(ClosedScale, ClosedScale, ClosedScale);
+        TrainingDummy.Build(arena.transform);
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0.5f, 0f);
         new GameObject("_Decors", root.transform);
         map.biomesTab = decors;

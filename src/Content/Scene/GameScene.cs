@@ -4,12 +4,14 @@ using MonsterArena.Content.Art;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
 using MonsterArena.Content.Data;
 using MonsterArena.Content.Framework;
 using MonsterArena.Content.Loading;
 using MonsterArena.Content.Parts;
+using MonsterArena.Content.Player;
 using MonsterArena.Content.UI;
 using MonsterArena.Content.UI.Layout;
 using MonsterArena.Core;
@@ -22,8 +24,8 @@ namespace MonsterArena.Content.Scene;
 
 /// <summary>
 /// The game's one scene, as the editor would hold it: the game object with its canvas and five
-/// menus, the tournaments' arenas, the managers with the part catalog, the player with its
-/// monster and the camera.
+/// menus, the tournaments' arenas, the managers with the part catalog and the strike's hit effect,
+/// the player with its monster and joystick, the camera and the floor.
 /// </summary>
 public static class GameScene
 {
@@ -80,11 +82,8 @@ public static class GameScene
         var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
         LoadingScreen.Show(PartIconStudio.Create(templates.Values));
 
-        var player = new GameObject("Player");
-        player.AddComponent<Player>();
-        player.AddComponent<PlayerCharacteristics>();
-        player.AddComponent<PlayerPart>();
-        Props.Shadow(player, 1.2f);
+        resources.boomParticles = BoomEffect.BuildTemplate();
+        var player = PlayerBuilder.Build(canvas);
 
         var cam = World(player.transform);
         var framing = cam.gameObject.AddComponent<MonsterFraming>();
@@ -123,6 +122,10 @@ public static class GameScene
         var r = ground.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Plane(240f, 240f, 4);
         r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));
+        // the floor the monster stands on, its top level with the arenas' ground
+        var floor = new GameObject("Floor").AddComponent<BoxCollider>();
+        floor.size = new Vector3(240f, 1f, 240f);
+        floor.transform.position = new Vector3(0f, -0.5f, 10f);
         return cam;
     }
 }

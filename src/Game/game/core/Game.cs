@@ -117,6 +117,7 @@ public class Game : BraskBehaviour
     public void StartFighting()
     {
         state = States.Fighting;
+        map?.OnFighting();
     }
 
     /// <summary>Puts the monster at the prepare point, with its world rotation.</summary>

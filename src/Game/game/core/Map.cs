@@ -3,6 +3,7 @@ using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.Tweening;
 using MonsterArena.Util;
 
 namespace MonsterArena.Core;
@@ -34,6 +35,28 @@ public class Map : BraskBehaviour
         arenaPoint = gameObject.GetChildGameObjectByNameRec("_ArenaPoint", true)?.transform!;
         decorsPoint = gameObject.GetChildGameObjectByNameRec("_Decors", true)?.transform!;
         SpawnBiome();
+    }
+
+    /// <summary>
+    /// The fight opens: the monster turns to the arena while the ground grows (0.6 s), then jumps
+    /// onto the landing point (0.6 s) with the fight camera following it; on landing the arena's
+    /// colliders switch on and the monster starts fighting.
+    /// </summary>
+    public void OnFighting()
+    {
+        var p = player;
+        p.transform.TweenRotation(new Vector3(0f, 1f, 0f), 0.4f);
+        arenaParent.TweenScale(Vector3.One, 0.6f).OnComplete(() =>
+        {
+            p.transform.TweenJump(arenaPoint.position, 8f, 1, 0.6f).SetEase(Ease.Linear).OnComplete(Landed);
+            if (cam.vcam != null) cam.vcam.follow = p.lookAtDuel;
+        });
+    }
+
+    void Landed()
+    {
+        foreach (var c in colliders) c.enabled = true;
+        player.OnStartFight();
     }
 
     /// <summary>Places one decor, drawn uniformly, exactly at the decor point and at its own scale.</summary>

@@ -1,0 +1,50 @@
+using System.Numerics;
+using MonsterArena.Content.Audio;
+using MonsterArena.Engine.Audio;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Particles;
+using MonsterArena.Engine.Rendering;
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Content.Player;
+
+/// <summary>
+/// The hit of the monster's strike: a burst of bright sparks with the punch and a whoosh, spawned
+/// on every enemy a strike lands on. It removes itself when the sparks are gone.
+/// </summary>
+public static class BoomEffect
+{
+    public static GameObject BuildTemplate()
+    {
+        var go = GameObject.CreateTemplate("Boom");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.duration = 0.4f;
+        ps.main.loop = false;
+        ps.main.startLifetime = new MinMax(0.25f, 0.5f);
+        ps.main.startSpeed = new MinMax(4f, 9f);
+        ps.main.startSize = new MinMax(0.3f, 0.7f);
+        ps.main.startColor = new MinMaxColor(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.5f, 0.15f));
+        ps.main.gravityModifier = 0.6f;
+        ps.main.simulationSpace = SimulationSpace.World;
+        ps.main.stopAction = StopAction.Destroy;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.bursts.Add(new Burst(0f, 28f));
+        ps.shape.shapeType = ParticleShape.Sphere;
+        ps.shape.radius = 0.4f;
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new Gradient((0f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = new LifetimeCurve((0f, 1f), (1f, 0.2f));
+        Sound(go, SoundNames.PunchHit, 1f);
+        Sound(go, SoundNames.SwingWhoosh, 0.6f);
+        return go;
+    }
+
+    static void Sound(GameObject go, string name, float volume)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.clip = SoundLibrary.Get(name);
+        source.volume = volume;
+        source.playOnAwake = true;
+    }
+}
