@@ -22,13 +22,13 @@ public static class BoomEffect
         ps.main.loop = false;
         ps.main.startLifetime = new MinMax(0.25f, 0.5f);
         ps.main.startSpeed = new MinMax(4f, 9f);
-        ps.main.startSize = new MinMax(0.3f, 0.7f);
-        ps.main.startColor = new MinMaxColor(new Color(1f, 0.95f, 0.55f), new Color(1f, 0.5f, 0.15f));
+        ps.main.startSize = new MinMax(0.6f, 1.3f);
+        ps.main.startColor = new MinMaxColor(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.35f, 0.1f));
         ps.main.gravityModifier = 0.6f;
         ps.main.simulationSpace = SimulationSpace.World;
         ps.main.stopAction = StopAction.Destroy;
         ps.emission.rateOverTime = 0f;
-        ps.emission.bursts.Add(new Burst(0f, 28f));
+        ps.emission.bursts.Add(new Burst(0f, 36f));
         ps.shape.shapeType = ParticleShape.Sphere;
         ps.shape.radius = 0.4f;
         ps.colorOverLifetime.enabled = true;
