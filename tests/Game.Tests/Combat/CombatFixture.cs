@@ -29,6 +29,7 @@ public sealed class CombatFixture
     public Cam cam => p.f.cam;
     public Rigidbody body => player.rb;
     public Transform ground => game.map!.arenaParent;
+    public MonsterArena.Core.ResourcesManager resources => p.resources;
 
     /// <summary>The scene; every part starts with 1 in each stat, so the monster has 4 of each (116 hit points).</summary>
     public static CombatFixture Create(Action<PartsFixture>? configure = null)

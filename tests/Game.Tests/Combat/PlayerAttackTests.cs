@@ -196,4 +196,35 @@ public class PlayerAttackTests
         Assert.True(Vector3.Distance(Monster + Vector3.UnitY, copy.transform.position) < 1e-4f);
         Assert.True(Quaternion.Dot(spell.transform.rotation, copy.transform.rotation) > 0.9999f);
     }
+
+    [Fact]
+    public void A_fight_frame_of_walking_searching_and_striking_among_40_enemies_allocates_nothing()
+    {
+        var c = CombatFixture.Create();
+        for (int i = 0; i < 40; i++)
+        {
+            float angle = i * MathF.Tau / 40, r = i % 2 == 0 ? 5f : 12f;
+            c.Enemy(Monster + new Vector3(MathF.Sin(angle) * r, 0f, MathF.Cos(angle) * r));
+        }
+        c.resources.boomParticles = null; // a landing hit's effect is a copy: allocated on purpose
+        c.Fight();
+        c.Key(KeyCode.D, true);
+        c.Frame();
+        void FightFrame()
+        {
+            c.player.FixedUpdate();
+            Assert.True(c.player.isInMovement);
+            c.player.isInMovement = false;
+            c.player.target = null;
+            c.attack.AttackManager();
+            Assert.NotNull(c.player.target);
+            c.attack.AutoAttack();
+        }
+        for (int i = 0; i < 10; i++) FightFrame();
+        c.Frame(20); // the strikes land and go back to their pool
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) FightFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
