@@ -149,7 +149,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 Shoot("selection");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
-                x.Key("w", game, "[dev] state Win");
+                x.Key("F6", game, "[dev] state Win");
                 Shoot("win");
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
@@ -157,7 +157,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 game.WaitFor("[dev] state Playing");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
-                x.Key("l", game, "[dev] state Lose");
+                x.Key("F7", game, "[dev] state Lose");
                 Shoot("lose");
             }
             finally

@@ -119,7 +119,12 @@ public class Player : BraskBehaviour
         SetCameraDistance(CameraDistanceFight);
     }
 
-    void SetCameraDistance(float distance) => cam._framingTransposer!.cameraDistance = distance;
+    /// <summary>The fight camera's distance; like the camera's damping, skipped on a rig without a framing body.</summary>
+    void SetCameraDistance(float distance)
+    {
+        var body = cam._framingTransposer;
+        if (body != null) body.cameraDistance = distance;
+    }
 
     /// <summary>Derives the numbers from the merged stats; this refills the hit points to the new maximum.</summary>
     public void UpdateStats()
