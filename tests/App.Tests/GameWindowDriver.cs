@@ -232,8 +232,9 @@ public static class GameLayout
             foreach (var b in menu.GetComponentsInChildren<Button>())
                 centres[b.name] = b.rectTransform.screenBounds.center;
         }
-        // the stick's touch area, shown as in a fight
+        // the stick's touch area, shown with the fight HUD as in a fight
         var stick = game.GetComponentInChildren<Joystick>(true)!;
+        game.menuFighting.Display();
         game.player.joystickCanvas!.SetActive(true);
         loop.Tick(1f / 60f);
         centres["Joystick"] = stick.rectTransform.screenBounds.center;

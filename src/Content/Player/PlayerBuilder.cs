@@ -26,8 +26,11 @@ public static class PlayerBuilder
     public static readonly Vector2 StickArea = new(620f, 1000f);
     const float RingSize = 330f, KnobSize = 140f;
 
-    /// <summary>Builds the monster; the joystick canvas goes under <paramref name="canvas"/>, which hangs under the game object.</summary>
-    public static Combat.Player Build(Transform canvas)
+    /// <summary>
+    /// Builds the monster; the joystick canvas goes under the fight HUD <paramref name="hud"/>, a
+    /// menu under the game object, so the stick leaves the screen with the HUD when a fight ends.
+    /// </summary>
+    public static Combat.Player Build(Transform hud)
     {
         var go = new GameObject("Player") { tag = PlayerTag };
         var player = go.AddComponent<Combat.Player>();
@@ -46,16 +49,16 @@ public static class PlayerBuilder
         var duel = new GameObject("LookAtDuel", go.transform).transform;
         duel.localPosition = new Vector3(0f, DuelPointHeight, 0f);
         player.lookAtDuel = duel;
-        player.joystickCanvas = JoystickCanvas(canvas);
+        player.joystickCanvas = JoystickCanvas(hud);
         Props.Shadow(go, 1.2f);
         return player;
     }
 
     /// <summary>The stick: an invisible touch area in the lower left, with a ring and knob that appear where the finger goes down.</summary>
-    static GameObject JoystickCanvas(Transform canvas)
+    static GameObject JoystickCanvas(Transform hud)
     {
-        var root = MenuKit.Stretched("JoystickCanvas", canvas);
-        root.transform.SetAsFirstSibling(); // under the menus: the fight HUD's buttons take their presses first
+        var root = MenuKit.Stretched("JoystickCanvas", hud);
+        root.transform.SetAsFirstSibling(); // under the HUD's own parts: its buttons take their presses first
         var area = RectTransform.Create("Joystick", root.transform);
         area.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, StickArea);
         area.gameObject.AddComponent<Image>().color = Color.clear; // takes the finger, draws nothing

@@ -83,7 +83,7 @@ public static class GameScene
         LoadingScreen.Show(PartIconStudio.Create(templates.Values));
 
         resources.boomParticles = BoomEffect.BuildTemplate();
-        var player = PlayerBuilder.Build(canvas);
+        var player = PlayerBuilder.Build(game.menuFighting.transform);
 
         var cam = World(player.transform);
         var framing = cam.gameObject.AddComponent<MonsterFraming>();
