@@ -114,7 +114,10 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
     {
         Assert.True(GameDisplay.TryStart(out var display, out string why, screen: "2000x2000"), why);
         using var x = display!;
-        string docs = DocsFolder();
+        // the pictures in docs/ are refreshed on request only, so a test run leaves the tree clean
+        string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
+            ? DocsFolder()
+            : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-layout-docs")).FullName;
         var faults = new List<string>();
         foreach (var (w, h) in new[] { (1000, 600), (1080, 1920), (1000, 1000) })
         {
