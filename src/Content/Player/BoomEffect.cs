@@ -1,6 +1,4 @@
 using System.Numerics;
-using MonsterArena.Content.Audio;
-using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Rendering;
@@ -9,8 +7,9 @@ using MonsterArena.Engine.Scene;
 namespace MonsterArena.Content.Player;
 
 /// <summary>
-/// The hit of the monster's strike: a burst of bright sparks with the punch and a whoosh, spawned
-/// on every enemy a strike lands on. It removes itself when the sparks are gone.
+/// The hit of the monster's strike: a burst of bright sparks spawned on every enemy a strike lands
+/// on (the swing and punch sounds go through the sound manager, so the sound switch holds). It
+/// removes itself when the sparks are gone.
 /// </summary>
 public static class BoomEffect
 {
@@ -35,16 +34,6 @@ public static class BoomEffect
         ps.colorOverLifetime.color = new Gradient((0f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
         ps.sizeOverLifetime.enabled = true;
         ps.sizeOverLifetime.size = new LifetimeCurve((0f, 1f), (1f, 0.2f));
-        Sound(go, SoundNames.PunchHit, 1f);
-        Sound(go, SoundNames.SwingWhoosh, 0.6f);
         return go;
-    }
-
-    static void Sound(GameObject go, string name, float volume)
-    {
-        var source = go.AddComponent<AudioSource>();
-        source.clip = SoundLibrary.Get(name);
-        source.volume = volume;
-        source.playOnAwake = true;
     }
 }

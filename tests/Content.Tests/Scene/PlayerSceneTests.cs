@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterArena.Combat;
+using MonsterArena.Content.Audio;
 using MonsterArena.Content.Player;
 using MonsterArena.Content.Scene;
 using MonsterArena.Core;
@@ -107,9 +108,10 @@ public class PlayerSceneTests
         Assert.Equal(before - p.damageBase, dummy.hp);
         Assert.Equal(1.25f, s.game.cam.vcamNoise!.amplitudeGain);
         Assert.True(boom!.GetComponent<ParticleSystem>()!.isPlaying);
-        var sounds = boom.GetComponents<AudioSource>();
-        Assert.Equal(2, sounds.Length);
-        Assert.All(sounds, a => Assert.True(a.clip != null && a.isPlaying));
+        Assert.Empty(boom.GetComponents<AudioSource>()); // the sounds go through the sound manager
+        var sounds = MonsterArena.Core.BraskBehaviour.BRASKMANAGER!.soundManager!;
+        foreach (var clip in new[] { SoundNames.PunchHit, SoundNames.SwingWhoosh })
+            Assert.True(sounds.GetEffectAudioSource(clip)?.isPlaying == true, clip + " plays");
         s.Frame(20); // the shake lasts 0.25 s, less than the strike interval
         Assert.Equal(0f, s.game.cam.vcamNoise.amplitudeGain);
         s.Frame(60);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
+using MonsterArena.Framework;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Spells;
@@ -109,12 +110,14 @@ public class PlayerAttack : BraskBehaviour
         var strike = _strikePool.Count > 0 ? _strikePool.Pop() : new PendingStrike(this);
         Physics.OverlapSphere(centre, StrikeRadius, strike.hits, 1 << GameLayers.Enemy);
         InvokeCallback(StrikeDelay, strike.land);
+        PlaySound(GameSound.Swing);
     }
 
     /// <summary>The hit of a strike, on the enemies its start found, in the order found.</summary>
     void Land(PendingStrike strike)
     {
         var hits = strike.hits;
+        bool landed = false;
         for (int i = 0; i < hits.Count; i++)
         {
             var c = hits[i];
@@ -135,7 +138,9 @@ public class PlayerAttack : BraskBehaviour
             float length = offset.Length();
             enemy.Projected(length < 1e-5f ? Vector3.Zero : offset / length * KnockBack);
             enemy.SetDamage(p.damageBase);
+            landed = true;
         }
+        if (landed) PlaySound(GameSound.Hit); // one punch a strike, however many it lands on
         hits.Clear();
         _strikePool.Push(strike);
     }
