@@ -15,8 +15,9 @@ namespace MonsterArena.Engine.Storage;
 /// to the disk, then renamed over the old file, and the folder is flushed; a crash at any point
 /// leaves the old file or the new one. The disk work is done by a background writer
 /// (<see cref="StoreWriter"/>): the main thread only takes a snapshot. A file that cannot be read
-/// or parsed is moved aside under a dated name and the store starts empty, so the game always
-/// starts. Inside a loop, <see cref="KeyValueStoreSystem"/> hands a changed store to the writer at
+/// or parsed (or is no regular file) is moved aside under a dated name and the store starts empty,
+/// so the game always starts; a file of which only some entries are unusable keeps the others,
+/// and a copy of it is kept under the same kind of name. Inside a loop, <see cref="KeyValueStoreSystem"/> hands a changed store to the writer at
 /// the end of the frame and waits for the last write on quit. Main thread only.
 /// </remarks>
 public sealed class KeyValueStore : IDisposable
@@ -240,6 +241,12 @@ public sealed class KeyValueStore : IDisposable
     void Load()
     {
         string path = filePath!;
+        if (_files.IsFolder(path))
+        {
+            // every save will fail until it goes; the writer warns again on the first failure
+            Log.Warning($"key-value store {path} is a folder, not a file: nothing can be saved until it is moved away");
+            return;
+        }
         byte[]? data;
         try
         {
@@ -251,50 +258,72 @@ public sealed class KeyValueStore : IDisposable
             return;
         }
         if (data == null) return;
+        List<string>? dropped;
         try
         {
-            Parse(data);
+            dropped = Parse(data);
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             _entries.Clear();
             SetAside(path, "corrupt: " + e.Message);
+            return;
         }
+        if (dropped != null) KeepAside(path, dropped);
     }
 
-    void Parse(byte[] data)
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Reads the file into the entries; the entries that hold no usable value are left out and named in the result.</summary>
+    List<string>? Parse(byte[] data)
     {
-        using var doc = JsonDocument.Parse(data);
+        // an editor may have saved the file with a byte-order mark, which the JSON reader refuses
+        var json = data.AsMemory();
+        if (json.Span.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        using var doc = JsonDocument.Parse(json);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || format.GetInt32() != FormatVersion)
             throw new FormatException($"\"format\" is not {FormatVersion}");
         if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
             throw new FormatException("\"entries\" is missing or not an object");
+        List<string>? dropped = null;
         foreach (var item in entries.EnumerateObject())
         {
-            var entry = ParseEntry(item.Value) ?? throw new FormatException($"entry \"{item.Name}\" holds no int, float or string");
-            _entries[item.Name] = entry;
+            if (ParseEntry(item.Value, out string problem) is Entry entry) _entries[item.Name] = entry;
+            else (dropped ??= new()).Add($"\"{item.Name}\" ({problem})");
         }
+        return dropped;
     }
 
-    static Entry? ParseEntry(JsonElement value)
+    /// <summary>The entry's one typed value, or null with what is wrong with it.</summary>
+    static Entry? ParseEntry(JsonElement value, out string problem)
     {
+        problem = "holds no int, float or string";
         if (value.ValueKind != JsonValueKind.Object) return null;
         Entry? result = null;
         foreach (var p in value.EnumerateObject())
         {
-            if (result != null) return null; // exactly one typed value per entry
+            if (result != null)
+            {
+                problem = "holds more than one value"; // exactly one typed value per entry
+                return null;
+            }
             var v = p.Value;
             result = p.Name switch
             {
                 "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) => new Entry(Kind.Int, i, 0f, null),
-                "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) => new Entry(Kind.Float, 0, f, null),
+                // the store writes infinities by name: a number too large for a float is not one of ours
+                "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) => new Entry(Kind.Float, 0, f, null),
                 "float" when v.ValueKind == JsonValueKind.String && TryParseNamedFloat(v.GetString()!, out float f) => new Entry(Kind.Float, 0, f, null),
                 "string" when v.ValueKind == JsonValueKind.String => new Entry(Kind.String, 0, 0f, v.GetString()),
                 _ => null,
             };
-            if (result == null) return null;
+            if (result == null)
+            {
+                if (p.Name is "int" or "float" && v.ValueKind == JsonValueKind.Number) problem = $"{v.GetRawText()} does not fit {(p.Name == "int" ? "an int" : "a float")}";
+                return null;
+            }
         }
         return result;
     }
@@ -323,6 +352,27 @@ public sealed class KeyValueStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"key-value store {path} is {reason}; could not move it aside ({e.Message}), starting empty");
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file some entries of which could not be read, and makes the store dirty so
+    /// the values that could be read replace it at the next save. The file itself stays until then:
+    /// a crash before that save loses nothing more.
+    /// </summary>
+    void KeepAside(string path, List<string> dropped)
+    {
+        _changes++;
+        string what = $"key-value store {path}: dropped {string.Join(", ", dropped)}, kept the other {_entries.Count} values";
+        string aside = AsideName(path);
+        try
+        {
+            _files.Copy(path, aside);
+            Log.Warning($"{what}; the file as it was is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{what}; could not keep a copy of the file ({e.Message})");
         }
     }
 

@@ -1,3 +1,5 @@
+using MonsterArena.Engine.Platform;
+
 namespace MonsterArena.Engine.Storage;
 
 /// <summary>
@@ -12,8 +14,24 @@ namespace MonsterArena.Engine.Storage;
 /// </remarks>
 public class StoreFiles
 {
-    /// <summary>The file's bytes, or null when there is no file.</summary>
-    public virtual byte[]? ReadAll(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    /// <summary>
+    /// The file's bytes, or null when there is no file. Anything but a regular file (a FIFO, a
+    /// device) throws <see cref="IOException"/> without being opened: opening a FIFO would wait for
+    /// a writer that never comes.
+    /// </summary>
+    public virtual byte[]? ReadAll(string path)
+    {
+        var kind = UnixFiles.KindOf(path);
+        if (kind is UnixFiles.Kind.Missing or UnixFiles.Kind.Folder) return null;
+        if (kind != UnixFiles.Kind.Regular) throw new IOException($"{UnixFiles.Describe(kind)}, not a regular file");
+        return File.ReadAllBytes(path);
+    }
+
+    /// <summary>True when a folder stands where the file should be.</summary>
+    public virtual bool IsFolder(string path) => Directory.Exists(path);
+
+    /// <summary>Copies <paramref name="from"/> to the new file <paramref name="to"/>.</summary>
+    public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
 
     /// <summary>Writes <paramref name="data"/> to <paramref name="path"/> (replacing it) and waits until it is on the disk.</summary>
     public virtual void WriteDurably(string path, ReadOnlySpan<byte> data)

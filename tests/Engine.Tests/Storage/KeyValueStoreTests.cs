@@ -163,8 +163,8 @@ public sealed class KeyValueStoreTests : IDisposable
         { "binary junk", new byte[] { 0xff, 0xfe, 0x00, 0x13 } },
         { "wrong shape", "[1, 2, 3]"u8.ToArray() },
         { "unknown format", "{ \"format\": 99, \"entries\": {} }"u8.ToArray() },
-        { "entry of no known type", "{ \"format\": 1, \"entries\": { \"A\": { \"bool\": true } } }"u8.ToArray() },
-        { "int out of range", "{ \"format\": 1, \"entries\": { \"A\": { \"int\": 1e40 } } }"u8.ToArray() },
+        { "entries not an object", "{ \"format\": 1, \"entries\": [] }"u8.ToArray() },
+        { "a byte-order mark and no JSON", new byte[] { 0xEF, 0xBB, 0xBF } },
     };
 
     [Theory, MemberData(nameof(BadFiles))]
