@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json;
+using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Storage;
 using MonsterArena.Util;
 
@@ -52,10 +53,25 @@ public static class ADataManager
     public static string GetString(string key, string value) => Prefs.GetString(GetKey(key), value);
     public static void SetString(string key, string value) => Prefs.SetString(GetKey(key), value);
 
-    /// <summary>The JSON text stored under <paramref name="key"/> (default <paramref name="value"/>) read into a T.</summary>
-    /// <exception cref="JsonException">The stored text is not JSON for a T.</exception>
-    public static T? GetObject<T>(string key, string value) =>
-        JsonSerializer.Deserialize<T>(GetString(key, value), BraskJson.options);
+    /// <summary>
+    /// The JSON text stored under <paramref name="key"/> (default <paramref name="value"/>) read into a T.
+    /// A stored text that is not JSON for a T reads as the default, with a warning, as a value of
+    /// another type reads as the default in the other getters.
+    /// </summary>
+    /// <exception cref="JsonException">The default <paramref name="value"/> itself is not JSON for a T.</exception>
+    public static T? GetObject<T>(string key, string value)
+    {
+        string text = GetString(key, value);
+        if (text != value)
+        {
+            try { return JsonSerializer.Deserialize<T>(text, BraskJson.options); }
+            catch (JsonException e)
+            {
+                Log.Warning($"stored {GetKey(key)} is not JSON for a {typeof(T).Name} ({e.Message}); using the default");
+            }
+        }
+        return JsonSerializer.Deserialize<T>(value, BraskJson.options);
+    }
 
     public static void SetObject<T>(string key, T value) =>
         SetString(key, JsonSerializer.Serialize(value, BraskJson.options));

@@ -36,10 +36,23 @@ public class DataManagerTests
     }
 
     [Theory]
+    [InlineData(2147483646, 2147483647)]
+    [InlineData(2147483647, 2147483647)] // the highest level stays, never wraps to a negative one
+    public void NextLevel_saturates_at_the_highest_level(int stored, int expected)
+    {
+        var data = Fresh();
+        Prefs.SetInt("LEVEL1", stored);
+        Assert.Equal(expected, data.NextLevel());
+        Assert.Equal(int.MaxValue, data.NextLevel());
+        Assert.Equal(int.MaxValue, Prefs.GetInt("LEVEL1"));
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 1)]
     [InlineData(5, 4)]
     [InlineData(-3, 1)]
+    [InlineData(-2147483648, 1)]
     public void PrevLevel_never_goes_below_the_first_level(int stored, int expected)
     {
         var data = Fresh();

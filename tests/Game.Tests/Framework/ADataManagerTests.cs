@@ -1,3 +1,4 @@
+using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Storage;
 using MonsterArena.Framework;
 
@@ -75,6 +76,32 @@ public class ADataManagerTests
         Assert.Equal("FR", back.country);
         Assert.Equal(0.00004, back.pending["interstitialnetFR"]);
         Assert.Empty(ADataManager.GetObject<Revenue>("ABSENT", "{}")!.pending);
+    }
+
+    [Theory]
+    [InlineData("{\"pending\":")]
+    [InlineData("not json")]
+    [InlineData("{\"pending\":[1,2],\"country\":\"FR\"}")]
+    [InlineData("42")]
+    public void A_stored_object_that_is_not_json_for_its_type_reads_as_the_default_with_a_warning(string stored)
+    {
+        TestLoop.Create();
+        Prefs.SetString("REVENUE1", stored);
+        using var log = Log.Capture();
+        var back = ADataManager.GetObject<Revenue>("REVENUE", "{\"country\":\"XX\"}")!;
+        Assert.Equal("XX", back.country);
+        Assert.Empty(back.pending);
+        var warning = Assert.Single(log.entries);
+        Assert.Equal(LogLevel.Warning, warning.level);
+        Assert.Contains("REVENUE1", warning.message);
+        Assert.Equal(stored, Prefs.GetString("REVENUE1")); // left for a later version to read
+    }
+
+    [Fact]
+    public void A_default_that_is_not_json_for_its_type_is_a_bug_and_throws()
+    {
+        TestLoop.Create();
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => ADataManager.GetObject<Revenue>("ABSENT", "{oops"));
     }
 
     [Fact]

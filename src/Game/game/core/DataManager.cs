@@ -25,17 +25,19 @@ public class DataManager : BraskBehaviour
 
     public int GetLevel() => ADataManager.GetInt(LEVEL, DEFAULT_LEVEL);
 
-    /// <summary>Stores the level plus one and returns it.</summary>
+    /// <summary>Stores the level plus one and returns it; the highest level stays the highest, it never wraps below zero.</summary>
     public int NextLevel()
     {
-        ADataManager.SetInt(LEVEL, GetLevel() + 1);
+        int level = GetLevel();
+        ADataManager.SetInt(LEVEL, level == int.MaxValue ? level : level + 1);
         return GetLevel();
     }
 
     /// <summary>Stores and returns the level minus one, never below <see cref="DEFAULT_LEVEL"/>.</summary>
     public int PrevLevel()
     {
-        int level = Math.Max(DEFAULT_LEVEL, GetLevel() - 1);
+        int stored = GetLevel();
+        int level = stored > DEFAULT_LEVEL ? stored - 1 : DEFAULT_LEVEL; // the lowest int would wrap to the highest
         ADataManager.SetInt(LEVEL, level);
         return level;
     }
