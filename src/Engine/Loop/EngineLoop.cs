@@ -131,7 +131,7 @@ public sealed class EngineLoop
         {
             _fixedAccumulator -= step;
             if (steps++ >= maxFixedStepsPerFrame) { _fixedAccumulator = 0f; break; }
-            clock.fixedTime += step;
+            clock.AdvanceFixed(step);
             clock.inFixedStep = true;
             try
             {

@@ -7,10 +7,16 @@ public sealed class Clock
     readonly float[] _recent = new float[SmoothFrames];
     int _recentCount, _recentNext;
 
+    // The running sums are doubles: a float sum of 1/60 s frames falls behind by hours after a day
+    // or two of play (a float's step at 100 000 s is 8 ms, half a frame). Readers get floats.
+    double _time, _unscaledTime, _fixedTime;
+
     /// <summary>Scaled seconds since the loop started.</summary>
-    public float time;
+    public float time => (float)_time;
     /// <summary>Real seconds since the loop started, whatever the time scale.</summary>
-    public float unscaledTime;
+    public float unscaledTime => (float)_unscaledTime;
+    public double timeAsDouble => _time;
+    public double unscaledTimeAsDouble => _unscaledTime;
     /// <summary>Scaled duration of the current frame (the fixed step inside FixedUpdate).</summary>
     public float frameDeltaTime;
     public float unscaledDeltaTime;
@@ -18,7 +24,8 @@ public sealed class Clock
     public float smoothDeltaTime;
     public float fixedDeltaTime = 0.02f;
     /// <summary>Scaled time of the fixed step being run.</summary>
-    public float fixedTime;
+    public float fixedTime => (float)_fixedTime;
+    public double fixedTimeAsDouble => _fixedTime;
     /// <summary>Time past the last fixed step as a fraction of a step (0..1), set after the frame's fixed steps: where interpolated bodies are drawn.</summary>
     public float fixedStepFraction;
     /// <summary>Frame durations above this are cut, so a stall does not run hundreds of physics steps.</summary>
@@ -42,9 +49,9 @@ public sealed class Clock
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         frameCount++;
         unscaledDeltaTime = realDelta;
-        unscaledTime += realDelta;
+        _unscaledTime += realDelta;
         frameDeltaTime = MathF.Min(realDelta, maximumDeltaTime) * _timeScale;
-        time += frameDeltaTime;
+        _time += frameDeltaTime;
         _recent[_recentNext] = frameDeltaTime;
         _recentNext = (_recentNext + 1) % SmoothFrames;
         if (_recentCount < SmoothFrames) _recentCount++;
@@ -52,4 +59,7 @@ public sealed class Clock
         for (int i = 0; i < _recentCount; i++) sum += _recent[i];
         smoothDeltaTime = sum / _recentCount;
     }
+
+    /// <summary>Moves the fixed time on by one fixed step of <paramref name="step"/> seconds.</summary>
+    internal void AdvanceFixed(float step) => _fixedTime += step;
 }
