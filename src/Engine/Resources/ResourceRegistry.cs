@@ -1,4 +1,5 @@
 using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Platform;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Resources;
@@ -11,7 +12,9 @@ namespace MonsterArena.Engine.Resources;
 /// Paths use '/' and are case-sensitive. An unnamed asset takes the last segment of its path as its
 /// name when registered; <see cref="LoadAll{T}"/> keys by the resource's own name, so a clip named
 /// "Boom" at "Sounds/Effects/boom" is found as "Boom". One registry per loop keeps tests that run
-/// side by side apart. Main loop only.
+/// side by side apart. Text files are read only from inside <see cref="textFolder"/>: a path with
+/// ".." is refused, and a symbolic link that leads out of the folder is not read (with a warning).
+/// Main loop only.
 /// </remarks>
 public sealed class ResourceRegistry : EngineSystem
 {
@@ -104,6 +107,13 @@ public sealed class ResourceRegistry : EngineSystem
 
     TextAsset? ReadTextFile(string key, string file, string name)
     {
+        // a symbolic link may lead out of the data folder, which a path with ".." cannot
+        string? real = UnixFiles.RealPath(file), root = UnixFiles.RealPath(textFolder);
+        if (real == null || root == null || !UnixFiles.IsInside(real, root))
+        {
+            Log.Warning($"text asset {file} leads outside the data folder (to {real ?? "nothing"}); not read");
+            return null;
+        }
         string text;
         try { text = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -120,15 +130,36 @@ public sealed class ResourceRegistry : EngineSystem
     void ReadTextFolder(string prefix)
     {
         string dir = Path.Combine(textFolder, prefix);
-        if (!Directory.Exists(dir)) return;
-        var files = Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
-            .Where(f => s_textExtensions.Contains(Path.GetExtension(f)))
-            .Select(f => Path.GetRelativePath(textFolder, f).Replace('\\', '/'))
-            .Order(StringComparer.Ordinal);
+        string? root = UnixFiles.RealPath(textFolder);
+        if (root == null || !Directory.Exists(dir)) return;
+        var files = new List<string>();
+        CollectTextFiles(dir, root, files, new HashSet<string>(StringComparer.Ordinal));
+        files.Sort(StringComparer.Ordinal);
         foreach (var rel in files)
         {
             string key = rel[..^Path.GetExtension(rel).Length];
             if (!_byPath.ContainsKey(key)) ReadText(key);
         }
+    }
+
+    /// <summary>
+    /// The text files under <paramref name="dir"/> (paths relative to the data folder). Folders are
+    /// walked by hand rather than by a recursive enumeration, which follows links to folders out of
+    /// the data folder and round a link to a parent until the path is too long.
+    /// </summary>
+    void CollectTextFiles(string dir, string root, List<string> found, HashSet<string> seen)
+    {
+        string? real = UnixFiles.RealPath(dir);
+        if (real == null) return;
+        if (!UnixFiles.IsInside(real, root))
+        {
+            Log.Warning($"text folder {dir} leads outside the data folder (to {real}); not read");
+            return;
+        }
+        if (!seen.Add(real)) return; // a link back to a folder already walked
+        foreach (var file in Directory.EnumerateFiles(dir))
+            if (s_textExtensions.Contains(Path.GetExtension(file)))
+                found.Add(Path.GetRelativePath(textFolder, file).Replace('\\', '/'));
+        foreach (var sub in Directory.EnumerateDirectories(dir)) CollectTextFiles(sub, root, found, seen);
     }
 }

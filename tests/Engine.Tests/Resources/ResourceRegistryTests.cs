@@ -156,6 +156,47 @@ public sealed class ResourceRegistryTests : IDisposable
     }
 
     [Fact]
+    public void Symbolic_links_out_of_the_data_folder_are_refused_and_links_inside_it_are_followed()
+    {
+        using var outside = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(outside.path, "secrets"));
+        File.WriteAllText(Path.Combine(outside.path, "secrets", "key.json"), "outside");
+        File.WriteAllText(Path.Combine(outside.path, "note.json"), "outside");
+        Registry();
+        Ship("tables/parts.json", "p");
+        File.CreateSymbolicLink(Path.Combine(_data, "tables", "note.json"), Path.Combine(outside.path, "note.json"));
+        Directory.CreateSymbolicLink(Path.Combine(_data, "tables", "ext"), Path.Combine(outside.path, "secrets"));
+        File.CreateSymbolicLink(Path.Combine(_data, "tables", "alias.json"), "parts.json");
+        using var log = Log.Capture();
+
+        Assert.Null(R.Load<TextAsset>("tables/note"));
+        Assert.Null(R.Load<TextAsset>("tables/ext/key"));
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+        Assert.Contains(log.entries, e => e.message.Contains(Path.Combine(outside.path, "note.json")));
+        Assert.Equal("p", R.Load<TextAsset>("tables/alias")!.text);
+
+        log.Clear();
+        var all = R.LoadAll<TextAsset>("tables");
+        Assert.Equal(new[] { "alias", "parts" }, all.Keys.Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(all.Values, t => t.text == "outside");
+        Assert.Contains(log.entries, e => e.message.Contains("text folder") && e.message.Contains(Path.Combine(outside.path, "secrets")));
+    }
+
+    [Fact]
+    public void A_link_back_to_a_parent_folder_is_walked_once()
+    {
+        Registry();
+        Ship("tables/parts.json", "p");
+        Ship("tables/more/spells.json", "s");
+        Directory.CreateSymbolicLink(Path.Combine(_data, "tables", "more", "up"), "..");
+        var all = R.LoadAll<TextAsset>("tables");
+        Assert.Equal(new[] { "parts", "spells" }, all.Keys.Order(StringComparer.Ordinal));
+        // nothing was read through the link: its paths are still free
+        R.Register("tables/more/up/parts", new TextAsset("", "x"));
+        R.Register("tables/more/up/more/spells", new TextAsset("", "x"));
+    }
+
+    [Fact]
     public void Each_loop_has_its_own_registry()
     {
         Registry();
