@@ -9,7 +9,7 @@ public static class TableLoader
 
     /// <summary>
     /// The entries of <paramref name="definition"/>'s file in <paramref name="folder"/>. Throws
-    /// <see cref="ContentDataException"/> for a missing file, bad JSON, a bad entry or a duplicate id.
+    /// <see cref="ContentDataException"/> for a missing file, bad JSON, an empty table, a bad entry or a duplicate id.
     /// </summary>
     public static Table<TRow> Load<TRow>(string folder, TableDefinition<TRow> definition) where TRow : ITableRow
     {
@@ -33,6 +33,9 @@ public static class TableLoader
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Array)
                 throw new ContentDataException(shown, "", "", "must hold a JSON array of entries");
+            // a table cut down to nothing is a broken file, not a game without that content
+            if (doc.RootElement.GetArrayLength() == 0)
+                throw new ContentDataException(shown, "", "", "holds no entries");
             var rows = new List<TRow>();
             var byId = new Dictionary<string, TRow>(StringComparer.Ordinal);
             int index = 0;

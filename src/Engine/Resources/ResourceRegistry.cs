@@ -122,7 +122,7 @@ public sealed class ResourceRegistry : EngineSystem
             return null;
         }
         // Kept under its path, so the file is read once.
-        var asset = new TextAsset(name, text);
+        var asset = new TextAsset(name, text) { file = file };
         Register(key, asset);
         return asset;
     }

@@ -7,6 +7,9 @@ public sealed class TextAsset : Asset
 {
     public string text { get; }
 
+    /// <summary>The file the text was read from, for messages about it; null for text made in code.</summary>
+    public string? file { get; init; }
+
     public TextAsset(string name, string text)
     {
         ArgumentNullException.ThrowIfNull(text);

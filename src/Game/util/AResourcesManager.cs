@@ -46,7 +46,9 @@ public abstract class AResourcesManager
 
     /// <summary>
     /// The text asset <paramref name="file"/> parsed as JSON into a new T; the default of T, after a
-    /// log line, when there is no such file. Text that is not JSON for a T throws <see cref="JsonException"/>.
+    /// log line, when there is no such file. Every field of T must be in the text, with a value of
+    /// its type in its range and not null (unless declared nullable), and the text must be neither
+    /// null nor an empty array nor an array with a null entry; otherwise <see cref="JsonException"/>, its message starting with the file.
     /// </summary>
     public static T? LoadJson<T>(string file)
     {
@@ -56,7 +58,25 @@ public abstract class AResourcesManager
             Log.Warning("[JSON]: " + file + " not found !");
             return default;
         }
-        return JsonSerializer.Deserialize<T>(text.text, BraskJson.options);
+        string where = text.file ?? file;
+        T? value;
+        try { value = JsonSerializer.Deserialize<T>(text.text, BraskJson.strict); }
+        catch (JsonException e) { throw new JsonException($"{where}: {e.Message}", e.Path, e.LineNumber, e.BytePositionInLine, e); }
+        if (value == null) throw new JsonException($"{where}: holds null, not a {typeof(T).Name}");
+        if (value is System.Collections.ICollection entries) CheckEntries(where, entries);
+        return value;
+    }
+
+    /// <summary>A table read from a file has entries, and none of them is null (the serialiser checks fields, not array items).</summary>
+    static void CheckEntries(string where, System.Collections.ICollection entries)
+    {
+        if (entries.Count == 0) throw new JsonException($"{where}: holds an empty array");
+        int index = 0;
+        foreach (var entry in entries)
+        {
+            if (entry == null) throw new JsonException($"{where}: entry #{index} is null");
+            index++;
+        }
     }
 
     /// <summary>

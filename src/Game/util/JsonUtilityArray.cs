@@ -16,11 +16,15 @@ public static class JsonUtilityArray
     const string Open = "{\"data\":";
     const string Close = "}";
 
-    /// <summary>Parses the JSON array <paramref name="str"/> into an array of T.</summary>
+    /// <summary>
+    /// Parses the JSON array <paramref name="str"/> into an array of T. Every field of an entry must
+    /// be given (see <see cref="BraskJson.strict"/>); a missing field, or null for the array, throws
+    /// <see cref="JsonException"/> rather than reading as a default.
+    /// </summary>
     public static T[] FromJson<T>(string str)
     {
-        var wrapper = JsonSerializer.Deserialize<ObjectJson<T>>(Open + str + Close, BraskJson.options);
-        return wrapper?.data ?? Array.Empty<T>();
+        var wrapper = JsonSerializer.Deserialize<ObjectJson<T>>(Open + str + Close, BraskJson.strict);
+        return wrapper?.data ?? throw new JsonException("the text holds no array");
     }
 
     /// <summary>The bare JSON array text of <paramref name="data"/>.</summary>

@@ -105,6 +105,32 @@ public sealed class BadTablesTests : IDisposable
         Assert.Contains("spells.json, entry \"shield\", field \"kind\": unknown value \"Shout\"", e.Message);
     }
 
+    [Theory]
+    [InlineData("[]", "parts.json: holds no entries")]
+    [InlineData("null", "parts.json: must hold a JSON array of entries")]
+    [InlineData("{}", "parts.json: must hold a JSON array of entries")]
+    [InlineData("[null]", "parts.json, entry #0: must be a JSON object, not null")]
+    public void An_empty_or_null_table_is_refused_naming_the_file(string parts, string message)
+    {
+        File.WriteAllText(Path.Combine(_folder, "spells.json"), Spells);
+        File.WriteAllText(Path.Combine(_folder, "parts.json"), parts);
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.Equal(Path.GetFileName(_folder) + "/" + message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("1.5", "must be a whole number, not 1.5")]
+    [InlineData("1e40", "must be a whole number, not 1e40")]
+    [InlineData("2147483648", "must be a whole number, not 2147483648")]
+    [InlineData("-7", "-7 is out of range (-1 to 2)")]
+    [InlineData("null", "is missing")]
+    [InlineData("\"1\"", "must be a whole number, not \"1\"")]
+    public void A_number_that_is_not_a_stat_in_range_is_refused_not_defaulted(string attackSpeed, string problem)
+    {
+        var e = LoadBad(Part("ember_skull", attackSpeed: attackSpeed));
+        Assert.EndsWith("parts.json, entry \"ember_skull\", field \"stats.attackSpeed\": " + problem, e.Message);
+    }
+
     [Fact]
     public void A_kind_without_a_starter_stops_the_load()
     {

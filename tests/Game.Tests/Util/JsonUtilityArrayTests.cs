@@ -37,4 +37,14 @@ public class JsonUtilityArrayTests
         Assert.Equal("[1,2,3]", JsonUtilityArray.ToJson(new[] { 1, 2, 3 }));
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => JsonUtilityArray.FromJson<int>("{\"a\":1}"));
     }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("[{\"name\":\"a\",\"count\":2}]")]
+    [InlineData("[{\"name\":\"a\",\"count\":2,\"values\":null}]")]
+    [InlineData("[{\"name\":\"a\",\"count\":2147483648,\"values\":[]}]")]
+    public void A_null_array_or_an_entry_missing_a_field_is_refused_not_defaulted(string text)
+    {
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => JsonUtilityArray.FromJson<Entry>(text));
+    }
 }

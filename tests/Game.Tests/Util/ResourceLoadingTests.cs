@@ -1,3 +1,4 @@
+using System.Text.Json;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
@@ -83,6 +84,50 @@ public class ResourceLoadingTests
         Assert.Null(AResourcesManager.LoadJson<Tuning>("data/absent"));
         Assert.Equal(0, AResourcesManager.LoadJson<int>("data/absent"));
         Assert.Contains("[JSON]: data/absent not found !", cap.messages);
+    }
+
+    public static TheoryData<string, string> BadTuningFiles => new()
+    {
+        { "{\"hp\":120}", "missing required properties including: 'names'" },
+        { "{\"hp\":120,\"names\":null}", "names" },
+        { "{\"hp\":2147483648,\"names\":[]}", "$.hp" },
+        { "{\"hp\":1.5,\"names\":[]}", "$.hp" },
+        { "{\"hp\":\"many\",\"names\":[]}", "$.hp" },
+        { "{\"hp\":1,\"names\":[],\"colour\":2}", "colour" },
+        { "{\"hp\":", "LineNumber" },
+        { "null", "holds null" },
+    };
+
+    [Theory, MemberData(nameof(BadTuningFiles))]
+    public void A_shipped_json_file_that_does_not_fit_its_type_is_refused_naming_the_file(string text, string problem)
+    {
+        LoopWithRoot(false);
+        var folder = Directory.CreateTempSubdirectory("ma-json-").FullName;
+        try
+        {
+            Resources.registry.textFolder = folder;
+            Directory.CreateDirectory(Path.Combine(folder, "data"));
+            string file = Path.Combine(folder, "data", "tuning.json");
+            File.WriteAllText(file, text);
+            var e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning>("data/tuning"));
+            Assert.StartsWith(file + ": ", e.Message);
+            Assert.Contains(problem, e.Message);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void An_empty_table_or_a_null_entry_is_refused_and_a_text_made_in_code_is_named_by_its_path()
+    {
+        LoopWithRoot(false);
+        Resources.Register("data/empty", new TextAsset("empty", "[]"));
+        Resources.Register("data/two", new TextAsset("two", "[{\"hp\":1,\"names\":[]},{\"hp\":2,\"names\":[\"x\"]}]"));
+        var e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning[]>("data/empty"));
+        Assert.Equal("data/empty: holds an empty array", e.Message);
+        Resources.Register("data/hole", new TextAsset("hole", "[{\"hp\":1,\"names\":[]},null]"));
+        e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning[]>("data/hole"));
+        Assert.Equal("data/hole: entry #1 is null", e.Message);
+        Assert.Equal(new[] { 1, 2 }, AResourcesManager.LoadJson<Tuning[]>("data/two")!.Select(t => t.hp));
     }
 
     [Fact]
