@@ -15,7 +15,7 @@ static class EngineRun
 {
     public static FrameTimes Run(int width, int height, int frames, int warmup)
     {
-        GameWindow.Open(new WindowSettings { width = width, height = height, targetFps = 0, title = "render bench (engine)" });
+        GameWindow.Open(new WindowSettings { width = width, height = height, title = "render bench (engine)" });
         var loop = new EngineLoop();
         var stats = new FrameStats();
         var renderer = new RaylibRenderer(stats);

@@ -25,6 +25,7 @@ public static class AppHost
         var demo = options.demo == null ? null : DemoScenes.Find(options.demo);
         if (options.demo != null && demo == null)
             return Fail($"unknown demo '{options.demo}' (known: {string.Join(", ", DemoScenes.all.Select(d => d.name))})", 2);
+        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
         if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
 
         // The tables are checked before anything opens: a bad one is a message, not a stack trace.
@@ -78,7 +79,7 @@ public static class AppHost
         {
             GameWindow.Open(new WindowSettings
             {
-                width = options.width, height = options.height, msaa = options.msaa, targetFps = 0,
+                width = options.width, height = options.height, msaa = options.msaa,
                 aspect = MonsterArena.UI.ReferenceScreen.Aspect,
             });
         }

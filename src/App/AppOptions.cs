@@ -68,6 +68,7 @@ public sealed class AppOptions
                 if (inline != null) value = inline;
                 else if (i + 1 < args.Count) value = args[++i];
                 else throw new OptionException($"{opt.name} needs a value: {opt.name} {opt.arg}");
+                if (string.IsNullOrWhiteSpace(value)) throw new OptionException($"{opt.name} needs a value, not an empty one: {opt.name} {opt.arg}");
             }
             else if (inline != null) throw new OptionException($"{opt.name} takes no value");
             opt.apply(o, value);
@@ -96,11 +97,16 @@ public sealed class AppOptions
         return n;
     }
 
+    /// <summary>The largest window side: past it, GL drivers and X servers fail in ways of their own (or crash).</summary>
+    public const int MaxWindowSide = 16384;
+
     static void ParseSize(AppOptions o, string v)
     {
         var parts = v.Split('x', 'X');
-        if (parts.Length != 2 || !int.TryParse(parts[0], out o.width) || !int.TryParse(parts[1], out o.height)
-            || o.width < 16 || o.height < 16)
+        if (parts.Length != 2 || !long.TryParse(parts[0], out long w) || !long.TryParse(parts[1], out long h) || w < 16 || h < 16)
             throw new OptionException($"--size needs WIDTHxHEIGHT of at least 16x16, not '{v}'");
+        if (w > MaxWindowSide || h > MaxWindowSide)
+            throw new OptionException($"--size must be at most {MaxWindowSide}x{MaxWindowSide}, not '{v}'");
+        (o.width, o.height) = ((int)w, (int)h);
     }
 }

@@ -10,8 +10,8 @@ public static class GameWindow
     public static bool isOpen { get; private set; }
 
     /// <summary>
-    /// Whether a window can be opened here. Without a display, raylib's InitWindow can crash the
-    /// process instead of failing, so this is asked first.
+    /// Whether a window can be opened here. Without a display, or with a DISPLAY whose server is
+    /// gone, raylib's InitWindow crashes the process instead of failing, so this is asked first.
     /// </summary>
     public static bool DisplayAvailable(out string reason)
     {
@@ -22,6 +22,11 @@ public static class GameWindow
             if (!x && !wayland)
             {
                 reason = "no display (neither DISPLAY nor WAYLAND_DISPLAY is set): run with --headless, or under xvfb-run -a";
+                return false;
+            }
+            if (x && XDisplay.CanOpen() == false)
+            {
+                reason = $"no display (DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} names no X server that answers): run with --headless, or under xvfb-run -a";
                 return false;
             }
         }
@@ -47,7 +52,6 @@ public static class GameWindow
         Raylib_cs.Raylib.SetWindowSize(w, h);
         Raylib_cs.Raylib.SetWindowMinSize(160, 240);
         CenterOnMonitor(w, h);
-        Raylib_cs.Raylib.SetTargetFPS(settings.targetFps);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Esc means "back" in the game, not "quit"
     }
 
@@ -93,6 +97,20 @@ public static class GameWindow
     public static void ToggleFullscreen()
     {
         if (isOpen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Ends the frame: draws what raylib still has queued, shows the frame and reads the input for
+    /// the next one. It stands in for raylib's EndDrawing, which also saves "screenshotNNN.png" into
+    /// the working folder on every F12 (numbered from 000 each run, so over earlier ones) and starts
+    /// a GIF recording on Ctrl+F12; F12 is ours and writes into the user data folder. EndDrawing's
+    /// frame pacing is not needed: the frame-rate cap is the program's own.
+    /// </summary>
+    public static void EndFrame()
+    {
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.SwapScreenBuffer();
+        Raylib_cs.Raylib.PollInputEvents();
     }
 
     public static void Close()

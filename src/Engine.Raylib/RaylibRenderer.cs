@@ -62,7 +62,7 @@ public sealed class RaylibRenderer : EngineSystem
             _screenshotPath = null;
         }
         _stats.drawCalls = _drawer.drawCalls;
-        EndDrawing();
+        GameWindow.EndFrame();
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
     }

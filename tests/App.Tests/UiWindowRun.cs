@@ -26,8 +26,9 @@ static class UiWindowRun
     /// <summary>
     /// Starts the program with <paramref name="args"/>, runs <paramref name="driver"/> (a bash script
     /// that gets the program's output file as $OUT and its process id as $APP) and stops the program.
+    /// The program runs in <paramref name="workingFolder"/> when one is given.
     /// </summary>
-    public static string Run(string driver, string[] args, TimeSpan timeout)
+    public static string Run(string driver, string[] args, TimeSpan timeout, string? workingFolder = null)
     {
         var dir = Directory.CreateTempSubdirectory("monster-arena-ui-");
         try
@@ -38,6 +39,7 @@ static class UiWindowRun
             File.WriteAllText(script, "#!/usr/bin/env bash\nset -u\nOUT=\"$1\"; shift\n\"$@\" > \"$OUT\" 2>&1 &\nAPP=$!\n"
                 + driver + "\nkill $APP 2>/dev/null\nwait $APP 2>/dev/null\nexit 0\n");
             var psi = new ProcessStartInfo { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            if (workingFolder != null) psi.WorkingDirectory = workingFolder;
             if (HasDisplay) psi.FileName = "bash";
             else
             {

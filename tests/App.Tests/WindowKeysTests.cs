@@ -15,12 +15,16 @@ public class WindowKeysTests
         """;
 
     [UiWindowFact]
-    public void F3_shows_the_overlay_and_F12_saves_a_screenshot_into_the_user_data_folder()
+    public void F3_shows_the_overlay_and_F12_saves_one_screenshot_into_the_user_data_folder_only()
     {
         var data = Directory.CreateTempSubdirectory("monster-arena-keys-").FullName;
-        string output = UiWindowRun.Run(OverlayThenShot, new[] { "--demo", "render", "--frames", "100000", "--size", "400x800", "--data-dir", data }, TimeSpan.FromSeconds(120));
+        var working = Directory.CreateTempSubdirectory("monster-arena-cwd-").FullName;
+        string output = UiWindowRun.Run(OverlayThenShot, new[] { "--demo", "render", "--frames", "100000", "--size", "400x800", "--data-dir", data },
+            TimeSpan.FromSeconds(120), working);
         var shots = Directory.Exists(Path.Combine(data, "screenshots")) ? Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png") : Array.Empty<string>();
-        Assert.True(shots.Length == 1, "no F12 screenshot in the user data folder:\n" + output);
+        Assert.True(shots.Length == 1, "not one F12 screenshot in the user data folder:\n" + output);
+        Assert.Empty(Directory.GetFileSystemEntries(working)); // raylib's own F12 screenshot would land here
+        Directory.Delete(working);
         var image = Png.Read(shots[0]);
         Assert.Equal((400, 800), (image.width, image.height));
         // the sky in the top-left corner is darkened by the overlay's panel and crossed by its white text
