@@ -45,6 +45,7 @@ public static class GameWindow
         Raylib_cs.Raylib.SetConfigFlags(flags);
         // Open small first: the monitor's size is only known once GLFW runs.
         Raylib_cs.Raylib.InitWindow(Math.Max(settings.width, 64), Math.Max(settings.height, 64), settings.title);
+        XDisplay.Release();
         if (!Raylib_cs.Raylib.IsWindowReady())
             throw new InvalidOperationException("the window could not be opened (no OpenGL 3.3 context?): run with --headless, or under xvfb-run -a");
         isOpen = true;
