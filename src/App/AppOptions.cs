@@ -40,7 +40,7 @@ public sealed class AppOptions
         new("--mute", null, "no sound", (o, _) => o.mute = true),
         new("--audio-out", "FILE", "write the mixed sound to a WAV file (also headless and muted)", (o, v) => o.audioOut = v),
         new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
-        new("--size", "WxH", "window size in pixels (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
+        new("--size", "WxH", "window size in pixels, 16 to 16384 a side (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
