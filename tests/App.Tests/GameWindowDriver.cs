@@ -165,7 +165,8 @@ public sealed class GameProcess : IDisposable
         string dll = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
-        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3" }.Concat(extra))
+        // --verbose: the walk follows the game through its "[dev] state" info lines
+        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3", "--verbose" }.Concat(extra))
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.display;
         _process = Process.Start(psi)!;
