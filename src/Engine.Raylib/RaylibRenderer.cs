@@ -65,6 +65,7 @@ public sealed class RaylibRenderer : EngineSystem
             _screenshotPath = null;
         }
         _stats.drawCalls = _drawer.drawCalls;
+        if (_frames == 0) GameWindow.ShowOnFirstFrame();
         EndDrawing();
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
