@@ -121,11 +121,13 @@ public sealed class AnimationDemo : IDemoScene
         {
             var cam = camera!;
             float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
-            float distance = MathF.Max(22f, HalfWidth / (tanHalf * cam.aspect) + RowGap);
+            float distance = MathF.Max(16f, HalfWidth / (tanHalf * cam.aspect) + RowGap);
             transform.position = s_target + s_back * distance;
             transform.LookAt(s_target);
-            // as wide as the rows allow: the longest name fits between two monsters
-            int size = Math.Clamp(cam.pixelWidth / 40, 12, Math.Max(12, cam.pixelHeight / 30));
+            // as big as the back row allows: its neighbours stand closest on screen, and the
+            // longest name (13 letters, about 8 font sizes wide) fits between two of them
+            float gap = MathF.Abs(cam.WorldToScreenPoint(_names[5].feet).X - cam.WorldToScreenPoint(_names[4].feet).X);
+            int size = (int)Math.Clamp(gap / 8.5f, 12f, MathF.Max(12f, cam.pixelHeight / 30f));
             foreach (var (feet, box, name) in _names)
             {
                 // the front row's names under its feet, the back row's over its heads: clear of one another
