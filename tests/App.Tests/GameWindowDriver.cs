@@ -88,7 +88,8 @@ public sealed class GameDisplay : IDisposable
         var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until)
         {
-            string id = Xdotool("search", "--name", "^" + title + "$").Split('\n')[0];
+            // --onlyvisible: the window stays hidden until its first frame is drawn, and a click before that is lost
+            string id = Xdotool("search", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0];
             if (id.Length > 0)
             {
                 // "X=0" "Y=0" "WIDTH=..." lines
