@@ -35,7 +35,14 @@ public static class AppHost
             catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
         }
 
-        Log.AddSink(new ConsoleLogSink());
+        var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
+        Log.AddSink(console);
+        try { return RunWith(options, demo); }
+        finally { Log.RemoveSink(console); }
+    }
+
+    static int RunWith(AppOptions options, IDemoScene? demo)
+    {
         if (options.seed is int seed) GameRandom.InitState(seed);
         string dataFolder = Engine.Platform.UserDataFolder.Resolve(options.dataDir);
         using var fileLog = OpenFileLog(dataFolder);
@@ -53,7 +60,6 @@ public static class AppHost
 
     static int RunHeadless(EngineLoop loop, Action build, AppOptions options)
     {
-        if (options.screenshot != null) Log.Warning("--screenshot needs a window; no screenshot in a headless run");
         build();
         var recorder = options.stats ? new FrameRecorder(options.frames) : null;
         for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)
@@ -95,7 +101,8 @@ public static class AppHost
             recorder = options.stats ? new FrameRecorder(options.frames) : null;
             for (int frame = 0; ; frame++)
             {
-                bool last = options.frames > 0 && frame == options.frames - 1;
+                // a close asked for in the last frame still gets this one drawn, with the screenshot
+                bool last = (options.frames > 0 && frame == options.frames - 1) || GameWindow.shouldClose;
                 if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
                 float dt = pacer.BeginFrame();
                 long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -106,10 +113,15 @@ public static class AppHost
                 window.stats.AddFrame(dt, tick - draw, draw);
                 // the frame's time is the whole span from one frame's start to the next, the cap's wait included
                 recorder?.Add(dt, tick - draw, draw, bytes);
-                if (last || loop.hasQuit || GameWindow.shouldClose) break;
+                if (last || loop.hasQuit) break;
                 pacer.Wait();
             }
             loop.Quit();
+            if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)
+            {
+                if (window.renderer.lastScreenshotSaved == null) Log.Error("no screenshot: the game quit before its last frame");
+                return 1;
+            }
         }
         finally
         {

@@ -25,6 +25,8 @@ public sealed class AppOptions
     public bool stats;
     /// <summary>Press the music switch at this frame (0: never), as the settings panel would.</summary>
     public int toggleMusic;
+    /// <summary>Info lines on the console too (by default it shows warnings and errors; the log file has everything).</summary>
+    public bool verbose;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -38,13 +40,14 @@ public sealed class AppOptions
         new("--data-dir", "DIR", "keep the store, logs and screenshots in DIR", (o, v) => o.dataDir = v),
         new("--headless", null, "no window: fixed 1/60 s steps as fast as possible", (o, _) => o.headless = true),
         new("--mute", null, "no sound", (o, _) => o.mute = true),
-        new("--audio-out", "FILE", "write the mixed sound to a WAV file (also headless and muted)", (o, v) => o.audioOut = v),
+        new("--audio-out", "FILE", "write the mixed sound to a WAV file (also headless and muted)", (o, v) => (o.audioOut, o.headless, o.mute) = (v, true, true)),
         new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
         new("--size", "WxH", "window size in pixels, 16 to 16384 a side (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
+        new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
 
@@ -73,6 +76,8 @@ public sealed class AppOptions
             else if (inline != null) throw new OptionException($"{opt.name} takes no value");
             opt.apply(o, value);
         }
+        if (o.headless && o.screenshot != null)
+            throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
         return o;
     }
 

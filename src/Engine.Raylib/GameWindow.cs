@@ -40,7 +40,9 @@ public static class GameWindow
         if (isOpen) throw new InvalidOperationException("the window is already open");
         if (!DisplayAvailable(out var reason)) throw new InvalidOperationException(reason);
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // hidden until its first frame is drawn: a window shown at once would sit black, then show
+        // one frame in a corner of the size it opened with, while the game loads
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (settings.msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib_cs.Raylib.SetConfigFlags(flags);
         // Open small first: the monitor's size is only known once GLFW runs.
@@ -53,7 +55,34 @@ public static class GameWindow
         Raylib_cs.Raylib.SetWindowSize(w, h);
         Raylib_cs.Raylib.SetWindowMinSize(160, 240);
         CenterOnMonitor(w, h);
+        WaitForSize(w, h);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null); // Esc means "back" in the game, not "quit"
+    }
+
+    /// <summary>
+    /// Takes in the window system's answer to the resize, so that raylib's viewport and projection
+    /// have the new size before the first frame, and swaps one blank frame in the hidden window so
+    /// that the GL drawable takes the new size too (without it, the first frame fills only the
+    /// opening size's corner). A window manager may refuse the size: then the first frame goes
+    /// with what it gave after half a second.
+    /// </summary>
+    static void WaitForSize(int w, int h)
+    {
+        var until = DateTime.UtcNow.AddSeconds(0.5);
+        while ((Raylib_cs.Raylib.GetRenderWidth() != w || Raylib_cs.Raylib.GetRenderHeight() != h) && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(2);
+            Raylib_cs.Raylib.PollInputEvents();
+        }
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        EndFrame();
+    }
+
+    /// <summary>Shows the window, hidden since it opened; the renderer calls it once its first frame is drawn, before the swap.</summary>
+    public static void ShowOnFirstFrame()
+    {
+        if (isOpen && Raylib_cs.Raylib.IsWindowHidden()) Raylib_cs.Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>A window of the given shape (width over height) at about 85 % of the monitor's height.</summary>

@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : EngineSystem
     /// <summary>Colour of the window where no camera draws.</summary>
     public Raylib_cs.Color background = new(24, 26, 34, 255);
 
+    /// <summary>Whether the last screenshot taken was written; null before the first.</summary>
+    public bool? lastScreenshotSaved { get; private set; }
+
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -58,10 +61,11 @@ public sealed class RaylibRenderer : EngineSystem
         if (_screenshotPath != null)
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive(); // raylib's own shapes and text are still queued until now
-            GameWindow.SaveScreenshot(_screenshotPath);
+            lastScreenshotSaved = GameWindow.SaveScreenshot(_screenshotPath);
             _screenshotPath = null;
         }
         _stats.drawCalls = _drawer.drawCalls;
+        if (_frames == 0) GameWindow.ShowOnFirstFrame();
         GameWindow.EndFrame();
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;

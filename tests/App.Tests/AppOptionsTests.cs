@@ -9,14 +9,16 @@ public class AppOptionsTests
     {
         var o = AppOptions.Parse(new[]
         {
-            "--frames", "120", "--screenshot=/tmp/a b.png", "--seed", "-4", "--data-dir", "d", "--headless",
-            "--mute", "--demo", "render", "--size", "720x1560", "--fps=0", "--msaa", "--stats",
+            "--frames", "120", "--screenshot=/tmp/a b.png", "--seed", "-4", "--data-dir", "d",
+            "--mute", "--demo", "render", "--size", "720x1560", "--fps=0", "--msaa", "--stats", "--verbose",
         });
         Assert.Equal(120, o.frames);
         Assert.Equal("/tmp/a b.png", o.screenshot);
         Assert.Equal(-4, o.seed);
         Assert.Equal("d", o.dataDir);
-        Assert.True(o.headless && o.mute && o.msaa && o.stats);
+        Assert.True(o.mute && o.msaa && o.stats && o.verbose);
+        Assert.False(o.headless);
+        Assert.True(AppOptions.Parse(new[] { "--headless" }).headless);
         Assert.Equal("render", o.demo);
         Assert.Equal((720, 1560), (o.width, o.height));
         Assert.Equal(0, o.fps);
@@ -48,7 +50,7 @@ public class AppOptionsTests
     public void Help_lists_every_option_and_the_demos()
     {
         var text = AppOptions.HelpText(new[] { "render", "ui" });
-        foreach (var name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--headless", "--mute", "--help", "--demo", "--stats" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--seed", "--data-dir", "--headless", "--mute", "--help", "--demo", "--stats", "--verbose" })
             Assert.Contains(name, text);
         Assert.Contains("render, ui", text);
     }

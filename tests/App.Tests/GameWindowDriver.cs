@@ -88,7 +88,8 @@ public sealed class GameDisplay : IDisposable
         var until = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < until)
         {
-            string id = Xdotool("search", "--name", "^" + title + "$").Split('\n')[0];
+            // --onlyvisible: the window stays hidden until its first frame is drawn, and a click before that is lost
+            string id = Xdotool("search", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0];
             if (id.Length > 0)
             {
                 // "X=0" "Y=0" "WIDTH=..." lines
@@ -165,7 +166,8 @@ public sealed class GameProcess : IDisposable
         string dll = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
-        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3" }.Concat(extra))
+        // --verbose: the walk follows the game through its "[dev] state" info lines
+        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3", "--verbose" }.Concat(extra))
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.display;
         _process = Process.Start(psi)!;

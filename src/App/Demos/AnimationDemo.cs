@@ -7,12 +7,14 @@ using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
 
 namespace MonsterArena.App.Demos;
 
 /// <summary>
 /// Seven toy monsters, each playing one of the procedural clips through the fighter controller:
-/// idle, walk, strike, cast, flinch, special attack (with its pattern events, heard as sounds) and death.
+/// idle, walk, strike, cast, flinch, special attack (with its pattern events, heard as sounds) and
+/// death, in two rows far enough apart that no clip reaches a neighbour, each named under its feet.
 /// </summary>
 public sealed class AnimationDemo : IDemoScene
 {
@@ -26,13 +28,23 @@ public sealed class AnimationDemo : IDemoScene
         ("Die", new Color(0.7f, 0.7f, 0.7f)),
     };
 
+    /// <summary>Room for one monster: its swinging arms and, for the last one, its fall (it falls about two metres forward).</summary>
+    const float Spacing = 3.6f, RowGap = 4.5f;
+
+    /// <summary>Four in front, three behind, set in the front row's gaps: the falling one lands in an empty spot.</summary>
+    static Vector3 Spot(int i) => i < 4
+        ? new Vector3((i - 1.5f) * Spacing, 0f, 0f)
+        : new Vector3((i - 5) * Spacing, 0f, RowGap);
+
     public void Build(EngineLoop loop)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.AddComponent<Camera>().fieldOfView = 45f;
+        var camera = cam.AddComponent<Camera>();
+        camera.fieldOfView = 45f;
         cam.AddComponent<AudioListener>();
-        cam.transform.position = new Vector3(0f, 11f, -17f);
-        cam.transform.LookAt(new Vector3(0f, 0.2f, 3.6f));
+        var stage = cam.AddComponent<Stage>();
+        stage.camera = camera;
+        var canvas = new GameObject("Labels").AddComponent<Canvas>();
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.transform.rotation = Rotation.Euler(50f, -30f, 0f);
@@ -42,7 +54,7 @@ public sealed class AnimationDemo : IDemoScene
         for (int i = 0; i < s_monsters.Length; i++)
         {
             var (label, color) = s_monsters[i];
-            var monster = Monster(label, color, new Vector3((i % 3 - 1) * 2.4f, 0f, i / 3 * 3.6f));
+            var monster = Monster(label, color, Spot(i));
             monster.transform.rotation = Rotation.Euler(0f, 180f, 0f); // facing the camera
             var animator = monster.AddComponent<Animator>();
             animator.runtimeAnimatorController = controller;
@@ -50,8 +62,12 @@ public sealed class AnimationDemo : IDemoScene
             director.action = label;
             director.voice = monster.AddComponent<AudioSource>();
             director.voice.spatialBlend = 0.7f;
+            var box = UiDemoKit.Box(label + " Name", canvas.transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(300f, 40f), new Vector2(0.5f, 1f));
+            stage.Add(monster.transform.position, box, UiDemoKit.Label(box.transform, label, 20, UiDemoKit.Cream, outline: 3f));
         }
     }
+
+
 
     /// <summary>A body, a head with eyes, arms hanging from shoulder joints and legs from hip joints, named as the clips expect.</summary>
     static GameObject Monster(string name, Color color, Vector3 at)
@@ -83,6 +99,45 @@ public sealed class AnimationDemo : IDemoScene
         r.mesh = mesh;
         r.sharedMaterial = new Material(name, color);
         return joint;
+    }
+
+    /// <summary>
+    /// Frames the two rows whatever the window's shape (the camera backs off along its view until
+    /// the rows fit across) and keeps each clip's name under its monster's feet.
+    /// </summary>
+    sealed class Stage : Behaviour
+    {
+        public Camera? camera;
+        readonly List<(Vector3 feet, RectTransform box, Text name)> _names = new();
+        static readonly Vector3 s_target = new(0f, 0.6f, RowGap * 0.5f);
+        static readonly Vector3 s_back = Vector3.Normalize(new Vector3(0f, 11f, -19f));
+        /// <summary>Half the rows' width with a monster's reach at each end.</summary>
+        const float HalfWidth = 1.5f * Spacing + 2f;
+
+        /// <summary>A clip's name to keep under the monster standing at <paramref name="feet"/>.</summary>
+        public void Add(Vector3 feet, RectTransform box, Text name) => _names.Add((feet, box, name));
+
+        public override void LateUpdate()
+        {
+            var cam = camera!;
+            float tanHalf = MathF.Tan(cam.fieldOfView * 0.5f * MathF.PI / 180f);
+            float distance = MathF.Max(16f, HalfWidth / (tanHalf * cam.aspect) + RowGap);
+            transform.position = s_target + s_back * distance;
+            transform.LookAt(s_target);
+            // as big as the back row allows: its neighbours stand closest on screen, and the
+            // longest name (13 letters, about 8 font sizes wide) fits between two of them
+            float gap = MathF.Abs(cam.WorldToScreenPoint(_names[5].feet).X - cam.WorldToScreenPoint(_names[4].feet).X);
+            int size = (int)Math.Clamp(gap / 8.5f, 12f, MathF.Max(12f, cam.pixelHeight / 30f));
+            foreach (var (feet, box, name) in _names)
+            {
+                // the front row's names under its feet, the back row's over its heads: clear of one another
+                bool front = feet.Z < RowGap * 0.5f;
+                var p = cam.WorldToScreenPoint(feet + (front ? new Vector3(0f, 0f, -1.1f) : new Vector3(0f, 3.2f, 0f)));
+                box.pivot = new Vector2(0.5f, front ? 1f : 0f);
+                box.anchoredPosition = new Vector2(p.X, -p.Y);
+                if (name.fontSize != size) name.fontSize = size;
+            }
+        }
     }
 
     /// <summary>Keeps its monster doing one thing, and voices the special attack's pattern events.</summary>

@@ -199,7 +199,7 @@ public sealed class UiDemo : IDemoScene
             overlay.raycastTarget = false;
             var pct = Box("Completion", rt.transform, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(150f, 64f));
             Panel(pct, Color.FromHex("#4a3b8f"), 30f, 5f, Ink).raycastTarget = false;
-            Label(pct.transform, $"{25 * (i + 1)}%", 40f, Color.white, outline: 3f);
+            animator.completions.Add(Label(pct.transform, UiDemoAnimator.Completion(overlay.fillAmount), 40f, Color.white, outline: 3f));
             var b = rt.gameObject.AddComponent<Button>();
             b.targetGraphic = face;
             int n = i;

@@ -7,6 +7,9 @@ namespace MonsterArena.App.Demos;
 public sealed class UiDemoAnimator : Behaviour
 {
     public readonly List<Image> cooldowns = new();
+    /// <summary>Each cooldown's label, showing how much of it has run (the part the dark fill has uncovered).</summary>
+    public readonly List<Text> completions = new();
+    static readonly string[] s_percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
     public Button? play;
     public Slider? volume;
     public Joystick? joystick;
@@ -21,14 +24,19 @@ public sealed class UiDemoAnimator : Behaviour
 
     public void StartCooldown(Image overlay) => overlay.fillAmount = 1f;
 
+    /// <summary>The label of a cooldown whose dark fill covers <paramref name="fill"/> of the button.</summary>
+    public static string Completion(float fill) => s_percents[(int)MathF.Round(Math.Clamp(1f - fill, 0f, 1f) * 100f)];
+
     public override void Update()
     {
         float dt = gameObject.loop!.clock.frameDeltaTime;
-        foreach (var c in cooldowns)
+        for (int i = 0; i < cooldowns.Count; i++)
         {
+            var c = cooldowns[i];
             c.fillAmount -= dt / 6f;
             if (c.fillAmount <= 0f) c.fillAmount = 1f;
         }
+        for (int i = 0; i < completions.Count; i++) completions[i].text = Completion(cooldowns[i].fillAmount);
     }
 
     public override void LateUpdate()

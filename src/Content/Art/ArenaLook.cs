@@ -17,10 +17,14 @@ public static class ArenaLook
     public static readonly Palette River = new(new(0.56f, 0.78f, 0.86f), new(0.44f, 0.5f, 0.58f), new(0.9f, 0.92f, 0.96f),
         new(0.5f, 0.7f, 0.32f), new(0.98f, 0.76f, 0.7f));
 
-    /// <summary>The round fighting ground: a platform of radius 9 with its top at the arena's origin, and a rim.</summary>
+    /// <summary>How far the platform's own top lies under the grass top: far enough apart for the depth buffer at any camera distance.</summary>
+    public const float TopStep = 0.05f;
+
+    /// <summary>The round fighting ground: a platform of radius 9, its grass top at the arena's origin, and a rim.</summary>
     public static void Ground(Transform arena, Palette p)
     {
-        Shape(arena, "Platform", PrimitiveType.Cylinder, p.side, new Vector3(0f, -0.6f, 0f), new Vector3(18f, 0.6f, 18f), smooth: true);
+        // the platform's top stays under the grass: two caps in one plane would flicker wedge by wedge
+        Shape(arena, "Platform", PrimitiveType.Cylinder, p.side, new Vector3(0f, -0.6f - TopStep, 0f), new Vector3(18f, 0.6f, 18f), smooth: true);
         Shape(arena, "Top", PrimitiveType.Cylinder, p.top, new Vector3(0f, -0.05f, 0f), new Vector3(17.2f, 0.05f, 17.2f), smooth: true);
         Shape(arena, "Rim", PrimitiveType.Torus, p.rim, new Vector3(0f, 0f, 0f), new Vector3(18.4f, 2.2f, 18.4f), smooth: true);
     }

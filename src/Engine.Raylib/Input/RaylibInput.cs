@@ -27,7 +27,10 @@ public sealed class RaylibInput : EngineSystem
     {
         _state = loop.GetSystem<InputSystem>().state;
         loop.RunIn(LoopPhase.Input, this, Order);
+        MouseButtonEvents.Install();
     }
+
+    protected internal override void Shutdown() => MouseButtonEvents.Uninstall();
 
     protected internal override void Run(LoopPhase phase)
     {
@@ -38,7 +41,10 @@ public sealed class RaylibInput : EngineSystem
         for (int b = 0; b < InputState.MouseButtonCount; b++)
         {
             var mb = (MouseButton)b;
-            if (IsMouseButtonPressed(mb)) s.SetMouseButton(b, true);
+            // a press seen since the last frame counts even when its release came with it:
+            // the frame then reads the button down and up, a press and a release
+            bool pressed = MouseButtonEvents.active ? MouseButtonEvents.TakePress(b) : IsMouseButtonPressed(mb);
+            if (pressed) s.SetMouseButton(b, true);
             s.SetMouseButton(b, IsMouseButtonDown(mb));
         }
         float wheel = GetMouseWheelMove();

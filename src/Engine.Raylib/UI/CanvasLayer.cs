@@ -40,6 +40,8 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         _shader ??= new UiShader();
         if (_shader.valid) BeginShaderMode(_shader.shader);
         UiBatch.coverage = _shader.valid;
+        _shader.ResetOutline();
+        _text.Use(_shader);
         UiBatch.ResetCount();
         int clipChanges = 0;
         Rlgl.DisableBackfaceCulling();

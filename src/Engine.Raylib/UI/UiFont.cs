@@ -6,28 +6,35 @@ using static Raylib_cs.Raylib;
 namespace MonsterArena.Engine.Raylib.UI;
 
 /// <summary>
-/// One loaded typeface: a glyph atlas rendered at a large size with mipmaps and trilinear
-/// filtering, so labels stay crisp from small captions to huge titles, and a codepoint table for
-/// quick lookups while drawing.
+/// One loaded typeface: its glyphs as distance fields in an atlas (see <see cref="UiFontAtlas"/>),
+/// sharp at any size and outlined in the same pass, and a codepoint table for quick lookups while
+/// drawing. raylib's built-in bitmap font, the last resort, has no fields.
 /// </summary>
 public sealed unsafe class UiFont : IDisposable
 {
-    /// <summary>Atlas glyph height in pixels; larger text is drawn magnified from it.</summary>
-    public const int AtlasSize = 112;
+    /// <summary>Glyph height in field pixels; text of any size is drawn from it.</summary>
+    public const int AtlasSize = 64;
     const int TableSize = 0x2700;
 
     public readonly Font font;
     readonly short[] _table = new short[TableSize];
     readonly short _fallback;
-    readonly bool _owned;
+    /// <summary>What goes with this face (its own atlas), or null when someone else frees it.</summary>
+    internal IDisposable? owner;
 
     public string source { get; }
 
-    internal UiFont(Font f, string source, bool owned)
+    /// <summary>Field pixels around each glyph's box in the atlas (0: a plain bitmap font).</summary>
+    public int fieldMargin { get; }
+
+    /// <summary>Whether the glyphs are distance fields, drawn by the UI shader's glyph path.</summary>
+    public bool distanceField => fieldMargin > 0;
+
+    internal UiFont(Font f, string source, int fieldMargin)
     {
         font = f;
         this.source = source;
-        _owned = owned;
+        this.fieldMargin = fieldMargin;
         Array.Fill(_table, (short)-1);
         for (int i = 0; i < f.GlyphCount; i++)
         {
@@ -52,10 +59,10 @@ public sealed unsafe class UiFont : IDisposable
     public float Advance(int index)
     {
         var g = font.Glyphs[index];
-        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width;
+        return g.AdvanceX != 0 ? g.AdvanceX : font.Recs[index].Width - 2f * fieldMargin;
     }
 
-    /// <summary>Loads a TTF file, or null (with a warning) when it cannot be read.</summary>
+    /// <summary>Loads a TTF file into an atlas of its own, or null (with a warning) when it cannot be read.</summary>
     public static UiFont? Load(string path)
     {
         if (!File.Exists(path))
@@ -63,16 +70,15 @@ public sealed unsafe class UiFont : IDisposable
             Log.Warning($"UI font '{path}' not found");
             return null;
         }
-        var codepoints = Codepoints();
-        var f = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == GetFontDefault().Texture.Id)
+        var atlas = UiFontAtlas.Build(new[] { path });
+        if (atlas == null)
         {
             Log.Warning($"UI font '{path}' could not be loaded");
             return null;
         }
-        GenTextureMipmaps(&f.Texture);
-        SetTextureFilter(f.Texture, TextureFilter.Trilinear);
-        return new UiFont(f, path, owned: true);
+        var f = atlas.fonts[0];
+        f.owner = atlas;
+        return f;
     }
 
     /// <summary>raylib's built-in bitmap font: small and blurry when enlarged, the last resort.</summary>
@@ -80,7 +86,7 @@ public sealed unsafe class UiFont : IDisposable
     {
         var f = GetFontDefault();
         SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-        return new UiFont(f, "raylib default font", owned: false);
+        return new UiFont(f, "raylib default font", fieldMargin: 0);
     }
 
     /// <summary>Basic Latin, Latin-1 and the few symbols the menus use.</summary>
@@ -121,6 +127,7 @@ public sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
-        if (_owned) UnloadFont(font);
+        owner?.Dispose();
+        owner = null;
     }
 }

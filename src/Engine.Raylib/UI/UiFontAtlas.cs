@@ -10,9 +10,21 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// sample. Panels, outlines and text then share a texture, so raylib keeps a whole menu in a
 /// handful of draw calls instead of one per change between a shape and a label.
 /// </summary>
+/// <remarks>
+/// Each glyph is stored as a signed distance field (<see cref="DistanceField"/>) with a margin of
+/// <see cref="Spread"/> pixels, in the alpha channel: the UI shader draws the letter and an
+/// outline up to that width around it from one sample.
+/// </remarks>
 public sealed unsafe class UiFontAtlas : IDisposable
 {
-    const int Padding = 4, WhiteBlock = 8;
+    const int Padding = 2, WhiteBlock = 8;
+
+    /// <summary>
+    /// Field pixels the distances reach on either side of an edge, and the margin kept around each
+    /// glyph: the widest outline drawn is a little less (a fifth of the glyph height; the game's
+    /// thickest labels use about a sixth).
+    /// </summary>
+    public const int Spread = 14;
 
     readonly List<(IntPtr glyphs, IntPtr recs, int count)> _data = new();
     public Texture2D texture { get; private set; }
@@ -47,13 +59,15 @@ public sealed unsafe class UiFontAtlas : IDisposable
                 Log.Warning($"UI font '{file}' is not a font raylib can read");
                 continue;
             }
+            ToDistanceFields(glyphs, codepoints.Length);
             Rectangle* recs = null;
             var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
             ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
             atlas._data.Add(((IntPtr)glyphs, (IntPtr)recs, codepoints.Length));
             var font = new Font
             {
-                BaseSize = UiFont.AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs,
+                // the margin is part of each glyph's box: nothing more to add around it when drawing
+                BaseSize = UiFont.AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = 0, Glyphs = glyphs, Recs = recs,
             };
             images.Add((image, font, file));
         }
@@ -89,9 +103,42 @@ public sealed unsafe class UiFontAtlas : IDisposable
         {
             var f = font;
             f.Texture = tex;
-            atlas._fonts.Add(new UiFont(f, file, owned: false));
+            atlas._fonts.Add(new UiFont(f, file, Spread));
         }
         return atlas;
+    }
+
+    /// <summary>
+    /// Replaces each glyph's coverage bitmap by its distance field, <see cref="Spread"/> pixels
+    /// larger on every side, and moves its offsets out by as much. The fields are worked out in
+    /// parallel (a few hundred glyphs a face); the new images are raylib's to free, as before.
+    /// </summary>
+    static void ToDistanceFields(GlyphInfo* glyphs, int count)
+    {
+        var fields = new byte[count][];
+        var at = (IntPtr)glyphs;
+        Parallel.For(0, count, i =>
+        {
+            var g = ((GlyphInfo*)at)[i];
+            if (g.Image.Data == null || g.Image.Width <= 0 || g.Image.Height <= 0) return;
+            var coverage = new ReadOnlySpan<byte>(g.Image.Data, g.Image.Width * g.Image.Height);
+            fields[i] = DistanceField.FromCoverage(coverage, g.Image.Width, g.Image.Height, Spread, Spread);
+        });
+        for (int i = 0; i < count; i++)
+        {
+            if (fields[i] == null) continue;
+            ref var g = ref glyphs[i];
+            byte* data = (byte*)MemAlloc((uint)fields[i].Length);
+            fields[i].CopyTo(new Span<byte>(data, fields[i].Length));
+            UnloadImage(g.Image);
+            g.Image = new Image
+            {
+                Data = data, Width = g.Image.Width + 2 * Spread, Height = g.Image.Height + 2 * Spread,
+                Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale,
+            };
+            g.OffsetX -= Spread;
+            g.OffsetY -= Spread;
+        }
     }
 
     public void Dispose()

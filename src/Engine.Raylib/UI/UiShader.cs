@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -5,9 +7,12 @@ namespace MonsterArena.Engine.Raylib.UI;
 
 /// <summary>
 /// The canvas's shader: raylib's texture-times-colour, plus smooth rounded shapes in few
-/// triangles. A vertex whose texture coordinate lies at <see cref="CoverageOffset"/> or beyond
-/// carries, instead of a texture spot, its offset from the shape's inner rectangle in radii; the
-/// pixel's distance from the rounded edge then gives its coverage over one pixel's width.
+/// triangles, plus distance-field glyphs with their outline. A vertex whose texture coordinate
+/// lies at <see cref="CoverageOffset"/> or beyond carries, instead of a texture spot, its offset
+/// from the shape's inner rectangle in radii; the pixel's distance from the rounded edge then
+/// gives its coverage over one pixel's width. A glyph vertex (see <see cref="GlyphUv"/>) carries
+/// its atlas spot and the outline's width; the field's distance gives the letter's coverage and
+/// the outline's, one pixel soft whatever the size, and the pixel is the fill over the outline.
 /// </summary>
 /// <remarks>
 /// A rounded panel is nine quads this way instead of a fan and a feather ring of about seventy
@@ -17,6 +22,11 @@ namespace MonsterArena.Engine.Raylib.UI;
 sealed class UiShader : IDisposable
 {
     public const float CoverageOffset = 8f;
+
+    /// <summary>Glyph vertices carry their atlas u this far below zero.</summary>
+    const float GlyphU = -16f;
+    /// <summary>Outline widths go in eighths of a field pixel.</summary>
+    const float WidthSteps = 8f;
 
     const string Vertex = """
         #version 330
@@ -34,35 +44,80 @@ sealed class UiShader : IDisposable
         }
         """;
 
-    const string Fragment = """
+    static readonly string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 outlineColor;
         out vec4 finalColor;
         void main()
         {
-            // derivatives before the branch: they need all four pixels of a block
+            // a glyph: u below zero, v = atlas v + 2 * outline steps + 0.5
+            bool glyph = fragTexCoord.x < -4.0;
+            float steps = floor(fragTexCoord.y * 0.5);
+            vec2 uv = glyph ? vec2(fragTexCoord.x + GLYPH_U, fragTexCoord.y - 2.0 * steps - 0.5) : fragTexCoord;
+            vec4 texel = texture(texture0, uv);
+            // derivatives before the branches: they need all four pixels of a block
             float d = length(fragTexCoord - vec2(8.0, 0.0));
             float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-6);
-            if (fragTexCoord.x > 4.0)
+            vec2 texels = uv * vec2(textureSize(texture0, 0));
+            float px = max(0.5 * (length(dFdx(texels)) + length(dFdy(texels))), 1e-4); // field pixels per screen pixel
+            if (glyph)
+            {
+                float field = (texel.a - 0.5) * (2.0 * SPREAD); // field pixels inside the letter's edge
+                float fill = fragColor.a * clamp(field / px + 0.5, 0.0, 1.0);
+                float outline = steps > 0.0 ? outlineColor.a * clamp((field + steps / WIDTH_STEPS) / px + 0.5, 0.0, 1.0) * (1.0 - fill) : 0.0;
+                float a = fill + outline;
+                vec3 rgb = a > 0.0 ? (fragColor.rgb * fill + outlineColor.rgb * outline) / a : fragColor.rgb;
+                finalColor = vec4(rgb, a) * colDiffuse;
+            }
+            else if (fragTexCoord.x > 4.0)
             {
                 // full inside the edge (d = 1), fading to nothing one pixel outside it
                 float coverage = clamp(1.0 + (1.0 - d) / w, 0.0, 1.0);
                 finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
             }
-            else finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            else finalColor = texel * colDiffuse * fragColor;
         }
-        """;
+        """.Replace("GLYPH_U", (-GlyphU).ToString("0.0", CultureInfo.InvariantCulture))
+        .Replace("SPREAD", UiFontAtlas.Spread.ToString("0.0", CultureInfo.InvariantCulture))
+        .Replace("WIDTH_STEPS", WidthSteps.ToString("0.0", CultureInfo.InvariantCulture));
 
     public readonly Shader shader;
     public readonly bool valid;
+    readonly int _outlineColorAt;
+    Rgba _outline;
 
     public UiShader()
     {
         shader = LoadShaderFromMemory(Vertex, Fragment);
         valid = IsShaderValid(shader);
+        if (valid) _outlineColorAt = GetShaderLocation(shader, "outlineColor");
+    }
+
+    /// <summary>The texture coordinate of a glyph vertex at atlas spot <paramref name="uv"/> with an outline <paramref name="width"/> field pixels wide.</summary>
+    public static Vector2 GlyphUv(Vector2 uv, float width)
+    {
+        float steps = MathF.Round(Math.Clamp(width, 0f, UiFontAtlas.Spread - 1.5f) * WidthSteps);
+        return new Vector2(uv.X + GlyphU, uv.Y + 2f * steps + 0.5f);
+    }
+
+    /// <summary>Forgets the outline colour set, at the start of a frame's canvases.</summary>
+    public void ResetOutline() => _outline = default;
+
+    /// <summary>
+    /// The colour of the glyph outlines that follow. A change draws what is batched first, so
+    /// labels that share an outline colour (as a menu's do) share a draw call.
+    /// </summary>
+    public unsafe void UseOutline(in Rgba colour)
+    {
+        if (!valid || (colour.r == _outline.r && colour.g == _outline.g && colour.b == _outline.b && colour.a == _outline.a)) return;
+        Rlgl.DrawRenderBatchActive();
+        _outline = colour;
+        var v = new Vector4(colour.r, colour.g, colour.b, colour.a) / 255f;
+        SetShaderValue(shader, _outlineColorAt, &v, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()
