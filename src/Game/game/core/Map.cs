@@ -4,6 +4,7 @@ using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
+using MonsterArena.Enemies;
 using MonsterArena.Util;
 
 namespace MonsterArena.Core;
@@ -20,6 +21,8 @@ public class Map : BraskBehaviour
     public GameObject[] biomesTab = Array.Empty<GameObject>();
     /// <summary>True for an arena fought against a crowd of minions.</summary>
     public bool isMinionMap;
+    /// <summary>The boss of this arena (or a minion arena's captain).</summary>
+    public Enemy? enemy;
 
     /// <summary>The fighting ground, child "_Arena".</summary>
     [field: NonSerialized] public Transform arenaParent { get; private set; } = null!;
