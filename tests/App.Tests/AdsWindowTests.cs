@@ -7,6 +7,7 @@ namespace MonsterArena.App.Tests;
 /// The real program in a real window: a lost fight continued through a rewarded advertisement
 /// watched to its end, and the settings panel, an interstitial and the banner photographed into docs.
 /// </summary>
+[Collection(GameDisplay.Walks)]
 public sealed class AdsWindowTests(ITestOutputHelper output)
 {
     /// <summary>The repository's docs folder, found above the test's output folder.</summary>
