@@ -108,6 +108,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
             Thread.Sleep(3000);
             x.Key("Escape", game, "[Ads] interstitial hidden");
             game.WaitFor("[dev] state Home");
+            Thread.Sleep(1500); // Home's entrance is over
 
             x.Click(at("bSetting"), game);
             Shot("settings-en.png");
