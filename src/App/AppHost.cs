@@ -52,6 +52,9 @@ public static class AppHost
         Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
         {
             GameFlow.Start(loop, dataFolder);
+            // before the advertising network initialises, which starts the first interval
+            if (options.interstitialInterval is int interval && Framework.BraskManager.instance?.adsManager is { } ads)
+                ads.delayInterstitialOverride = interval;
             if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
         };
         if (options.headless) return RunHeadless(loop, build, options);

@@ -27,6 +27,8 @@ public sealed class AppOptions
     public int toggleMusic;
     /// <summary>Info lines on the console too (by default it shows warnings and errors; the log file has everything).</summary>
     public bool verbose;
+    /// <summary>Seconds between two interstitials instead of the configuration's; null keeps it.</summary>
+    public int? interstitialInterval;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -46,6 +48,7 @@ public sealed class AppOptions
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
+        new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 20)", (o, v) => o.interstitialInterval = Int(v, "--interstitial-interval", 0)),
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),

@@ -39,6 +39,7 @@ static class BackendSystems
         overlay.uiBatches = () => ui.layer?.lastFrameBatches ?? 0;
         overlay.objectCount = loop.CountObjects;
         loop.AddSystem(new WindowKeys(overlay, renderer, () => NextScreenshot(dataFolder)));
+        loop.AddSystem(new WindowFocus());
         if (!options.mute) AddSoundCard(loop.GetSystem<AudioMixer>());
         return new Window(renderer, stats, overlay);
     }

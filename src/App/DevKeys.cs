@@ -9,9 +9,10 @@ namespace MonsterArena.App;
 /// <summary>
 /// Development keys of test builds: F6 wins and F7 loses the running fight, so the end menus are
 /// reached without fighting; function keys, because the letters walk the monster. It also logs
-/// every state change ("[dev] state Home"), every press of the mouse ("[dev] press") and when the
-/// monster starts and stops walking ("[dev] walk on", "[dev] walk off"), which the window tests
-/// follow. Player builds never create it.
+/// every state change ("[dev] state Home"), the monster's hit points on entering a fight
+/// ("[dev] player 100/100"), every press of the mouse ("[dev] press") and when the monster starts
+/// and stops walking ("[dev] walk on", "[dev] walk off"), which the window tests follow. Player
+/// builds never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
@@ -31,7 +32,13 @@ public sealed class DevKeys : Behaviour
         if (game != null) game.onStateChange -= LogState;
     }
 
-    static void LogState(Game.States state) => Log.Info("[dev] state " + state);
+    static void LogState(Game.States state)
+    {
+        Log.Info("[dev] state " + state);
+        var player = BraskBehaviour.PLAYER;
+        if (state == Game.States.Fighting && player != null)
+            Log.Info($"[dev] player {player.GetHP()}/{player.GetHpMax()}{(player.dead ? " dead" : "")}");
+    }
 
     public override void Update()
     {

@@ -161,13 +161,14 @@ public sealed class GameProcess : IDisposable
     readonly List<string> _lines = new();
     int _cursor;
 
+    /// <remarks>Interstitials are paced out of a walk's way unless <paramref name="extra"/> sets --interstitial-interval again.</remarks>
     public GameProcess(GameDisplay display, string dataFolder, params string[] extra)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
-        // --verbose: the walk follows the game through its "[dev] state" info lines
-        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3", "--verbose" }.Concat(extra))
+        // --verbose: the walk follows the game through its "[dev] state" info lines; interstitials are paced out of its way
+        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3", "--verbose", "--interstitial-interval", "100000" }.Concat(extra))
             psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.display;
         _process = Process.Start(psi)!;
@@ -194,6 +195,28 @@ public sealed class GameProcess : IDisposable
             Thread.Sleep(5);
         }
         throw new TimeoutException($"the program never wrote \"{line}\"; its output:\n{output}");
+    }
+
+    /// <summary>Waits for the next line that equals one of <paramref name="lines"/> or, for one ending in '*', starts with it; returns that line.</summary>
+    public string WaitForAny(int seconds, params string[] lines)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            lock (_lines)
+            {
+                for (int i = _cursor; i < _lines.Count; i++)
+                    foreach (var l in lines)
+                        if (l.EndsWith('*') ? _lines[i].StartsWith(l[..^1], StringComparison.Ordinal) : _lines[i] == l)
+                        {
+                            _cursor = i + 1;
+                            return _lines[i];
+                        }
+            }
+            if (_process.HasExited) break;
+            Thread.Sleep(5);
+        }
+        throw new TimeoutException($"the program never wrote any of \"{string.Join("\", \"", lines)}\"; its output:\n{output}");
     }
 
     public void Stop()
@@ -240,6 +263,13 @@ public static class GameLayout
         game.player.joystickCanvas!.SetActive(true);
         loop.Tick(1f / 60f);
         centres["Joystick"] = stick.rectTransform.screenBounds.center;
+        // the settings panel lies over Home
+        game.menuHome.Display();
+        var settings = MonsterArena.Framework.BraskManager.instance!.settingManager!;
+        settings.Show();
+        loop.Tick(1f / 60f);
+        foreach (var b in settings.GetComponentsInChildren<Button>())
+            centres["settings." + b.name] = b.rectTransform.screenBounds.center;
         loop.Quit();
         return centres;
     }

@@ -58,6 +58,7 @@ public sealed class ConfigTable : TableDefinition<ConfigRow>
             AltAndroidRewarded = row.Text(nameof(d.AltAndroidRewarded), d.AltAndroidRewarded),
             AltAndroidBanner = row.Text(nameof(d.AltAndroidBanner), d.AltAndroidBanner),
             AltAppId = row.Text(nameof(d.AltAppId), d.AltAppId),
+            dataPrivacyUrl = row.Text(nameof(d.dataPrivacyUrl), d.dataPrivacyUrl),
         };
         row.End();
         return new ConfigRow { id = id, config = c };

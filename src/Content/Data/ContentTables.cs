@@ -26,6 +26,10 @@ public sealed class ContentTables
 
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
+    /// <summary>The texts in every language (strings.json).</summary>
+    public Table<StringRow> strings { get; private init; } = null!;
+    /// <summary>The local advertising network's formats (adnetwork.json).</summary>
+    public Table<AdFormatRow> adNetwork { get; private init; } = null!;
 
     /// <summary>The tables shipped beside the program, read once per process.</summary>
     public static ContentTables shipped => s_shipped.Value;
@@ -38,6 +42,8 @@ public sealed class ContentTables
         var partsTable = new PartsTable();
         var configTable = new ConfigTable();
         var soundsTable = new SoundsTable();
+        var stringsTable = new StringsTable();
+        var adNetworkTable = new AdNetworkTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -45,12 +51,16 @@ public sealed class ContentTables
             parts = TableLoader.Load(folder, partsTable),
             config = TableLoader.Load(folder, configTable),
             sounds = TableLoader.Load(folder, soundsTable),
+            strings = TableLoader.Load(folder, stringsTable),
+            adNetwork = TableLoader.Load(folder, adNetworkTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
         partsTable.Check(tables.parts, tables);
         configTable.Check(tables.config, tables);
         soundsTable.Check(tables.sounds, tables);
+        stringsTable.Check(tables.strings, tables);
+        adNetworkTable.Check(tables.adNetwork, tables);
         return tables;
     }
 }

@@ -104,6 +104,14 @@ public sealed partial class RowReader
         return fallback;
     }
 
+    /// <summary>A string that may be absent (null then); when present it must not be empty.</summary>
+    public string? OptionalText(string field)
+    {
+        _read.Add(field);
+        if (!_object.TryGetProperty(field, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        return Text(field);
+    }
+
     /// <summary>A required whole number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public int Int(string field, int min, int max)
     {

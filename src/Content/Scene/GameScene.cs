@@ -63,6 +63,8 @@ public static class GameScene
         shape.scaler = scaler;
         shape.layouts = new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin }
             .Select(m => m.GetComponent<MenuLayout>()!).ToArray();
+        LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings);
+        gameObject.AddComponent<BackKey>();
 
         var prepare = new GameObject("PreparePoint").transform;
         prepare.position = new Vector3(0f, 0f, 0f);

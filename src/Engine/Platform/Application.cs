@@ -13,6 +13,9 @@ public static class Application
     public static string deviceIdentifier => state.deviceIdentifier;
     public static string persistentDataPath => state.persistentDataPath;
 
+    /// <summary>The window has the focus and is not minimised (always true without a window).</summary>
+    public static bool isFocused => state.isFocused;
+
     /// <summary>True from the quit request on.</summary>
     public static bool isQuitting => loop.isQuitting || state.quitRequested;
 

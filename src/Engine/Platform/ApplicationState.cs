@@ -35,6 +35,12 @@ public sealed class ApplicationState : EngineSystem
     public bool quitRequested { get; private set; }
 
     /// <summary>
+    /// The window has the keyboard focus and is not minimised; the window backend writes it every
+    /// frame. Headless runs and tests have no window and keep it true unless they set it.
+    /// </summary>
+    public bool isFocused = true;
+
+    /// <summary>
     /// The user data folder. A loop that was not given one (tests) gets a fresh temporary folder,
     /// so nothing writes into the player's real data by accident.
     /// </summary>

@@ -46,6 +46,9 @@ public sealed class BraskConfig : Asset
     /// <summary>Whether the banner's backdrop is transparent.</summary>
     public bool TransparentBannerBackground { get; set; }
 
+    /// <summary>The maker's privacy-policy page, opened by the settings panel outside the consent region.</summary>
+    public string dataPrivacyUrl = "";
+
     /// <summary>Seconds between two interstitials.</summary>
     public float InterstitialInterval = 20f;
 

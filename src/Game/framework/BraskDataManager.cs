@@ -1,3 +1,4 @@
+using MonsterArena.Framework.Ads;
 using System.Globalization;
 
 namespace MonsterArena.Framework;
@@ -12,7 +13,7 @@ namespace MonsterArena.Framework;
 /// so the settings panel and the sound manager always agree. Listens to: nothing. Raises: milestone
 /// events to the attribution manager and analytics events, each milestone once per install.
 /// </remarks>
-public class BraskDataManager : BaseManager
+public class BraskDataManager : BaseManager, IAdsBookkeeping
 {
     public static readonly string PLAYER_LAUNCH_COUNT = "BRASK_PLAYER_LAUNCH_COUNT";
     public static readonly string PLAYER_GAME_COUNT = "BRASK_PLAYER_GAME_COUNT";

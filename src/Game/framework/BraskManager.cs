@@ -39,6 +39,15 @@ public class BraskManager : BaseManager
     [field: NonSerialized] public BraskDataManager? dataManager { get; set; }
     [field: NonSerialized] public I18nManager? i18nManager { get; set; }
     [field: NonSerialized] public ABTestingManager? abTestingManager { get; set; }
+    [field: NonSerialized] public SettingManager? settingManager { get; set; }
+    [NonSerialized] IMusicControl? _music;
+
+    /// <summary>What pauses and resumes the music for the advertisements, the settings and the focus pause: the sound manager, unless a test puts its own.</summary>
+    public IMusicControl? music
+    {
+        get => _music ?? soundManager;
+        set => _music = value;
+    }
 
     int _currentLevel;
 

@@ -17,7 +17,7 @@ namespace MonsterArena.Framework;
 /// and <see cref="PlayMusic(GameMusic)"/>, which read the content's cue tables. Playing allocates
 /// nothing once a key's player exists. Listens to: nothing. Raises: nothing. Main loop only.
 /// </remarks>
-public partial class SoundManager : BaseManager
+public partial class SoundManager : BaseManager, IMusicControl
 {
     /// <summary>Template of an effect player: an object with a <see cref="SoundElement"/> and its audio source.</summary>
     public GameObject pfSoundElement = null!;

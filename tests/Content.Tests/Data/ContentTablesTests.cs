@@ -39,7 +39,7 @@ public sealed class BadTablesTests : IDisposable
     public BadTablesTests()
     {
         Directory.CreateDirectory(_folder);
-        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json" })
+        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json", "strings.json", "adnetwork.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, "data", other), Path.Combine(_folder, other));
     }
 

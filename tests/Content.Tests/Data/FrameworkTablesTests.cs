@@ -27,7 +27,12 @@ public sealed class FrameworkTablesTests : IDisposable
         Assert.True(config.SoundEffect && config.SoundMusic);
         Assert.False(config.Vibration);
         Assert.Equal(BraskLogCategories.None, config.activeLogs);
-        Assert.Equal("", config.AndroidInterstitial);
+        // the desktop build's ad units are those our local network serves
+        var network = ContentTables.shipped.adNetwork;
+        Assert.Equal(network["interstitial"].key, config.AndroidInterstitial);
+        Assert.Equal(network["rewarded"].key, config.AndroidRewarded);
+        Assert.Equal(network["banner"].key, config.AndroidBanner);
+        Assert.StartsWith("https://", config.dataPrivacyUrl);
         Assert.NotSame(config, ContentTables.shipped.ShippedConfig());
     }
 

@@ -4,8 +4,8 @@ namespace MonsterArena.Core;
 
 /// <summary>The menu of Home: play, and the settings button.</summary>
 /// <remarks>
-/// Listens to: its play button. After every frame's updates, while no advertisement is on screen,
-/// it asks the framework's connectivity check to run. The settings button has no listener here.
+/// Listens to: its play and settings buttons. After every frame's updates, while no advertisement is
+/// on screen, it asks the framework's connectivity check to run.
 /// </remarks>
 public class MenuHome : AMenu
 {
@@ -16,6 +16,7 @@ public class MenuHome : AMenu
     {
         base.Start();
         bPlay.onClick.AddListener(OnPlay);
+        bSetting.onClick.AddListener(OnSetting);
     }
 
     public override void LateUpdate()
@@ -26,6 +27,9 @@ public class MenuHome : AMenu
         if (root.adsManager != null && root.adsManager.IsInterstitialOrRewardedVisible()) return;
         root.noInternetManager?.CheckInternet();
     }
+
+    /// <summary>The settings panel opens at once, with no interstitial.</summary>
+    void OnSetting() => braskManager.settingManager?.Show();
 
     void OnPlay() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Playing, -1f, false);
 }

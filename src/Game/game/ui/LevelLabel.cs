@@ -14,6 +14,12 @@ public class LevelLabel : BraskBehaviour
     public override void OnEnable()
     {
         base.OnEnable();
+        Refresh();
+    }
+
+    /// <summary>Writes the stored level into the label with the current format.</summary>
+    public void Refresh()
+    {
         var data = DATAMANAGER;
         if (data != null) tLevel.text = string.Format(CultureInfo.InvariantCulture, format, data.GetLevel());
     }

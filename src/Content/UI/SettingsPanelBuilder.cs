@@ -1,0 +1,91 @@
+using System.Numerics;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+using MonsterArena.Framework;
+using MonsterArena.UI;
+using static MonsterArena.Content.UI.MenuKit;
+
+namespace MonsterArena.Content.UI;
+
+/// <summary>
+/// The settings panel of the framework root: its own canvas over the menus, a dark backdrop that
+/// closes it, a card with the switches, the language button, the privacy button, a close button
+/// and the version label.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    /// <summary>Above the menus, below the advertisements.</summary>
+    public const int SortingOrder = 50;
+
+    static readonly Vector2 Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+
+    public static SettingManager Build(Transform parent, StringTable strings)
+    {
+        var panel = new GameObject("SettingManager", parent);
+        panel.AddComponent<Canvas>().sortingOrder = SortingOrder;
+        panel.AddComponent<CanvasScaler>().referenceResolution = ReferenceScreen.size;
+        var manager = panel.AddComponent<SettingManager>();
+
+        var content = Stretched("Content", panel.transform);
+        manager.content = content.gameObject;
+        var veil = Stretched("bCloseBlackBG", content);
+        manager.bCloseBlackBG = veil.gameObject.AddComponent<Button>();
+        manager.bCloseBlackBG.targetGraphic = Veiled(veil, Veil);
+
+        var card = Placed("Card", content, Centre, new Vector2(0f, 0f), new Vector2(1000f, 1640f));
+        Panel(card, Cream, new Color(0.93f, 0.86f, 0.98f), radius: 80f, outline: 12f);
+        LocalisedLabels.Keyed(PanelKit.TitleAt(card, "Title", Top, new Vector2(0f, -130f), 130, SkyDeep), strings, "settings_title");
+
+        var group = Placed("PanelBts", card, Top, new Vector2(0f, -660f), new Vector2(900f, 760f));
+        manager.panelBts = group.gameObject;
+        // a grid: the switches the configuration leaves out take no room
+        var grid = group.gameObject.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(400f, 340f);
+        grid.cellSpacing = new Vector2(40f, 40f);
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        grid.constraintCount = 2;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        manager.bSoundEffect = Switch(group, "bSoundEffect", strings, "settings_sound", new Vector2(-220f, 190f), Leaf);
+        manager.bSoundMusic = Switch(group, "bSoundMusic", strings, "settings_music", new Vector2(220f, 190f), Sky);
+        manager.bVibration = Switch(group, "bVibration", strings, "settings_vibration", new Vector2(-220f, -190f), Berry);
+        manager.bLang = Switch(group, "bLang", strings, "settings_language", new Vector2(220f, -190f), Sun);
+        manager.tLang = FlagTag(manager.bLang);
+
+        manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 470f), new Vector2(720f, 190f), Sky, SkyDeep, 78);
+        LocalisedLabels.Keyed(PanelKit.LabelOf(manager.bDataPrivacy), strings, "settings_privacy");
+
+        manager.bClose = PanelKit.BigButtonAt(card, "bClose", "X", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(170f, 170f), Berry, BerryDeep, 96);
+
+        var version = Placed("bVersion", card, Bottom, new Vector2(0f, 170f), new Vector2(860f, 120f));
+        manager.bVersion = version.gameObject.AddComponent<Button>();
+        manager.bVersion.targetGraphic = Veiled(version, new Color(1f, 1f, 1f, 0f));
+        manager.tVersion = Label(Stretched("tVersion", version), "v", 54, new Color(0.4f, 0.36f, 0.5f), outline: 0f);
+
+        content.gameObject.SetActive(false);
+        return manager;
+    }
+
+    /// <summary>A square switch: a flat face the panel colours on and off, with its name and a coloured mark.</summary>
+    static Button Switch(Component parent, string name, StringTable strings, string key, Vector2 position, Color mark)
+    {
+        var rt = Placed(name, parent, Centre, position, new Vector2(400f, 340f));
+        var face = Panel(rt, SettingManager.COLOR_ON, SettingManager.COLOR_ON, radius: 60f, outline: 10f);
+        face.useGradient = false;
+        var button = rt.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        var dot = Placed("Mark", rt, Centre, new Vector2(0f, 50f), new Vector2(140f, 140f));
+        var dotImage = Panel(dot, mark, mark, radius: 70f, outline: 8f);
+        dotImage.raycastTarget = false;
+        var label = Label(Placed("Label", rt, Bottom, new Vector2(0f, 70f), new Vector2(380f, 90f)), "", 62, Ink, outline: 0f);
+        LocalisedLabels.Keyed(label, strings, key);
+        return button;
+    }
+
+    /// <summary>The language's code over the language button's mark: its flag.</summary>
+    static Text FlagTag(Button language)
+    {
+        var mark = language.transform.Find("Mark")!;
+        return Label(Stretched("tLang", mark), "EN", 64, Cream, outline: 6f);
+    }
+}
