@@ -1,3 +1,4 @@
+using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Logging;
@@ -36,7 +37,7 @@ public sealed class DevKeys : Behaviour
     {
         Log.Info("[dev] state " + state);
         var player = BraskBehaviour.PLAYER;
-        if (state == Game.States.Fighting && player != null)
+        if (state is Game.States.Fighting or Game.States.Lose && player != null)
             Log.Info($"[dev] player {player.GetHP()}/{player.GetHpMax()}{(player.dead ? " dead" : "")}");
     }
 
@@ -53,6 +54,17 @@ public sealed class DevKeys : Behaviour
             Log.Info(_walking ? "[dev] walk on" : "[dev] walk off");
         }
         if (Input.GetKeyDown(KeyCode.F6)) game.Win();
-        else if (Input.GetKeyDown(KeyCode.F7)) game.Lose();
+        else if (Input.GetKeyDown(KeyCode.F7)) Lose(game, player);
+    }
+
+    /// <summary>In a fight the monster is knocked out for real, so a continue has hit points to give back; elsewhere the state just changes.</summary>
+    static void Lose(Game game, Player? player)
+    {
+        if (game.state == Game.States.Fighting && player != null && !player.dead)
+        {
+            player.SetDamage(player.GetHP() * 1000 + 1); // through any armour short of 100 %
+            if (!player.dead) player.Die();
+        }
+        else game.Lose();
     }
 }

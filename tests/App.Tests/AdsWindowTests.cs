@@ -69,6 +69,9 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
             ThroughInterstitial(x, game, at("bFight"), "[dev] state Fighting");
             AssertFull(game.WaitForAny(30, "[dev] player *"));
             x.Key("F7", game, "[dev] state Lose");
+            var knockedOut = game.WaitForAny(30, "[dev] player *");
+            Assert.StartsWith("[dev] player 0/", knockedOut);
+            Assert.EndsWith(" dead", knockedOut);
             x.Click(at("bContinue"), game);
             game.WaitFor("[Ads] rewarded displayed");
             game.WaitFor("[Ads] rewarded reward granted", 30);
@@ -81,7 +84,10 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
     [UiWindowFact]
     public void The_settings_panel_an_interstitial_and_the_banner_are_photographed()
     {
-        string docs = Docs();
+        // the pictures in docs/ are refreshed on request only, so a test run leaves the tree clean
+        string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
+            ? Docs()
+            : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-ads-docs")).FullName;
         Run((x, game, at) =>
         {
             void Shot(string name)
