@@ -23,6 +23,10 @@ public sealed class ContentTables
     public Table<ConfigRow> config { get; private init; } = null!;
     /// <summary>The game's sounds and music loops (sounds.json).</summary>
     public Table<SoundRow> sounds { get; private init; } = null!;
+    /// <summary>The bosses and captains (bosses.json).</summary>
+    public Table<BossRow> bosses { get; private init; } = null!;
+    /// <summary>The chain of tournaments (tournaments.json).</summary>
+    public Table<TournamentRow> tournaments { get; private init; } = null!;
 
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
@@ -44,6 +48,8 @@ public sealed class ContentTables
         var soundsTable = new SoundsTable();
         var stringsTable = new StringsTable();
         var adNetworkTable = new AdNetworkTable();
+        var bossesTable = new BossesTable();
+        var tournamentsTable = new TournamentsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -53,6 +59,8 @@ public sealed class ContentTables
             sounds = TableLoader.Load(folder, soundsTable),
             strings = TableLoader.Load(folder, stringsTable),
             adNetwork = TableLoader.Load(folder, adNetworkTable),
+            bosses = TableLoader.Load(folder, bossesTable),
+            tournaments = TableLoader.Load(folder, tournamentsTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -61,6 +69,8 @@ public sealed class ContentTables
         soundsTable.Check(tables.sounds, tables);
         stringsTable.Check(tables.strings, tables);
         adNetworkTable.Check(tables.adNetwork, tables);
+        bossesTable.Check(tables.bosses, tables);
+        tournamentsTable.Check(tables.tournaments, tables);
         return tables;
     }
 }

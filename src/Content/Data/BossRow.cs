@@ -1,0 +1,22 @@
+namespace MonsterArena.Content.Data;
+
+/// <summary>One boss or captain of bosses.json.</summary>
+public sealed record BossRow : ITableRow
+{
+    /// <summary>Identifier; the tournaments' fights name their boss by it.</summary>
+    public required string id { get; init; }
+    /// <summary>Display name.</summary>
+    public required string name { get; init; }
+    /// <summary>Id of the winnable part (parts.json) the boss embodies, drops and is built from.</summary>
+    public required string member { get; init; }
+    /// <summary>Hit points on the first lap.</summary>
+    public required int hp { get; init; }
+    /// <summary>Damage of one swing on the first lap.</summary>
+    public required int damage { get; init; }
+    /// <summary>Walking speed in units per second.</summary>
+    public required float speed { get; init; }
+    /// <summary>Special attacks, each one of <see cref="BossesTable.patterns"/>; a captain may have none.</summary>
+    public required IReadOnlyList<string> patterns { get; init; }
+    /// <summary>A minion arena's captain rather than a boss of its own arena.</summary>
+    public required bool captain { get; init; }
+}

@@ -1,0 +1,72 @@
+namespace MonsterArena.Content.Data;
+
+/// <summary>tournaments.json: the chain of tournaments, each an ordered list of fights.</summary>
+public sealed class TournamentsTable : TableDefinition<TournamentRow>
+{
+    /// <summary>The arena grounds, each with its own decor variants.</summary>
+    public static readonly IReadOnlyList<string> grounds = new[] { "meadow", "river", "storm", "obsidian" };
+
+    /// <summary>How far from the spawner a minion may appear: inside the arena's wall ring.</summary>
+    public const float SpawnDistanceMax = 8f;
+
+    public override string fileName => "tournaments.json";
+
+    public override TournamentRow Read(RowReader row)
+    {
+        var tournament = new TournamentRow
+        {
+            id = row.Id(),
+            name = row.Text("name"),
+            lapBonusPercent = row.Int("lapBonusPercent", 0, 1000),
+            fights = row.Objects("fights").Select(ReadFight).ToArray(),
+        };
+        if (tournament.fights.Count == 0) throw row.Error("fights", "a tournament needs at least one fight");
+        row.End();
+        return tournament;
+    }
+
+    static FightRow ReadFight(RowReader f)
+    {
+        var fight = new FightRow
+        {
+            ground = f.OneOf("ground", grounds),
+            boss = f.Text("boss"),
+            minions = f.Has("minions") ? f.Int("minions", 0, 100) : null,
+            spawner = f.Has("spawner") ? ReadSpawner(f.Object("spawner")) : null,
+        };
+        if (fight.minions != null && fight.spawner == null) throw f.Error("spawner", "is missing: a minion fight needs a spawner");
+        if (fight.minions == null && fight.spawner != null) throw f.Error("spawner", "is given on a boss fight (a minion fight gives \"minions\")");
+        f.End();
+        return fight;
+    }
+
+    static SpawnerRow ReadSpawner(RowReader s)
+    {
+        var spawner = new SpawnerRow
+        {
+            minDistance = s.Number("minDistance", 0f, SpawnDistanceMax),
+            maxDistance = s.Number("maxDistance", 0f, SpawnDistanceMax),
+        };
+        if (spawner.maxDistance < spawner.minDistance) throw s.Error("maxDistance", "is below minDistance");
+        s.End();
+        return spawner;
+    }
+
+    /// <summary>Every fight names a boss of bosses.json: a captain on a minion fight, a boss on a boss fight.</summary>
+    public override void Check(Table<TournamentRow> table, ContentTables tables)
+    {
+        foreach (var tournament in table.rows)
+            for (int i = 0; i < tournament.fights.Count; i++)
+            {
+                var fight = tournament.fights[i];
+                string field = $"fights[{i}].boss";
+                if (!tables.bosses.Contains(fight.boss))
+                    throw table.Error(tournament, field, $"no boss \"{fight.boss}\" in {tables.bosses.file}");
+                bool captain = tables.bosses[fight.boss].captain;
+                if (fight.isMinionFight && !captain)
+                    throw table.Error(tournament, field, $"\"{fight.boss}\" is not a captain, and a minion fight is led by one");
+                if (!fight.isMinionFight && captain)
+                    throw table.Error(tournament, field, $"\"{fight.boss}\" is a captain, who fights only in a minion arena");
+            }
+    }
+}

@@ -1,0 +1,92 @@
+using MonsterArena.Content.Data;
+
+namespace MonsterArena.Content.Tests.Data;
+
+public class ShippedTournamentsTests
+{
+    [Fact]
+    public void Four_tournaments_of_five_fights_with_a_captain_at_fight_3_and_every_part_to_win_embodied_once()
+    {
+        var tables = ContentTables.Load(Path.Combine(AppContext.BaseDirectory, "data"));
+        Assert.Equal(4, tables.tournaments.rows.Count);
+        Assert.Equal(TournamentsTable.grounds, tables.tournaments.rows.Select(t => t.fights[0].ground));
+        foreach (var t in tables.tournaments.rows)
+        {
+            Assert.Equal(5, t.fights.Count);
+            Assert.All(t.fights, f => Assert.Equal(t.fights[0].ground, f.ground));
+            for (int i = 0; i < 5; i++) Assert.Equal(i == 3, t.fights[i].isMinionFight);
+            Assert.True(tables.bosses[t.fights[3].boss].captain);
+        }
+        Assert.Equal(new[] { 12, 16, 20, 24 }, tables.tournaments.rows.Select(t => t.fights[3].minions!.Value));
+        Assert.Equal(20, tables.bosses.rows.Count);
+        Assert.Equal(tables.parts.rows.Where(p => !p.starter).Select(p => p.id).Order(), tables.bosses.rows.Select(b => b.member).Order());
+        Assert.Equal(6, tables.bosses["eclipse_titan"].patterns.Count);
+    }
+}
+
+/// <summary>A bad tournaments.json or bosses.json stops the load with the file, the entry and the field.</summary>
+public sealed class BadTournamentTablesTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "tournaments-" + Guid.NewGuid().ToString("N"));
+
+    const string Bosses = """
+        [ {"id": "mossback", "name": "Mossback", "member": "creeping_roots", "hp": 600, "damage": 14, "speed": 2.5, "patterns": ["stomp"]},
+          {"id": "gnat_queen", "name": "Gnat Queen", "member": "gale_beak", "hp": 700, "damage": 15, "speed": 2.5, "patterns": [], "captain": true} ]
+        """;
+
+    public BadTournamentTablesTests()
+    {
+        Directory.CreateDirectory(_folder);
+        var shipped = Path.Combine(AppContext.BaseDirectory, "data");
+        foreach (var file in new[] { "spells.json", "parts.json" })
+            File.Copy(Path.Combine(shipped, file), Path.Combine(_folder, file));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    ContentDataException LoadBad(string fights, string bosses = Bosses)
+    {
+        File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
+        File.WriteAllText(Path.Combine(_folder, "tournaments.json"),
+            $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{fights}}]} ]""");
+        return Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+    }
+
+    const string Boss = """{"ground": "meadow", "boss": "mossback"}""";
+
+    [Theory]
+    [InlineData("", "tournaments.json", "backyard_cup", "fights", "a tournament needs at least one fight")]
+    [InlineData(Boss + """, {"ground": "meadow", "boss": "mosback"}""", "tournaments.json", "backyard_cup", "fights[1].boss", "no boss \"mosback\" in ")]
+    [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "minions": 12}""", "tournaments.json", "backyard_cup", "fights[1].spawner", "is missing: a minion fight needs a spawner")]
+    [InlineData("""{"ground": "meadow", "boss": "mossback", "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[0].spawner", "is given on a boss fight")]
+    [InlineData("""{"ground": "meadow", "boss": "mossback", "minions": 4, "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[0].boss", "\"mossback\" is not a captain")]
+    [InlineData("""{"ground": "lava", "boss": "mossback"}""", "tournaments.json", "backyard_cup", "fights[0].ground", "unknown value \"lava\"")]
+    [InlineData("""{"ground": "meadow", "boss": "gnat_queen", "minions": 4, "spawner": {"minDistance": 5, "maxDistance": 2}}""", "tournaments.json", "backyard_cup", "fights[0].spawner.maxDistance", "is below minDistance")]
+    public void A_bad_fight_names_the_file_the_tournament_and_the_field(string fights, string file, string entry, string field, string problem)
+    {
+        var e = LoadBad(fights);
+        Assert.StartsWith($"{Path.GetFileName(_folder)}/{file}, entry \"{entry}\", field \"{field}\": {problem}", e.Message);
+        Assert.Equal(entry, e.entry);
+        Assert.Equal(field, e.field);
+    }
+
+    [Theory]
+    [InlineData("creeping_rots", "mossback", "no part \"creeping_rots\"")]
+    [InlineData("pebble_head", "mossback", "\"pebble_head\" is a starting part")]
+    [InlineData("gale_beak", "gnat_queen", "\"gale_beak\" is already embodied by \"mossback\"")]
+    public void A_bad_boss_member_names_the_boss(string member, string entry, string problem)
+    {
+        var bosses = Bosses.Replace("creeping_roots", member);
+        var e = LoadBad(Boss, bosses);
+        Assert.StartsWith($"{Path.GetFileName(_folder)}/bosses.json, entry \"{entry}\", field \"member\": {problem}", e.Message);
+    }
+
+    [Fact]
+    public void A_boss_pattern_must_be_known_and_a_boss_needs_one()
+    {
+        var e = LoadBad(Boss, Bosses.Replace("[\"stomp\"]", "[\"stomp\", \"stamp\"]"));
+        Assert.Contains("bosses.json, entry \"mossback\", field \"patterns[1]\": unknown pattern \"stamp\"", e.Message);
+        e = LoadBad(Boss, Bosses.Replace("[\"stomp\"]", "[]"));
+        Assert.Contains("bosses.json, entry \"mossback\", field \"patterns\": a boss needs at least one special attack", e.Message);
+    }
+}
