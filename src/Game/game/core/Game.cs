@@ -113,7 +113,7 @@ public class Game : BraskBehaviour
         if (g.state is States.Playing or States.Fighting) g.state = States.Lose;
     }
 
-    /// <summary>Enters Fighting; the arena's opening sequence follows it.</summary>
+    /// <summary>Enters Fighting, then opens the arena: the monster jumps in.</summary>
     public void StartFighting()
     {
         state = States.Fighting;

@@ -10,19 +10,35 @@ using MonsterArena.Util;
 namespace MonsterArena.Core;
 
 /// <summary>
-/// The component on an arena's root: finds the fighting ground, the landing point and the decor
-/// slot by name when created, and dresses the arena with one decor drawn at random.
+/// The component on an arena's root: finds its named parts and its boss or minion set-up when
+/// created, dresses the arena with one decor drawn at random, fills the boss bar of the fight HUD,
+/// carries the monster in when the fight opens and, on a minion arena, wins once the crowd is gone.
 /// </summary>
+/// <remarks>
+/// The opening: the ground grows in 0.6 s, then the monster jumps in (0.6 s) while the fight
+/// camera moves onto it; on landing the walls switch on, the monster starts fighting and the boss
+/// grows in. A minion arena may name a captain as its <see cref="enemy"/>: it is then treated as the
+/// arena's boss (boss bar, camera aim, spawn), and the crowd's end wins as well.
+/// </remarks>
 public class Map : BraskBehaviour
 {
+    const float OpenSeconds = 0.6f, TurnSeconds = 0.4f, JumpSeconds = 0.6f, JumpHeight = 8f;
+    static readonly Vector3 s_facing = new(0f, 1f, 0f);
+
     /// <summary>Colliders enabled when the monster has landed.</summary>
     public Collider[] colliders = Array.Empty<Collider>();
     /// <summary>Decor variants; one is placed at random at creation.</summary>
     public GameObject[] biomesTab = Array.Empty<GameObject>();
     /// <summary>True for an arena fought against a crowd of minions.</summary>
     public bool isMinionMap;
-    /// <summary>The boss of this arena (or a minion arena's captain).</summary>
+    /// <summary>The boss (or a minion arena's captain); looked up under "_Boss" at creation when left empty on a boss arena.</summary>
     public Enemy? enemy;
+    /// <summary>Minion arenas only: the object under which the live minions sit (found at creation).</summary>
+    [NonSerialized] public Transform? _minionsParent;
+    /// <summary>Minion arenas only: the arena's spawner (found at creation).</summary>
+    [NonSerialized] public MinionSpawner? _minionSpawner;
+    /// <summary>How much stronger (hit points and damage, in percent) the boss is per lap of the tournaments.</summary>
+    public int lapBonusPercent;
 
     /// <summary>The fighting ground, child "_Arena".</summary>
     [field: NonSerialized] public Transform arenaParent { get; private set; } = null!;
@@ -31,35 +47,46 @@ public class Map : BraskBehaviour
     /// <summary>The parent of the decor, child "_Decors".</summary>
     [field: NonSerialized] public Transform decorsPoint { get; private set; } = null!;
 
+    /// <summary>True while the arena has a boss (or captain) to fight.</summary>
+    public bool hasBoss => enemy != null;
+
     public override void Awake()
     {
         base.Awake();
         arenaParent = gameObject.GetChildGameObjectByNameRec("_Arena", true)?.transform!;
         arenaPoint = gameObject.GetChildGameObjectByNameRec("_ArenaPoint", true)?.transform!;
         decorsPoint = gameObject.GetChildGameObjectByNameRec("_Decors", true)?.transform!;
+        if (isMinionMap)
+        {
+            _minionsParent = gameObject.GetChildGameObjectByNameRec("_Minions", true)?.transform;
+            _minionSpawner = GetComponentInChildren<MinionSpawner>();
+        }
+        else if (enemy == null)
+        {
+            enemy = gameObject.GetChildGameObjectByNameRec("_Boss", true)?.GetComponentInChildren<Enemy>();
+        }
+        StrengthenForLap();
         SpawnBiome();
     }
 
-    /// <summary>
-    /// The fight opens: the monster turns to the arena while the ground grows (0.6 s), then jumps
-    /// onto the landing point (0.6 s) with the fight camera following it; on landing the arena's
-    /// colliders switch on and the monster starts fighting.
-    /// </summary>
-    public void OnFighting()
+    /// <summary>The boss bar: filled from the boss, or hidden in an arena without one.</summary>
+    public override void Start()
     {
-        var p = player;
-        p.transform.TweenRotation(new Vector3(0f, 1f, 0f), 0.4f);
-        arenaParent.TweenScale(Vector3.One, 0.6f).OnComplete(() =>
-        {
-            p.transform.TweenJump(arenaPoint.position, 8f, 1, 0.6f).SetEase(Ease.Linear).OnComplete(Landed);
-            if (cam.vcam != null) cam.vcam.follow = p.lookAtDuel;
-        });
+        base.Start();
+        var hud = game.menuFighting;
+        hud.sEnemyHP.gameObject.SetActive(hasBoss);
+        if (hasBoss) hud.UpdateEnemyHPSlider(enemy!);
     }
 
-    void Landed()
+    /// <summary>A minion arena is won on the first frame its spawner has fired and no minion is left.</summary>
+    public override void Update()
     {
-        foreach (var c in colliders) c.enabled = true;
-        player.OnStartFight();
+        base.Update();
+        // The spawner removes its own object once it has fired: its flag is read through the
+        // reference, so test for a missing spawner with "is null", not the destroyed-aware "==".
+        if (isMinionMap && _minionsParent is not null && _minionSpawner is not null
+            && _minionSpawner.isSpawn && _minionsParent.childCount == 0)
+            game.Win();
     }
 
     /// <summary>Places one decor, drawn uniformly, exactly at the decor point and at its own scale.</summary>
@@ -77,5 +104,41 @@ public class Map : BraskBehaviour
         var scale = decor.transform.localScale;
         decor.transform.ResetLocalTransform();
         decor.transform.localScale = scale;
+    }
+
+    /// <summary>The opening: the ground grows, the monster jumps in, the camera moves onto it, then the fight starts.</summary>
+    public void OnFighting()
+    {
+        player.transform.TweenRotation(s_facing, TurnSeconds);
+        arenaParent.TweenScale(Vector3.One, OpenSeconds).OnComplete(OnArenaOpen);
+    }
+
+    void OnArenaOpen()
+    {
+        var p = player;
+        p.transform.TweenJump(arenaPoint.position, JumpHeight, 1, JumpSeconds).SetEase(Ease.Linear).OnComplete(OnLanded);
+        var c = cam;
+        c.vcam.follow = p.lookAtDuel;
+        if (hasBoss) c.vcam.lookAt = enemy!.lookAt;
+        else c.SwitchCamPlayerTopView();
+    }
+
+    void OnLanded()
+    {
+        foreach (var wall in colliders) wall.enabled = true;
+        player.OnStartFight();
+        Log.Info(name + ": the monster has landed, OnStartFight");
+        if (hasBoss) enemy!.Spawn();
+    }
+
+    /// <summary>On every lap after the first, the boss's hit points and damage rise by <see cref="lapBonusPercent"/>.</summary>
+    void StrengthenForLap()
+    {
+        var tournaments = GAME?.tournamentManager;
+        if (enemy == null || tournaments == null || tournaments.lap == 0 || lapBonusPercent == 0) return;
+        int percent = 100 + tournaments.lap * lapBonusPercent;
+        enemy.hpMax = enemy.hpMax * percent / 100;
+        enemy.hp = enemy.hpMax; // whether or not the boss has set itself up yet
+        enemy.damage = enemy.damage * percent / 100;
     }
 }

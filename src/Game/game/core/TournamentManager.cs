@@ -4,6 +4,11 @@ namespace MonsterArena.Core;
 /// The chain of tournaments and the player's place in it: which tournament, which fight. The place
 /// lives only in memory and starts from the editor values at every launch.
 /// </summary>
+/// <remarks>
+/// After the last fight of the last tournament the chain starts again at the first tournament, one
+/// lap further: each arena's boss grows stronger with the lap (<see cref="Map.lapBonusPercent"/>), so
+/// the game never runs past the end of its tournaments. The lap lives in memory like the position.
+/// </remarks>
 public class TournamentManager : BraskBehaviour
 {
     /// <summary>Index of the current fight within the current tournament, from 0; even fights are chest fights.</summary>
@@ -12,6 +17,8 @@ public class TournamentManager : BraskBehaviour
     public int actualIndexTournament;
     /// <summary>Number of tournaments, taken from <see cref="maps"/> at creation.</summary>
     public int nbTournament;
+    /// <summary>How many times the whole chain has been won in this run, from 0.</summary>
+    public int lap;
     /// <summary>The tournaments in order, each the ordered arena templates of its fights.</summary>
     public List<Map[]> maps = new();
 
@@ -28,15 +35,14 @@ public class TournamentManager : BraskBehaviour
         else actualIndexMap++;
     }
 
-    /// <summary>
-    /// First fight of the next tournament. After the last tournament the chain starts again from the
-    /// first, so there is always an arena to place.
-    /// </summary>
+    /// <summary>First fight of the next tournament; after the last one, the first tournament of the next lap.</summary>
     public void GoToNextTournament()
     {
         actualIndexMap = 0;
         actualIndexTournament++;
-        if (actualIndexTournament >= maps.Count) actualIndexTournament = 0;
+        if (actualIndexTournament < maps.Count) return;
+        actualIndexTournament = 0;
+        lap++;
     }
 
     /// <summary>After a lost fight and a retry: back to the first fight of the same tournament.</summary>
@@ -45,5 +51,6 @@ public class TournamentManager : BraskBehaviour
         actualIndexMap = 0;
     }
 
+    /// <summary>The arena templates of tournament <paramref name="index"/>, in fight order.</summary>
     public Map[] GetAllMapOfTournament(int index) => maps[index];
 }

@@ -1,13 +1,93 @@
 using MonsterArena.Core;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Tweening;
+using MonsterArena.Engine.UI;
+using MonsterArena.Enemies;
 
 namespace MonsterArena.UI;
 
-/// <summary>The menu of Fighting: the fight HUD. Its bars and spell buttons arrive with the fight itself.</summary>
+/// <summary>
+/// The menu of Fighting: the monster's and the boss's hit-point bars with their numbers. A change
+/// slides the bar in 0.15 s, the white bar behind it follows one second later, the number counts to
+/// the new value and, on a hit, the fill flashes white.
+/// </summary>
+/// <remarks>
+/// Listens to: the monster and the boss, which call it whenever their hit points change; the arena,
+/// which fills the boss bar when it is placed. Every update stops the running tweens of its bar
+/// where they stand, so the white bar's one-second wait restarts with each hit.
+/// The numbers count from the value this menu last wrote, kept beside the label: reading "1,250"
+/// back from the text would depend on the separators surviving every rewrite.
+/// </remarks>
 public class MenuFighting : AMenu
 {
-    /// <summary>Shows the player's hit points on its bar; the bar arrives with the fight HUD, until then nothing shows them.</summary>
-    public void UpdateHPSlider() { }
+    const float SlideSeconds = 0.15f, TrailDelay = 1f, FlashSeconds = 0.1f;
 
-    /// <summary>Flashes the player's bar after a hit; the bar arrives with the fight HUD.</summary>
-    public void BlinkThePlayerBar() { }
+    public Slider sHP = null!;
+    public Image iFillSlider = null!;
+    public Slider sWhiteHP = null!;
+    public Text tHP = null!;
+    /// <summary>The monster bar's fill colour as placed in the scene, captured at creation.</summary>
+    public Color baseColorSlider;
+    public Slider sEnemyHP = null!;
+    public Image iFillEnemySlider = null!;
+    public Slider sEnemyWhiteHP = null!;
+    public Text tEnemyHP = null!;
+    /// <summary>The boss bar's fill colour as placed in the scene, captured at creation.</summary>
+    public Color baseColorEnemySlider;
+
+    /// <summary>The numbers the labels show, as last written (the scene's initial text read once at creation).</summary>
+    [NonSerialized] int _shownHP, _shownEnemyHP;
+
+    public override void Awake()
+    {
+        base.Awake();
+        baseColorEnemySlider = iFillEnemySlider.color;
+        baseColorSlider = iFillSlider.color;
+        NumberFormat.TryParse(tHP.text, out _shownHP);
+        NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP);
+    }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        UpdateHPSlider();
+    }
+
+    /// <summary>Animates the monster's bar, white bar and number to its current hit points.</summary>
+    public void UpdateHPSlider()
+    {
+        var p = player;
+        Slide(sHP, sWhiteHP, tHP, p.GetHP(), p.GetHpMax());
+        Tweens.To(() => _shownHP, v => { _shownHP = v; tHP.text = NumberFormat.Thousands(v); }, p.GetHP(), SlideSeconds, tHP);
+    }
+
+    /// <summary>Animates the boss's bar, white bar and number to <paramref name="enemy"/>'s hit points, then flashes it.</summary>
+    public void UpdateEnemyHPSlider(Enemy enemy)
+    {
+        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.hpMax);
+        Tweens.To(() => _shownEnemyHP, v => { _shownEnemyHP = v; tEnemyHP.text = NumberFormat.Thousands(v); }, enemy.hp, SlideSeconds, tEnemyHP);
+        BlinkTheEnemyBar();
+    }
+
+    public void BlinkThePlayerBar() => Blink(iFillSlider, baseColorSlider);
+
+    public void BlinkTheEnemyBar() => Blink(iFillEnemySlider, baseColorEnemySlider);
+
+    static void Slide(Slider bar, Slider white, Text label, int hp, int hpMax)
+    {
+        Tweens.Kill(bar);
+        Tweens.Kill(white);
+        Tweens.Kill(label);
+        bar.maxValue = hpMax;
+        white.maxValue = hpMax;
+        bar.TweenValue(hp, SlideSeconds).SetEase(Ease.Linear);
+        white.TweenValue(hp, SlideSeconds).SetEase(Ease.Linear).SetDelay(TrailDelay);
+    }
+
+    /// <summary>White and back, each in 0.1 s; a new flash starts from the colour the last one reached.</summary>
+    static void Blink(Image fill, Color back)
+    {
+        Tweens.Kill(fill);
+        fill.TweenColor(Color.white, FlashSeconds).OnComplete(() => fill.TweenColor(back, FlashSeconds));
+    }
 }

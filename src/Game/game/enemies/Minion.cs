@@ -1,0 +1,22 @@
+namespace MonsterArena.Enemies;
+
+/// <summary>
+/// A small enemy of a minion arena's crowd. For now it stands and takes hits; killed, it leaves its
+/// arena 0.6 s later without touching the fight HUD or the fight's end.
+/// </summary>
+public class Minion : Enemy
+{
+    public override void SetDamage(int receiveDamage)
+    {
+        if (dead) return;
+        hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
+        if (hp <= 0) Die();
+    }
+
+    public override void Die()
+    {
+        if (dead) return;
+        dead = true;
+        InvokeCallback(0.6f, () => Destroy(gameObject));
+    }
+}
