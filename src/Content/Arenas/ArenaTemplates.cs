@@ -1,53 +1,130 @@
 using System.Numerics;
 using MonsterArena.Content.Art;
-using MonsterArena.Content.Player;
+using MonsterArena.Content.Data;
 using MonsterArena.Core;
+using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Physics;
+using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Enemies;
 
 namespace MonsterArena.Content.Arenas;
 
 /// <summary>
-/// The arena templates: a fighting ground "_Arena" that starts small and grows when the fight
-/// opens, with a training dummy on it, the monster's landing point "_ArenaPoint", and the decor slot
-/// "_Decors" dressed with one of two decor variants.
+/// The arena templates of tournaments.json, one per fight: a fighting ground "_Arena" that starts
+/// small and grows when the fight opens, with a ground collider and a ring of invisible walls that
+/// switch on when the monster lands; the landing point "_ArenaPoint"; the decor slot "_Decors" with
+/// the ground's three decor variants; and either the boss under "_Boss" or, on a minion arena, the
+/// captain, the spawner ring and the "_Minions" object the crowd appears under.
 /// </summary>
 public static class ArenaTemplates
 {
     /// <summary>The ground's scale before the fight opens.</summary>
     public const float ClosedScale = 0.35f;
+    /// <summary>Where the monster lands (towards the camera) and where the boss stands, on the arena's axis.</summary>
+    public const float LandingZ = -5f, BossZ = 3f;
+    const int WallCount = 16;
+    const float WallHeight = 4f, WallThickness = 0.8f, SpawnerRadius = 2.5f;
 
-    public static Map Build(string name, ArenaLook.Palette look, params GameObject[] decors)
+    /// <summary>The tournaments in chain order, each its arena templates in fight order.</summary>
+    public static List<Map[]> Tournaments(ContentTables tables)
     {
+        var decors = ArenaLook.grounds.ToDictionary(g => g.id, Decors);
+        var list = new List<Map[]>();
+        foreach (var tournament in tables.tournaments.rows)
+        {
+            var fights = new Map[tournament.fights.Count];
+            for (int i = 0; i < fights.Length; i++)
+                fights[i] = Build($"{tournament.name} {i + 1}", tournament.fights[i], tournament.lapBonusPercent, decors, tables);
+            list.Add(fights);
+        }
+        return list;
+    }
+
+    /// <summary>The three decor variants of a ground, shared by its arenas.</summary>
+    public static GameObject[] Decors(ArenaLook.Ground ground)
+    {
+        var names = ArenaLook.VariantNames(ground);
+        var decors = new GameObject[names.Length];
+        for (int v = 0; v < names.Length; v++)
+        {
+            decors[v] = GameObject.CreateTemplate($"Decor {ground.id} {names[v]}");
+            ArenaLook.Dress(decors[v].transform, ground, v);
+        }
+        return decors;
+    }
+
+    static Map Build(string name, FightRow fight, int lapBonusPercent, Dictionary<string, GameObject[]> decors, ContentTables tables)
+    {
+        var ground = ArenaLook.ForId(fight.ground);
         var root = GameObject.CreateTemplate(name);
         var map = root.AddComponent<Map>();
-        var arena = new GameObject("_Arena", root.transform);
-        ArenaLook.Ground(arena.transform, look);
-        arena.transform.localScale = new Vector3(ClosedScale, ClosedScale, ClosedScale);
-        TrainingDummy.Build(arena.transform);
-        new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        map.biomesTab = decors[ground.id];
+        map.isMinionMap = fight.isMinionFight;
+        map.lapBonusPercent = lapBonusPercent;
+
+        var arena = new GameObject("_Arena", root.transform).transform;
+        ArenaLook.Platform(arena, ground.palette);
+        GroundCollider(arena);
+        map.colliders = Walls(arena);
+        arena.localScale = new Vector3(ClosedScale, ClosedScale, ClosedScale);
+        new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0f, LandingZ);
         new GameObject("_Decors", root.transform);
-        map.biomesTab = decors;
+
+        var bossParent = new GameObject("_Boss", root.transform).transform;
+        var boss = StandInBosses.Boss(tables.bosses[fight.boss], tables, bossParent);
+        boss.transform.localPosition = new Vector3(0f, 0f, BossZ);
+        boss.transform.localEulerAngles = new Vector3(0f, 180f, 0f); // facing the monster's landing point
+        map.enemy = boss; // the bracket reads every template's boss for its icon
+        if (fight.isMinionFight) Spawner(root.transform, arena, fight, tables.bosses[fight.boss], ground.palette, tables);
         return map;
     }
 
-    public static GameObject Decor(string name, ArenaLook.Palette look, Action<Transform, ArenaLook.Palette> dress)
+    /// <summary>A flat box the size of the platform: bodies stand on the arena.</summary>
+    static void GroundCollider(Transform arena)
     {
-        var decor = GameObject.CreateTemplate(name);
-        dress(decor.transform, look);
-        return decor;
+        var floor = new GameObject("Floor", arena).AddComponent<BoxCollider>();
+        floor.size = new Vector3(ArenaLook.Radius * 2f, 1f, ArenaLook.Radius * 2f);
+        floor.center = new Vector3(0f, -0.5f, 0f);
     }
 
-    /// <summary>The tournaments, each a list of arena templates in fight order.</summary>
-    public static List<Map[]> Tournaments()
+    /// <summary>A ring of invisible walls along the rim, off until the monster has landed.</summary>
+    static Collider[] Walls(Transform arena)
     {
-        var m = ArenaLook.Meadow;
-        var r = ArenaLook.River;
-        var meadow = Build("Arena Meadow", m, Decor("Decor Trees", m, ArenaLook.Trees), Decor("Decor Rocks", m, ArenaLook.Rocks));
-        var river = Build("Arena River", r, Decor("Decor Reeds", r, ArenaLook.Reeds), Decor("Decor Shells", r, ArenaLook.Shells));
-        return new List<Map[]>
+        var ring = new GameObject("Walls", arena).transform;
+        var walls = new Collider[WallCount];
+        float width = 2f * MathF.PI * ArenaLook.Radius / WallCount * 1.1f;
+        for (int i = 0; i < WallCount; i++)
         {
-            new[] { meadow, river, meadow, river, meadow },
-            new[] { river, meadow, river, meadow, river },
-        };
+            float a = i / (float)WallCount * MathF.PI * 2f;
+            var wall = new GameObject("Wall" + i, ring);
+            wall.transform.localPosition = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (ArenaLook.Radius + WallThickness * 0.5f);
+            wall.transform.localEulerAngles = new Vector3(0f, a * 180f / MathF.PI, 0f);
+            var box = wall.AddComponent<BoxCollider>();
+            box.size = new Vector3(width, WallHeight, WallThickness);
+            box.center = new Vector3(0f, WallHeight * 0.5f, 0f);
+            box.enabled = false;
+            walls[i] = box;
+        }
+        return walls;
+    }
+
+    /// <summary>The spawner at the arena's centre, its ring painted on the ground, and the object its crowd appears under.</summary>
+    static void Spawner(Transform root, Transform arena, FightRow fight, BossRow captain, ArenaLook.Palette look, ContentTables tables)
+    {
+        var minions = new GameObject("_Minions", root).transform;
+        var spawnerObject = new GameObject("MinionSpawner", root);
+        var trigger = spawnerObject.AddComponent<SphereCollider>();
+        trigger.isTrigger = true;
+        trigger.radius = SpawnerRadius;
+        trigger.center = new Vector3(0f, 1f, 0f);
+        var spawner = spawnerObject.AddComponent<MinionSpawner>();
+        spawner.minDistSpawn = fight.spawner!.minDistance;
+        spawner.maxDistSpawn = fight.spawner.maxDistance;
+        spawner.amountOfMinion = fight.minions!.Value;
+        spawner.minionPrefab = StandInBosses.Minion(captain, tables);
+        spawner.parentSpawn = minions;
+        Props.Shape(arena, "SpawnerRing", PrimitiveType.Torus, look.rim, new Vector3(0f, 0.02f, 0f),
+            new Vector3(SpawnerRadius * 2f, 0.3f, SpawnerRadius * 2f));
     }
 }

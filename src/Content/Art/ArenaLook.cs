@@ -6,22 +6,49 @@ using static MonsterArena.Content.Art.Props;
 
 namespace MonsterArena.Content.Art;
 
-/// <summary>Grounds and decor variants of the arenas, built from primitives.</summary>
+/// <summary>
+/// The four arena grounds (meadow, river stones, storm rock, obsidian), each a round platform with
+/// a rim and two kinds of decor piece; its three decor variants are a ring of the first piece, a
+/// ring of the second and a ring mixing both.
+/// </summary>
 public static class ArenaLook
 {
     /// <summary>Colours of one arena: its ground, its rim and the two tones of its decor.</summary>
     public readonly record struct Palette(Color top, Color side, Color rim, Color decorA, Color decorB);
 
-    public static readonly Palette Meadow = new(new(0.5f, 0.82f, 0.36f), new(0.55f, 0.4f, 0.26f), new(0.95f, 0.88f, 0.62f),
-        new(0.28f, 0.64f, 0.3f), new(0.62f, 0.6f, 0.58f));
-    public static readonly Palette River = new(new(0.56f, 0.78f, 0.86f), new(0.44f, 0.5f, 0.58f), new(0.9f, 0.92f, 0.96f),
-        new(0.5f, 0.7f, 0.32f), new(0.98f, 0.76f, 0.7f));
+    /// <summary>Builds one decor piece at its place on the ring; <c>i</c> varies size and turn.</summary>
+    public delegate void Piece(Transform piece, Palette p, int i);
+
+    /// <summary>A ground: its palette and its two decor pieces with how many of each stand on a ring.</summary>
+    public sealed record Ground(string id, Palette palette, string firstName, Piece first, int firstCount,
+        string secondName, Piece second, int secondCount);
+
+    public static readonly Ground Meadow = new("meadow",
+        new(new(0.5f, 0.82f, 0.36f), new(0.55f, 0.4f, 0.26f), new(0.95f, 0.88f, 0.62f), new(0.28f, 0.64f, 0.3f), new(0.62f, 0.6f, 0.58f)),
+        "Trees", ArenaPieces.Tree, 9, "Rocks", ArenaPieces.Rock, 11);
+    public static readonly Ground River = new("river",
+        new(new(0.56f, 0.78f, 0.86f), new(0.44f, 0.5f, 0.58f), new(0.9f, 0.92f, 0.96f), new(0.5f, 0.7f, 0.32f), new(0.98f, 0.76f, 0.7f)),
+        "Reeds", ArenaPieces.Reeds, 12, "Shells", ArenaPieces.Shell, 8);
+    public static readonly Ground Storm = new("storm",
+        new(new(0.52f, 0.56f, 0.66f), new(0.32f, 0.34f, 0.44f), new(0.98f, 0.86f, 0.3f), new(0.64f, 0.5f, 0.98f), new(0.86f, 0.88f, 0.94f)),
+        "Crystals", ArenaPieces.Crystal, 10, "Pylons", ArenaPieces.Pylon, 6);
+    public static readonly Ground Obsidian = new("obsidian",
+        new(new(0.2f, 0.18f, 0.26f), new(0.12f, 0.1f, 0.16f), new(0.86f, 0.36f, 0.9f), new(0.5f, 0.46f, 0.56f), new(1f, 0.56f, 0.16f)),
+        "Ruins", ArenaPieces.Ruin, 9, "Braziers", ArenaPieces.Brazier, 6);
+
+    public static readonly IReadOnlyList<Ground> grounds = new[] { Meadow, River, Storm, Obsidian };
+
+    /// <summary>The ground named <paramref name="id"/> in tournaments.json.</summary>
+    public static Ground ForId(string id) => grounds.First(g => g.id == id);
+
+    /// <summary>Platform radius at full size: the walls stand on it, the spawner's ring stays inside it.</summary>
+    public const float Radius = 9f;
 
     /// <summary>How far the platform's own top lies under the grass top: far enough apart for the depth buffer at any camera distance.</summary>
     public const float TopStep = 0.05f;
 
     /// <summary>The round fighting ground: a platform of radius 9, its grass top at the arena's origin, and a rim.</summary>
-    public static void Ground(Transform arena, Palette p)
+    public static void Platform(Transform arena, Palette p)
     {
         // the platform's top stays under the grass: two caps in one plane would flicker wedge by wedge
         Shape(arena, "Platform", PrimitiveType.Cylinder, p.side, new Vector3(0f, -0.6f - TopStep, 0f), new Vector3(18f, 0.6f, 18f), smooth: true);
@@ -29,37 +56,26 @@ public static class ArenaLook
         Shape(arena, "Rim", PrimitiveType.Torus, p.rim, new Vector3(0f, 0f, 0f), new Vector3(18.4f, 2.2f, 18.4f), smooth: true);
     }
 
-    /// <summary>A ring of trees around the ground.</summary>
-    public static void Trees(Transform decor, Palette p) => Ring(decor, 9, 12.5f, (t, i) =>
+    /// <summary>Dresses <paramref name="decor"/> with variant 0 (first piece), 1 (second) or 2 (both, alternating).</summary>
+    public static void Dress(Transform decor, Ground g, int variant)
     {
-        float h = 2.2f + (i % 3) * 0.6f;
-        Shape(t, "Trunk", PrimitiveType.Cylinder, new Color(0.5f, 0.34f, 0.2f), new Vector3(0f, h * 0.25f, 0f), new Vector3(0.5f, h * 0.25f, 0.5f));
-        Shape(t, "Crown", PrimitiveType.Cone, p.decorA, new Vector3(0f, h * 0.75f, 0f), new Vector3(2.2f, h, 2.2f));
-    });
-
-    /// <summary>A ring of round rocks around the ground.</summary>
-    public static void Rocks(Transform decor, Palette p) => Ring(decor, 11, 11.5f, (t, i) =>
-    {
-        float s = 1.2f + (i % 4) * 0.45f;
-        Shape(t, "Rock", PrimitiveType.Sphere, p.decorB, new Vector3(0f, s * 0.3f, 0f), new Vector3(s * 1.3f, s, s * 1.1f), new Vector3(0f, i * 37f, 0f), smooth: false);
-    });
-
-    /// <summary>Tufts of reeds around the ground.</summary>
-    public static void Reeds(Transform decor, Palette p) => Ring(decor, 12, 12f, (t, i) =>
-    {
-        for (int k = 0; k < 3; k++)
+        switch (variant)
         {
-            float h = 1.6f + ((i + k) % 3) * 0.5f;
-            Shape(t, "Reed", PrimitiveType.Capsule, p.decorA, new Vector3((k - 1) * 0.35f, h * 0.5f, 0f), new Vector3(0.18f, h * 0.5f, 0.18f), new Vector3(0f, 0f, (k - 1) * 10f));
+            case 0: Ring(decor, g.firstCount, 12.5f, (t, i) => g.first(t, g.palette, i)); break;
+            case 1: Ring(decor, g.secondCount, 12f, (t, i) => g.second(t, g.palette, i)); break;
+            default:
+                Ring(decor, g.firstCount + g.secondCount / 2, 12.5f, (t, i) =>
+                {
+                    if (i % 2 == 0) g.first(t, g.palette, i);
+                    else g.second(t, g.palette, i);
+                });
+                break;
         }
-    });
+    }
 
-    /// <summary>Big shells around the ground.</summary>
-    public static void Shells(Transform decor, Palette p) => Ring(decor, 8, 12f, (t, i) =>
-    {
-        Shape(t, "Shell", PrimitiveType.Cone, p.decorB, new Vector3(0f, 0.7f, 0f), new Vector3(1.6f, 1.4f, 1.6f), new Vector3(0f, 0f, 15f), smooth: false);
-        Shape(t, "Pearl", PrimitiveType.Sphere, new Color(0.98f, 0.96f, 0.92f), new Vector3(0.9f, 0.3f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
-    });
+    /// <summary>The names of a ground's three decor variants, in variant order.</summary>
+    public static string[] VariantNames(Ground g) =>
+        new[] { g.firstName, g.secondName, g.firstName + " and " + g.secondName };
 
     /// <summary>Pieces around the ground, leaving open the side that faces the camera (-Z), where the monster walks in.</summary>
     static void Ring(Transform decor, int count, float radius, Action<Transform, int> build)

@@ -45,7 +45,7 @@ public static class GameScene
         var tournament = gameObject.AddComponent<TournamentManager>();
         gameObject.AddComponent<StateMusic>();
         gameObject.AddComponent<ButtonClickSounds>();
-        tournament.maps = ArenaTemplates.Tournaments();
+        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped);
         game.tournamentManager = tournament;
 
         var canvasObject = new GameObject("Canvas", gameObject.transform);
@@ -56,7 +56,7 @@ public static class GameScene
         var canvas = canvasObject.transform;
         game.menuHome = MenuScreens.Home(canvas);
         game.menuGame = MenuScreens.Selection(canvas);
-        game.menuFighting = MenuScreens.Fight(canvas);
+        game.menuFighting = FightHudBuilder.Build(canvas);
         game.menuLose = MenuScreens.Lose(canvas);
         game.menuWin = MenuScreens.Win(canvas);
         var shape = canvasObject.AddComponent<ScreenShapeLayout>();
