@@ -2,6 +2,7 @@ using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.CameraRig;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
@@ -72,6 +73,7 @@ public sealed class GameFixture
         menuGame.bBack = ButtonUnder(menuGame, "Back");
         menuGame.bFight = ButtonUnder(menuGame, "Fight");
         menuFighting = Menu<MenuFighting>(gameObject, "Fight");
+        Bars(menuFighting);
         menuLose = Menu<MenuLose>(gameObject, "Lose");
         menuLose.bRetry = ButtonUnder(menuLose, "Retry");
         menuLose.bContinue = ButtonUnder(menuLose, "Continue");
@@ -97,16 +99,42 @@ public sealed class GameFixture
         game.partManager = partManager;
         resources = managers.AddComponent<ResourcesManager>();
         player = new GameObject("Player").AddComponent<Player>();
+        player.lookAtDuel = new GameObject("LookAtDuel", player.transform).transform;
         cam = new GameObject("Cam").AddComponent<Cam>();
         var fightCamera = new GameObject("CM Player");
         fightCamera.AddComponent<FramingBody>();
         fightCamera.AddComponent<CameraNoise>();
         cam.vcam = fightCamera.AddComponent<VirtualCamera>();
+        cam.vcamSelection = new GameObject("CM Selection").AddComponent<VirtualCamera>();
+        cam.vcamTopView = new GameObject("CM Top View").AddComponent<VirtualCamera>();
         extra?.Invoke(this, gameObject);
     }
 
     static T Menu<T>(GameObject parent, string name) where T : AMenu, new() =>
         new GameObject(name, parent.transform).AddComponent<T>();
+
+    /// <summary>The fight HUD's two bars, each with its white bar, fill and number, the fills in their own colours.</summary>
+    static void Bars(MenuFighting m)
+    {
+        Slider Bar(string name) => new GameObject(name, m.transform).AddComponent<Slider>();
+        Image Fill(Slider s, Color c)
+        {
+            var image = new GameObject("Fill", s.transform).AddComponent<Image>();
+            image.color = c;
+            return image;
+        }
+        Text Number(Slider s) => new GameObject("Number", s.transform).AddComponent<Text>();
+        m.sHP = Bar("sHP");
+        m.iFillSlider = Fill(m.sHP, PlayerColour);
+        m.sWhiteHP = Bar("sWhiteHP");
+        m.tHP = Number(m.sHP);
+        m.sEnemyHP = Bar("sEnemyHP");
+        m.iFillEnemySlider = Fill(m.sEnemyHP, EnemyColour);
+        m.sEnemyWhiteHP = Bar("sEnemyWhiteHP");
+        m.tEnemyHP = Number(m.sEnemyHP);
+    }
+
+    public static readonly Color PlayerColour = new(0.2f, 0.8f, 0.3f), EnemyColour = new(0.9f, 0.2f, 0.3f);
 
     static Button ButtonUnder(AMenu menu, string name) => new GameObject(name, menu.transform).AddComponent<Button>();
 

@@ -14,8 +14,9 @@ namespace MonsterArena.Content.Arenas;
 /// The arena templates of tournaments.json, one per fight: a fighting ground "_Arena" that starts
 /// small and grows when the fight opens, with a ground collider and a ring of invisible walls that
 /// switch on when the monster lands; the landing point "_ArenaPoint"; the decor slot "_Decors" with
-/// the ground's three decor variants; and either the boss under "_Boss" or, on a minion arena, the
-/// captain, the spawner ring and the "_Minions" object the crowd appears under.
+/// the ground's three decor variants; and on the ground the boss under "_Boss" (on a minion arena,
+/// the captain), and on a minion arena the spawner ring and the "_Minions" object the crowd appears
+/// under.
 /// </summary>
 public static class ArenaTemplates
 {
@@ -71,7 +72,8 @@ public static class ArenaTemplates
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0f, LandingZ);
         new GameObject("_Decors", root.transform);
 
-        var bossParent = new GameObject("_Boss", root.transform).transform;
+        // the boss and the crowd stand on the fighting ground: the monster's strike looks for them there
+        var bossParent = new GameObject("_Boss", arena).transform;
         var boss = StandInBosses.Boss(tables.bosses[fight.boss], tables, bossParent);
         boss.transform.localPosition = new Vector3(0f, 0f, BossZ);
         boss.transform.localEulerAngles = new Vector3(0f, 180f, 0f); // facing the monster's landing point
@@ -112,7 +114,7 @@ public static class ArenaTemplates
     /// <summary>The spawner at the arena's centre, its ring painted on the ground, and the object its crowd appears under.</summary>
     static void Spawner(Transform root, Transform arena, FightRow fight, BossRow captain, ArenaLook.Palette look, ContentTables tables)
     {
-        var minions = new GameObject("_Minions", root).transform;
+        var minions = new GameObject("_Minions", arena).transform;
         var spawnerObject = new GameObject("MinionSpawner", root);
         var trigger = spawnerObject.AddComponent<SphereCollider>();
         trigger.isTrigger = true;

@@ -14,7 +14,7 @@ public sealed partial class RowReader
     {
         var list = new List<string>();
         int i = 0;
-        foreach (var v in Array(field))
+        foreach (var v in RequiredArray(field))
         {
             string at = $"{field}[{i++}]";
             if (v.ValueKind != JsonValueKind.String) throw Error(at, $"must be a string, not {Describe(v)}");
@@ -26,16 +26,16 @@ public sealed partial class RowReader
     }
 
     /// <summary>A required array of objects; each one's fields are named "field[i].inner" in errors. Call each one's <see cref="End"/>.</summary>
-    public IReadOnlyList<RowReader> Objects(string field)
+    public IReadOnlyList<RowReader> ObjectList(string field)
     {
         var list = new List<RowReader>();
         int i = 0;
-        foreach (var v in Array(field))
+        foreach (var v in RequiredArray(field))
             list.Add(new RowReader(v, _file, _entry, $"{_prefix}{field}[{i++}]."));
         return list;
     }
 
-    JsonElement.ArrayEnumerator Array(string field)
+    JsonElement.ArrayEnumerator RequiredArray(string field)
     {
         var v = Required(field);
         if (v.ValueKind != JsonValueKind.Array) throw Error(field, $"must be an array, not {Describe(v)}");

@@ -18,7 +18,7 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
             id = row.Id(),
             name = row.Text("name"),
             lapBonusPercent = row.Int("lapBonusPercent", 0, 1000),
-            fights = row.Objects("fights").Select(ReadFight).ToArray(),
+            fights = row.ObjectList("fights").Select(ReadFight).ToArray(),
         };
         if (tournament.fights.Count == 0) throw row.Error("fights", "a tournament needs at least one fight");
         row.End();

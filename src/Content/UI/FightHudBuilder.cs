@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Content.UI.Layout;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
@@ -25,8 +26,12 @@ public static class FightHudBuilder
 
     public static MenuFighting Build(Transform canvas)
     {
-        var menu = Stretched("MenuFighting", canvas).gameObject.AddComponent<MenuFighting>();
-        var t = menu.transform;
+        var root = Stretched("MenuFighting", canvas);
+        var menu = root.gameObject.AddComponent<MenuFighting>();
+        // No slots: the layout only sizes the frame to the canvas, and the bars keep their anchors.
+        var layout = root.gameObject.AddComponent<MenuLayout>();
+        layout.frame = Stretched("Frame", root);
+        var t = layout.frame.transform;
 
         var boss = Bar(t, "sEnemyHP", TopCentre, new Vector2(0f, -130f), BossBarSize, Berry, 64);
         menu.sEnemyHP = boss.bar;

@@ -41,6 +41,9 @@ public sealed class BadTablesTests : IDisposable
         Directory.CreateDirectory(_folder);
         foreach (var other in new[] { "config.json", "sounds.json", "palettes.json", "strings.json", "adnetwork.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, "data", other), Path.Combine(_folder, other));
+        // bosses and tournaments with no entries: their checks have nothing to find
+        File.WriteAllText(Path.Combine(_folder, "bosses.json"), "[]");
+        File.WriteAllText(Path.Combine(_folder, "tournaments.json"), "[]");
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
@@ -55,16 +58,8 @@ public sealed class BadTablesTests : IDisposable
     static string Starters() => string.Join(",\n", new[] { "Head", "Arms", "Torso", "Legs" }
         .Select(k => Part("start_" + k.ToLowerInvariant(), k, extra: "\"starter\": true, ")));
 
-    /// <summary>Bosses and tournaments with no entries: the part under test is the only fault.</summary>
-    void WriteEmptyChain()
-    {
-        File.WriteAllText(Path.Combine(_folder, "bosses.json"), "[]");
-        File.WriteAllText(Path.Combine(_folder, "tournaments.json"), "[]");
-    }
-
     ContentDataException LoadBad(string badEntries, string spells = Spells)
     {
-        WriteEmptyChain();
         File.WriteAllText(Path.Combine(_folder, "spells.json"), spells);
         File.WriteAllText(Path.Combine(_folder, "parts.json"), "[\n" + Starters() + ",\n" + badEntries + "\n]");
         return Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
@@ -142,7 +137,6 @@ public sealed class BadTablesTests : IDisposable
     [Fact]
     public void A_kind_without_a_starter_stops_the_load()
     {
-        WriteEmptyChain();
         File.WriteAllText(Path.Combine(_folder, "spells.json"), Spells);
         File.WriteAllText(Path.Combine(_folder, "parts.json"), "[" + Part("only_head", extra: "\"starter\": true, ") + "]");
         var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));

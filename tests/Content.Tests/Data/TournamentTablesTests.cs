@@ -38,8 +38,10 @@ public sealed class BadTournamentTablesTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         var shipped = Path.Combine(AppContext.BaseDirectory, "data");
-        foreach (var file in new[] { "spells.json", "parts.json" })
-            File.Copy(Path.Combine(shipped, file), Path.Combine(_folder, file));
+        // every other shipped table as it is: only the chain's tables are under test
+        foreach (var file in Directory.GetFiles(shipped, "*.json"))
+            if (Path.GetFileName(file) is not ("bosses.json" or "tournaments.json"))
+                File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
     }
 
     public void Dispose() => Directory.Delete(_folder, true);

@@ -71,13 +71,13 @@ public class PlayerSceneTests
     }
 
     [Fact]
-    public void Every_arena_carries_a_training_dummy_the_strike_can_find()
+    public void Every_arena_carries_a_boss_the_strike_can_find()
     {
         using var s = new Scene();
         foreach (var fights in s.game.tournamentManager.maps)
             foreach (var map in fights)
             {
-                var dummy = map.gameObject.GetChildGameObjectByNameRec("_Arena", true)!.GetComponentInChildren<Enemy>(true);
+                var dummy = map.enemy;
                 Assert.NotNull(dummy);
                 Assert.Equal(Enemy.Tag, dummy!.gameObject.tag);
                 Assert.Equal(GameLayers.Enemy, dummy.gameObject.layer);
@@ -86,7 +86,7 @@ public class PlayerSceneTests
     }
 
     [Fact]
-    public void In_a_fight_the_landed_monster_strikes_the_dummy_with_the_boom_its_sounds_and_a_shake()
+    public void In_a_fight_the_landed_monster_strikes_the_boss_with_the_boom_its_sounds_and_a_shake()
     {
         using var s = new Scene();
         s.Fight();
@@ -96,10 +96,10 @@ public class PlayerSceneTests
         Assert.True(p.joystickCanvas!.activeSelf);
         Assert.Equal(25f, s.game.cam._framingTransposer!.cameraDistance);
         Assert.True(Vector3.Distance(s.game.map!.arenaPoint.position, p.transform.position) < 0.6f, $"at {p.transform.position}");
-        var dummy = s.game.map.arenaParent.GetComponentInChildren<Enemy>()!;
+        var dummy = s.game.map.enemy!;
         int before = dummy.hp;
         GameObject? boom = null;
-        for (int i = 0; i < 150 && boom == null; i++)
+        for (int i = 0; i < 300 && boom == null; i++) // the boss grows in for 2 s first
         {
             s.Frame();
             boom = FindBoom(s.game.map.transform);

@@ -78,7 +78,7 @@ public sealed class CombatFixture
             rb.useGravity = false;
         }
         foreach (var r in radii.Length == 0 ? new[] { 1f } : radii) go.AddComponent<SphereCollider>().radius = r;
-        var e = go.AddComponent<Enemy>();
+        var e = go.AddComponent<Minion>(); // a crowd: one death does not end the fight
         e.hpMax = hpMax;
         e.hp = hpMax;
         return e;

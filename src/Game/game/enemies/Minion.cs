@@ -1,3 +1,6 @@
+using MonsterArena.Engine.Animation;
+using MonsterArena.Engine.Physics;
+
 namespace MonsterArena.Enemies;
 
 /// <summary>
@@ -6,6 +9,14 @@ namespace MonsterArena.Enemies;
 /// </summary>
 public class Minion : Enemy
 {
+    /// <summary>A minion neither shrinks nor waits for a grow-in: it is there at full strength when placed.</summary>
+    protected override void InitEnemy()
+    {
+        rb = GetComponent<Rigidbody>();
+        anim = GetComponent<Animator>();
+        hp = hpMax;
+    }
+
     public override void SetDamage(int receiveDamage)
     {
         if (dead) return;
