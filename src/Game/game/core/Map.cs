@@ -127,7 +127,7 @@ public class Map : BraskBehaviour
     {
         foreach (var wall in colliders) wall.enabled = true;
         player.OnStartFight();
-        Log.Info(name + ": the monster has landed, OnStartFight");
+        Log.Info("the monster has landed: OnStartFight");
         if (hasBoss) enemy!.Spawn();
     }
 
