@@ -59,7 +59,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         return pictures;
     }
 
-    static string DocsFolder()
+    internal static string DocsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "MonsterArena.sln"))) return Path.Combine(dir.FullName, "docs");
@@ -67,7 +67,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>Holds F12 until the new screenshot in the data folder is whole; copies it to <paramref name="copyTo"/> when it shows something new.</summary>
-    static Png.Image Screenshot(GameDisplay x, string dataFolder, string copyTo)
+    internal static Png.Image Screenshot(GameDisplay x, string dataFolder, string copyTo)
     {
         string folder = Path.Combine(dataFolder, "screenshots");
         int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;

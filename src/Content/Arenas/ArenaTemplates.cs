@@ -4,7 +4,6 @@ using MonsterArena.Content.Data;
 using MonsterArena.Core;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
-using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Enemies;
 
@@ -126,7 +125,6 @@ public static class ArenaTemplates
         spawner.amountOfMinion = fight.minions!.Value;
         spawner.minionPrefab = StandInBosses.Minion(captain, tables);
         spawner.parentSpawn = minions;
-        Props.Shape(arena, "SpawnerRing", PrimitiveType.Torus, look.rim, new Vector3(0f, 0.02f, 0f),
-            new Vector3(SpawnerRadius * 2f, 0.3f, SpawnerRadius * 2f));
+        ArenaLook.SpawnerRing(arena, look.rim, SpawnerRadius);
     }
 }

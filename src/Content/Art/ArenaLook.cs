@@ -47,13 +47,32 @@ public static class ArenaLook
     /// <summary>How far the platform's own top lies under the grass top: far enough apart for the depth buffer at any camera distance.</summary>
     public const float TopStep = 0.05f;
 
-    /// <summary>The round fighting ground: a platform of radius 9, its grass top at the arena's origin, and a rim.</summary>
+    /// <summary>The round fighting ground: a platform of radius 9, its grass top at the arena's origin, and a thin rim at its edge.</summary>
     public static void Platform(Transform arena, Palette p)
     {
         // the platform's top stays under the grass: two caps in one plane would flicker wedge by wedge
         Shape(arena, "Platform", PrimitiveType.Cylinder, p.side, new Vector3(0f, -0.6f - TopStep, 0f), new Vector3(18f, 0.6f, 18f), smooth: true);
         Shape(arena, "Top", PrimitiveType.Cylinder, p.top, new Vector3(0f, -0.05f, 0f), new Vector3(17.2f, 0.05f, 17.2f), smooth: true);
-        Shape(arena, "Rim", PrimitiveType.Torus, p.rim, new Vector3(0f, 0f, 0f), new Vector3(18.4f, 2.2f, 18.4f), smooth: true);
+        Ring(arena, "Rim", s_rim.Value, p.rim, 0.1f);
+    }
+
+    static readonly Lazy<Mesh> s_rim = new(() => Primitives.Torus(Radius, 0.45f, 64, 10, true));
+    static readonly Lazy<Mesh> s_spawnerRing = new(() => Primitives.Torus(1f, 0.06f, 40, 6, true));
+
+    /// <summary>A flat ring of radius <paramref name="radius"/> painted on the ground: where the crowd's spawner waits.</summary>
+    public static void SpawnerRing(Transform arena, Color colour, float radius)
+    {
+        Ring(arena, "SpawnerRing", s_spawnerRing.Value, colour, 0.03f).transform.localScale = new Vector3(radius, 1f, radius);
+    }
+
+    static GameObject Ring(Transform parent, string name, Mesh mesh, Color colour, float height)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = new Vector3(0f, height, 0f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = Paint(colour);
+        return go;
     }
 
     /// <summary>Dresses <paramref name="decor"/> with variant 0 (first piece), 1 (second) or 2 (both, alternating).</summary>

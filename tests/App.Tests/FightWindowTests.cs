@@ -1,0 +1,69 @@
+using Xunit.Abstractions;
+
+namespace MonsterArena.App.Tests;
+
+/// <summary>
+/// The fight in a real window: Play and Fight open the arena, the monster jumps in and lands, and
+/// each tournament's ground is photographed into docs/ (the opening mid-jump, the fight with both
+/// bars, and the four grounds).
+/// </summary>
+[Collection(GameDisplay.Walks)]
+public sealed class FightWindowTests(ITestOutputHelper output)
+{
+    const string Landed = "the monster has landed: OnStartFight";
+    static readonly string[] s_grounds = { "meadow", "river", "storm", "obsidian" };
+
+    [UiWindowFact]
+    public void Play_and_Fight_open_the_arena_and_the_monster_lands_in_every_tournament()
+    {
+        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = display!;
+        string docs = LayoutWindowTests.DocsFolder();
+        string data = Path.Combine(Path.GetTempPath(), "ma-fight-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var buttons = GameLayout.ButtonCentres();
+            using var game = new GameProcess(x, data);
+            game.WaitFor("[dev] state Home");
+            var origin = x.WindowOrigin("Monster Arena");
+            void Click(string button) => x.Click(origin + buttons[button], game);
+            void Shoot(string name) => LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, name + ".png"));
+            void WinAndNext()
+            {
+                x.Key("w", game, "[dev] state Win");
+                Thread.Sleep(1200); // the win menu's entrance
+                Click("bNext");
+                game.WaitFor("[dev] state Home");
+            }
+
+            for (int tournament = 0; tournament < 4; tournament++)
+            {
+                Click("bPlay");
+                game.WaitFor("[dev] state Playing");
+                Click("bFight");
+                game.WaitFor("[dev] state Fighting");
+                if (tournament == 0)
+                {
+                    Thread.Sleep(850); // the ground has grown (0.6 s): the monster is in the air
+                    Shoot("fight-opening-mid-jump");
+                }
+                game.WaitFor(Landed, 20);
+                Thread.Sleep(2600); // the boss has grown in
+                Shoot("arena-" + s_grounds[tournament]);
+                if (tournament == 0) Shoot("fight-hud");
+                WinAndNext();
+                for (int fight = 1; fight < 5 && tournament < 3; fight++)
+                {
+                    Click("bPlay");
+                    game.WaitFor("[dev] state Playing");
+                    WinAndNext();
+                }
+            }
+            output.WriteLine(game.output);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
+}
