@@ -76,8 +76,14 @@ public class CameraRigSceneTests
         float total = Vector3.Distance(start, end);
         Assert.True(total > 5f, "the two views are " + total + " apart");
         Assert.True(Vector3.Distance(path[^1], end) < 0.01f, "the camera ends on the fight view");
-        float longestStep = 0f;
-        for (int i = 1; i < path.Count; i++) longestStep = MathF.Max(longestStep, Vector3.Distance(path[i - 1], path[i]));
-        Assert.True(longestStep < total * 0.1f, $"a step of {longestStep} of {total}");
+        // the fight view itself moves while the monster jumps in, so a cut is judged against the whole way travelled
+        float longestStep = 0f, travelled = 0f;
+        for (int i = 1; i < path.Count; i++)
+        {
+            float step = Vector3.Distance(path[i - 1], path[i]);
+            longestStep = MathF.Max(longestStep, step);
+            travelled += step;
+        }
+        Assert.True(longestStep < travelled * 0.1f, $"a step of {longestStep} of {travelled}");
     }
 }
