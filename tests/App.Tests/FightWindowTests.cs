@@ -3,9 +3,9 @@ using Xunit.Abstractions;
 namespace MonsterArena.App.Tests;
 
 /// <summary>
-/// The fight in a real window: Play and Fight open the arena, the monster jumps in and lands, and
-/// each tournament's ground is photographed into docs/ (the opening mid-jump, the fight with both
-/// bars, and the four grounds).
+/// The fight in a real window: Play and Fight open the arena, the monster jumps in and lands. With
+/// MONSTER_ARENA_UPDATE_DOCS=1 the walk goes on through every tournament and photographs into docs/
+/// the opening mid-jump, the fight with both bars and the four grounds.
 /// </summary>
 [Collection(GameDisplay.Walks)]
 public sealed class FightWindowTests(ITestOutputHelper output)
@@ -18,7 +18,9 @@ public sealed class FightWindowTests(ITestOutputHelper output)
     {
         Assert.True(GameDisplay.TryStart(out var display, out string why), why);
         using var x = display!;
-        string docs = LayoutWindowTests.DocsFolder();
+        bool updateDocs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1";
+        string docs = updateDocs ? LayoutWindowTests.DocsFolder()
+            : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-fight-docs")).FullName;
         string data = Path.Combine(Path.GetTempPath(), "ma-fight-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -36,7 +38,8 @@ public sealed class FightWindowTests(ITestOutputHelper output)
                 game.WaitFor("[dev] state Home");
             }
 
-            for (int tournament = 0; tournament < 4; tournament++)
+            int tournaments = updateDocs ? 4 : 1; // each further tournament is 5 more fights to walk
+            for (int tournament = 0; tournament < tournaments; tournament++)
             {
                 Click("bPlay");
                 game.WaitFor("[dev] state Playing");
@@ -52,7 +55,7 @@ public sealed class FightWindowTests(ITestOutputHelper output)
                 Shoot("arena-" + s_grounds[tournament]);
                 if (tournament == 0) Shoot("fight-hud");
                 WinAndNext();
-                for (int fight = 1; fight < 5 && tournament < 3; fight++)
+                for (int fight = 1; fight < 5 && tournament < tournaments - 1; fight++)
                 {
                     Click("bPlay");
                     game.WaitFor("[dev] state Playing");
