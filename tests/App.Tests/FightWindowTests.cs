@@ -27,6 +27,7 @@ public sealed class FightWindowTests(ITestOutputHelper output)
             var buttons = GameLayout.ButtonCentres();
             using var game = new GameProcess(x, data);
             game.WaitFor("[dev] state Home");
+            game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog); // the loading screen takes no clicks
             var origin = x.WindowOrigin("Monster Arena");
             void Click(string button) => x.Click(origin + buttons[button], game);
             void Shoot(string name) => LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, name + ".png"));

@@ -39,11 +39,9 @@ public sealed class BadTablesTests : IDisposable
     public BadTablesTests()
     {
         Directory.CreateDirectory(_folder);
-        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json", "strings.json", "adnetwork.json" })
+        // the chain's tables too: their checks run after the parts', so a part's fault is found first
+        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json", "strings.json", "adnetwork.json", "bosses.json", "tournaments.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, "data", other), Path.Combine(_folder, other));
-        // bosses and tournaments with no entries: their checks have nothing to find
-        File.WriteAllText(Path.Combine(_folder, "bosses.json"), "[]");
-        File.WriteAllText(Path.Combine(_folder, "tournaments.json"), "[]");
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
