@@ -33,7 +33,7 @@ public sealed class FightWindowTests(ITestOutputHelper output)
             void Shoot(string name) => LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, name + ".png"));
             void WinAndNext()
             {
-                x.Key("w", game, "[dev] state Win");
+                x.Key("F6", game, "[dev] state Win");
                 Thread.Sleep(1200); // the win menu's entrance
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
