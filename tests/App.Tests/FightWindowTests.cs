@@ -54,7 +54,11 @@ public sealed class FightWindowTests(ITestOutputHelper output)
                 game.WaitFor(Landed, 20);
                 Thread.Sleep(2600); // the boss has grown in
                 Shoot("arena-" + s_grounds[tournament]);
-                if (tournament == 0) Shoot("fight-hud");
+                if (tournament == 0)
+                {
+                    Thread.Sleep(1500); // a few strikes later, with the white bar behind the boss's
+                    Shoot("fight-hud");
+                }
                 WinAndNext();
                 for (int fight = 1; fight < 5 && tournament < tournaments - 1; fight++)
                 {

@@ -1,3 +1,4 @@
+using MonsterArena.Engine.Tweening;
 using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
 using MonsterArena.UI;
@@ -45,6 +46,7 @@ public static class LocalisedLabels
         foreach (var label in root.gameObject.GetComponentsInChildren<Text>(true))
         {
             if (levelTexts.Contains(label) || label.GetComponent<LocalisedText>() != null || label.text.Length == 0) continue;
+            if (NumberFormat.TryParse(label.text, out _)) continue; // a number (the fight HUD's hit points) reads the same in every language
             if (byEnglish.TryGetValue(label.text, out string? key)) Keyed(label, strings, key);
             else unkeyed.Add(label);
         }

@@ -114,6 +114,7 @@ public class BossControllerTests
         });
         loop.Tick(Step);
         var boss = patterns.gameObject;
+        boss.transform.localScale = boss.GetComponent<Enemy>()!._startScale; // grown in, as after its Spawn
         var animator = boss.GetComponent<Animator>()!;
         var telegraph = boss.GetComponent<PatternTelegraph>()!;
         Assert.Equal(ids.Length, patterns.tabSpell.Length);

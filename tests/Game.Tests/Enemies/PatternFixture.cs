@@ -37,6 +37,7 @@ public sealed class PatternFixture
         go.AddComponent<SphereCollider>().radius = 1f;
         p.anim = go.AddComponent<Animator>();
         p.boss = go.AddComponent<Enemy>();
+        go.transform.localScale = p.boss._startScale; // grown in, as after its Spawn
         p.patterns = go.AddComponent<EnemyPattern>();
         p.patterns.timeMinBeforePattern = waitMin;
         p.patterns.timeMaxBeforePattern = waitMax;
