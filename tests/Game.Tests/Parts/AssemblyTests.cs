@@ -70,14 +70,14 @@ public class AssemblyTests
     }
 
     [Fact]
-    public void A_stat_update_pushes_bars_then_player_then_spells_with_the_new_stats()
+    public void A_stat_update_pushes_the_new_stats_to_the_bars_the_player_and_the_spells()
     {
         var spell = GameObject.CreateTemplate("Spark").AddComponent<MonsterArena.Spells.Spell>();
         var p = PartsFixture.Create(configure: f => f.heads[2].spellAttach = spell);
-        var calls = new List<string>();
-        p.stats.updateBars = () => calls.Add($"bars {p.stats.GetStats().GetCharacteristics(K.Strength)} damage {p.f.player.damageBase} spell {p.attack.spells[0] != null}");
+        Assert.Equal(4, p.bars.tempCharacteristics.GetCharacteristics(K.Strength)); // the build grew the rows
         p.part.SetHead(p.heads[2], false);
-        Assert.Equal(new[] { "bars 6 damage 12 spell False" }, calls);
+        Assert.Equal(6, p.bars.tempCharacteristics.GetCharacteristics(K.Strength));
+        Assert.Equal(6, p.bars.tempCharacteristics.GetCharacteristics(K.AttackSpeed));
         Assert.Equal(14, p.f.player.damageBase); // 8 + Strength 6
         Assert.Same(spell, p.attack.spells[0]);
     }
@@ -88,14 +88,13 @@ public class AssemblyTests
         int raised = 0;
         var p = PartsFixture.Create(configure: _ => PlayerPart.onSwitchMemberPart += () => raised++);
         Assert.Equal(0, raised);
-        int statUpdates = 0;
-        p.stats.updateBars = () => statUpdates++;
-        p.part.SetHead(p.heads[1], false);
+        p.part.SetHead(p.heads[2], false);
         Assert.Equal(1, raised);
-        Assert.Equal(1, statUpdates);
+        Assert.Equal(6, p.bars.tempCharacteristics.GetCharacteristics(K.Health)); // 3 + 1 + 1 + 1
         p.parts.ChangeTorso(1); // torso, then head and arms again: three switches
         Assert.Equal(4, raised);
-        Assert.Equal(4, statUpdates);
+        // the head comes back from its cycling index, the first head: 1 + 1 + 2 + 1
+        Assert.Equal(5, p.bars.tempCharacteristics.GetCharacteristics(K.Health));
     }
 
     [Fact]

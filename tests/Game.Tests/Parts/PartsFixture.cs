@@ -7,6 +7,7 @@ using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
 using MonsterArena.Parts;
+using MonsterArena.UI;
 
 namespace MonsterArena.GameTests.Parts;
 
@@ -23,6 +24,8 @@ public sealed class PartsFixture
     public PlayerCharacteristics stats = null!;
     public PlayerAttack attack = null!;
     public Camera camera = null!;
+    /// <summary>The selection menu's stat panel: four rows of 15 bars, all at zero scale at first.</summary>
+    public CharacteristicsPanel bars = null!;
     public GameObject puff = null!;
     public readonly List<Head> heads = new();
     public readonly List<Arms> arms = new();
@@ -70,6 +73,13 @@ public sealed class PartsFixture
         puff = GameObject.CreateTemplate("Puff");
         r.poofParticles = puff;
 
+        bars = new GameObject("Stats", fixture.menuGame.transform).AddComponent<CharacteristicsPanel>();
+        bars.barStrengthTab = Row("Strength");
+        bars.barArmorTab = Row("AttackSpeed");
+        bars.barHealthTab = Row("Health");
+        bars.barSpeedTab = Row("Speed");
+        fixture.menuGame.characteristicsPanel = bars;
+
         var player = fixture.player.gameObject;
         stats = player.AddComponent<PlayerCharacteristics>();
         part = player.AddComponent<PlayerPart>();
@@ -81,6 +91,18 @@ public sealed class PartsFixture
         camera.transform.position = new Vector3(0f, 2f, -16f);
         camera.transform.LookAt(new Vector3(0f, 2f, -6f));
         configure?.Invoke(this);
+    }
+
+    GameObject[] Row(string name)
+    {
+        var row = new GameObject(name, bars.transform);
+        var tab = new GameObject[CharacteristicsPanel.Bars];
+        for (int i = 0; i < tab.Length; i++)
+        {
+            tab[i] = new GameObject(name + i, row.transform);
+            tab[i].transform.localScale = Vector3.Zero;
+        }
+        return tab;
     }
 
     public static Member Template(MemberType kind, string id, int value) => kind switch

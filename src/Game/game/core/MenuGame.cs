@@ -1,4 +1,6 @@
+using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
+using MonsterArena.UI;
 
 namespace MonsterArena.Core;
 
@@ -6,6 +8,12 @@ namespace MonsterArena.Core;
 public class MenuGame : AMenu
 {
     public Button bBack = null!;
+    /// <summary>The cycling arrows of the four kinds, tinted each time they show.</summary>
+    public GameObject? arrowSelection;
+    /// <summary>The stat bars; the monster's stat update refreshes them.</summary>
+    public CharacteristicsPanel? characteristicsPanel;
+    /// <summary>The card tab the kind tabs open.</summary>
+    public SelectionPartTap? selectionPartTap;
     public Button bFight = null!;
 
     public override void Start()

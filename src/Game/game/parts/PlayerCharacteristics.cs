@@ -9,16 +9,13 @@ namespace MonsterArena.Parts;
 /// </summary>
 /// <remarks>
 /// The pushes run in a fixed order, each after the merge, so each sees the new stats: the stat
-/// bars (a hook the selection screen's stat panel sets; skipped while empty), then the player's
-/// numbers, then the attack's spell slots.
+/// bars of the selection menu (skipped in a scene whose menu has none), then the player's numbers,
+/// then the attack's spell slots.
 /// </remarks>
 public class PlayerCharacteristics : BraskBehaviour
 {
     /// <summary>Upper cap of every merged stat (the stat rows show 15 bars). There is no lower cap.</summary>
     public int maxStats = 15;
-
-    /// <summary>Refreshes the stat bars of the selection screen; set by the stat panel.</summary>
-    [NonSerialized] public Action? updateBars;
 
     [NonSerialized] PlayerPart? _playerPart;
     /// <summary>The merged stats; the template's record until the first merge replaces its map.</summary>
@@ -38,7 +35,8 @@ public class PlayerCharacteristics : BraskBehaviour
         Characteristics.MergeAllCharacteristicsInOne(characteristics, _playerPart!.GetAllCharacteristics());
         foreach (var k in Characteristics.kinds)
             if (characteristics.GetCharacteristics(k) > maxStats) characteristics.SetCharacteristics(k, maxStats);
-        updateBars?.Invoke();
+        var bars = game.menuGame.characteristicsPanel;
+        if (bars != null) bars.UpdateBarCharacteristics();
         var p = player;
         p.UpdateStats();
         p.attack.UpdateAllSpell();
