@@ -36,10 +36,11 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         loop.LoadScene(() => game = GameScene.Build());
         loop.Tick(1f / 60f);
         var pictures = new Dictionary<string, MenuPicture>();
-        foreach (var (key, menu) in new (string, AMenu)[] { ("home", game.menuHome), ("selection", game.menuGame), ("win", game.menuWin), ("lose", game.menuLose) })
+        foreach (var (key, menu) in new (string, AMenu)[] { ("home", game.menuHome), ("selection", game.menuGame), ("selection-cards", game.menuGame), ("win", game.menuWin), ("lose", game.menuLose) })
         {
             game.HideAllMenus();
             menu.Display();
+            if (key == "selection-cards") game.menuGame.selectionPartTap!.OpenPartTab((int)MonsterArena.Parts.MemberType.Arms);
             loop.Run(90, 1f / 60f);
             var parts = LayoutCheck.Parts(menu.transform);
             var faces = new List<(string, Vector2, Vector3)>();
@@ -47,7 +48,9 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
             foreach (var b in menu.GetComponentsInChildren<Button>())
             {
                 var r = b.rectTransform.screenBounds;
-                buttons[b.name] = r.center;
+                if (r.width < 1f) continue; // folded away: the closed card tab's button
+                if (!buttons.ContainsKey(b.name)) buttons[b.name] = r.center;
+                if (b.GetComponentInParent<ScrollRect>() != null) continue; // a card: an icon on its face, maybe scrolled out of view
                 var face = (Image)b.targetGraphic!;
                 const float Up = 0.3f; // under the shine band, beside the label
                 var c = MonsterArena.Engine.MathUtil.Color.Lerp(face.gradientBottom, face.color, Up);
@@ -133,7 +136,10 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 void Shoot(string key)
                 {
                     Thread.Sleep(1200); // the entrance is over
-                    var image = Screenshot(x, data, Path.Combine(docs, $"layout-{key}-{w}x{h}.png"));
+                    string shot = Path.Combine(docs, $"layout-{key}-{w}x{h}.png");
+                    var image = Screenshot(x, data, shot);
+                    // the portrait card tab is also the selection screen's own picture
+                    if (key == "selection-cards" && h > w) File.Copy(shot, Path.Combine(docs, "selection-cards.png"), overwrite: true);
                     var picture = pictures[key];
                     if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
                     foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
@@ -150,6 +156,8 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 Click("bPlay");
                 game.WaitFor("[dev] state Playing");
                 Shoot("selection");
+                Click("bTabArms");
+                Shoot("selection-cards");
                 Click("bFight");
                 game.WaitFor("[dev] state Fighting");
                 x.Key("F6", game, "[dev] state Win");

@@ -86,6 +86,7 @@ public static class GameScene
 
         resources.boomParticles = BoomEffect.BuildTemplate();
         var player = PlayerBuilder.Build(game.menuFighting.transform);
+        SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 
         var cam = World(player.transform);
         var framing = cam.gameObject.AddComponent<MonsterFraming>();

@@ -21,7 +21,7 @@ public static class MenuScreens
     static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>A menu under construction: its component, its frame, its layout and its entrance.</summary>
-    sealed class Build<T> where T : AMenu, new()
+    internal sealed class Build<T> where T : AMenu, new()
     {
         public readonly T menu;
         public readonly RectTransform frame;
@@ -108,19 +108,8 @@ public static class MenuScreens
         return button;
     }
 
-    public static MenuGame Selection(Transform canvas)
-    {
-        var b = new Build<MenuGame>(canvas, "MenuGame");
-        var f = b.frame;
-        var title = b.Slot(Title(f, "Title", "CHOOSE YOUR\nMONSTER", 104, Cream, lines: 2).rectTransform, SlotPlace.Top(200));
-        b.menu.bBack = b.Slot(BigButton(f, "bBack", "BACK", new Vector2(400f, 200f), Sky, SkyDeep, 84), SlotPlace.Bottom(270, -374f));
-        b.menu.bFight = b.Slot(BigButton(f, "bFight", "FIGHT!", new Vector2(640f, 240f), Berry, BerryDeep, 120), SlotPlace.Bottom(270, 224f));
-
-        b.Enter(Step.Bounce(title, 0f));
-        b.Enter(Step.Pop(FaceOf(b.menu.bBack), 0.12f));
-        b.Enter(Step.Pop(FaceOf(b.menu.bFight), 0.2f, from: 0.4f, duration: 0.5f));
-        return b.menu;
-    }
+    /// <summary>The part-selection screen; see <see cref="SelectionScreenBuilder"/>.</summary>
+    public static MenuGame Selection(Transform canvas) => SelectionScreenBuilder.Build(canvas);
 
     /// <summary>The fight's HUD: nothing covers the view yet (its bars and spell buttons come with the fight).</summary>
     public static MenuFighting Fight(Transform canvas) => new Build<MenuFighting>(canvas, "MenuFighting").menu;

@@ -13,8 +13,10 @@ namespace MonsterArena.Content.UI.Layout;
 /// The parts are the visible buttons (their hit rectangle), the labels outside buttons (the box of
 /// their set text, not their whole rectangle, so a short word in a wide box takes only its width)
 /// and the outlined panels outside buttons (pills, gems, cards). A panel holding other parts is
-/// their card: they must lie inside it and are not compared with it. Rectangles are those of the
-/// last UI layout, in screen pixels. For tests and layout work, not for the frame loop.
+/// their card: they must lie inside it and are not compared with it. Under a
+/// <see cref="RectMask2D"/> (a scroll view) a part counts only for what the mask lets show, and a
+/// part folded or scrolled to nothing is not seen at all. Rectangles are those of the last UI
+/// layout, in screen pixels. For tests and layout work, not for the frame loop.
 /// </remarks>
 public static class LayoutCheck
 {
@@ -31,25 +33,35 @@ public static class LayoutCheck
     public static List<Part> Parts(Transform root)
     {
         var parts = new List<Part>();
-        Collect(root, null, parts);
+        Collect(root, null, null, parts);
         return parts;
     }
 
-    static void Collect(Transform t, Part? card, List<Part> parts)
+    static void Collect(Transform t, Part? card, Rect? clip, List<Part> parts)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
+        if (go.GetComponent<RectMask2D>() is { enabled: true } && go.GetComponent<RectTransform>() is { } masked)
+            clip = clip is { } outer ? Rect.Intersect(outer, masked.screenBounds) : masked.screenBounds;
         if (go.GetComponent<Button>() is { enabled: true } button)
         {
-            parts.Add(new Part(t, button.rectTransform.screenBounds, card));
+            if (Seen(button.rectTransform.screenBounds, clip) is { } hit) parts.Add(new Part(t, hit, card));
             return; // a button's face, label and badge are the button
         }
         Part? own = null;
-        if (go.GetComponent<Text>() is { enabled: true } label && label.text.Length > 0) own = new Part(t, TextBounds(label), card);
+        Rect? box = null;
+        if (go.GetComponent<Text>() is { enabled: true } label && label.text.Length > 0) box = TextBounds(label);
         else if (go.GetComponent<Image>() is { enabled: true, outlineWidth: > 0f } panel && panel.color.a > 0f)
-            own = new Part(t, panel.rectTransform.screenBounds, card);
-        if (own != null) parts.Add(own);
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), own ?? card, parts);
+            box = panel.rectTransform.screenBounds;
+        if (box is { } b && Seen(b, clip) is { } seen) parts.Add(own = new Part(t, seen, card));
+        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), own ?? card, clip, parts);
+    }
+
+    /// <summary>What of <paramref name="r"/> shows through <paramref name="clip"/>; null when nothing does.</summary>
+    static Rect? Seen(Rect r, Rect? clip)
+    {
+        if (clip is { } c) r = Rect.Intersect(r, c);
+        return r.width > Tolerance && r.height > Tolerance ? r : null;
     }
 
     /// <summary>The screen box of a label's laid-out text, placed in its rectangle by its alignment.</summary>

@@ -30,6 +30,8 @@ public sealed class MenuLayout : Behaviour
     public const float Gap = 40f;
     /// <summary>The smallest view band a column keeps for the monster, in canvas units.</summary>
     public const float MinimumView = 640f;
+    /// <summary>Room kept between a part beside the view and the screen's or panel's edge.</summary>
+    public const float BesideMargin = 30f;
 
     /// <summary>The menu's content, scaled as one on short screens. The slots' targets are its children.</summary>
     public RectTransform frame = null!;
@@ -56,11 +58,20 @@ public sealed class MenuLayout : Behaviour
         frame.localScale = new Vector3(fitScale, fitScale, 1f);
 
         float columnX = sideBySide ? size.X - panelWidth * 0.5f : size.X * 0.5f;
+        var view = sideBySide ? new Rect(0f, 0f, size.X - panelWidth, size.Y) : ColumnView(size);
+        float inner = float.MaxValue;
         foreach (var slot in slots)
         {
             var place = sideBySide ? slot.side : slot.column;
             var o = place.offset;
-            var at = place.edge switch
+            Vector2 at;
+            if (place.edge == SlotPlace.Edge.BesideView)
+            {
+                float reach = MathF.Min(MathF.Abs(o.X), view.width * 0.5f - slot.size.X * 0.5f - BesideMargin);
+                at = new Vector2(view.center.X + MathF.CopySign(reach, o.X), view.center.Y + o.Y);
+                inner = MathF.Min(inner, reach - slot.size.X * 0.5f - Gap);
+            }
+            else at = place.edge switch
             {
                 SlotPlace.Edge.Top => new Vector2(columnX + o.X, size.Y - o.Y),
                 SlotPlace.Edge.Bottom => new Vector2(columnX + o.X, o.Y),
@@ -72,8 +83,12 @@ public sealed class MenuLayout : Behaviour
             slot.target.anchoredPosition = at;
             slot.target.sizeDelta = slot.size;
         }
+        if (inner < view.width * 0.5f)
+        {
+            inner = MathF.Max(inner, 0f);
+            view = Rect.MinMax(view.center.X - inner, view.yMin, view.center.X + inner, view.yMax);
+        }
 
-        var view = sideBySide ? new Rect(0f, 0f, size.X - panelWidth, size.Y) : ColumnView(size);
         // frame units (origin lower left) to screen fractions (origin upper left)
         float x0 = ((view.xMin - size.X * 0.5f) * fitScale + canvas.X * 0.5f) / canvas.X;
         float x1 = ((view.xMax - size.X * 0.5f) * fitScale + canvas.X * 0.5f) / canvas.X;
@@ -90,7 +105,7 @@ public sealed class MenuLayout : Behaviour
         {
             var p = slot.column;
             if (p.edge == SlotPlace.Edge.Bottom) bottom = MathF.Max(bottom, p.offset.Y + slot.halfHeight);
-            else if (p.edge != SlotPlace.Edge.Middle) top = MathF.Max(top, p.offset.Y + slot.halfHeight);
+            else if (p.edge is not (SlotPlace.Edge.Middle or SlotPlace.Edge.BesideView)) top = MathF.Max(top, p.offset.Y + slot.halfHeight);
         }
         return (top, bottom);
     }
@@ -106,7 +121,19 @@ public sealed class MenuLayout : Behaviour
     float ColumnHeight()
     {
         var (top, bottom) = ColumnReach();
-        return top + bottom + 2f * Gap + MinimumView;
+        return top + bottom + 2f * Gap + MathF.Max(MinimumView, BesideSpan(column: true));
+    }
+
+    /// <summary>The height the parts beside the view take, with a gap above and below them.</summary>
+    float BesideSpan(bool column)
+    {
+        float half = 0f;
+        foreach (var slot in slots)
+        {
+            var p = column ? slot.column : slot.side;
+            if (p.edge == SlotPlace.Edge.BesideView) half = MathF.Max(half, MathF.Abs(p.offset.Y) + slot.halfHeight + Gap);
+        }
+        return 2f * half;
     }
 
     /// <summary>The panel's height: its top and bottom stacks with a gap between, or its centred parts with a margin.</summary>
@@ -121,9 +148,10 @@ public sealed class MenuLayout : Behaviour
             {
                 case SlotPlace.Edge.Bottom: bottom = MathF.Max(bottom, reach); break;
                 case SlotPlace.Edge.Middle: middle = MathF.Max(middle, 2f * (reach + Gap)); break;
+                case SlotPlace.Edge.BesideView: break; // in the view, not the panel
                 default: top = MathF.Max(top, reach); break;
             }
         }
-        return MathF.Max(top + bottom + Gap, middle);
+        return MathF.Max(MathF.Max(top + bottom + Gap, middle), BesideSpan(column: false));
     }
 }

@@ -21,6 +21,12 @@ public readonly struct SlotPlace
         Middle,
         /// <summary>In the frame's top right corner (x and y both inwards from it); not part of the column.</summary>
         TopRightCorner,
+        /// <summary>
+        /// Beside the monster, inside the 3D view: x from the view's centre line (drawn in when the
+        /// view is narrower), y upwards from the view's middle. The view the camera frames the
+        /// monster into narrows so that it stays between these parts.
+        /// </summary>
+        BesideView,
     }
 
     public readonly Edge edge;
@@ -36,4 +42,5 @@ public readonly struct SlotPlace
     public static SlotPlace Bottom(float up, float x = 0f) => new(Edge.Bottom, new Vector2(x, up));
     public static SlotPlace Middle(float up = 0f, float x = 0f) => new(Edge.Middle, new Vector2(x, up));
     public static SlotPlace Corner(float left, float down) => new(Edge.TopRightCorner, new Vector2(left, down));
+    public static SlotPlace BesideView(float x, float up) => new(Edge.BesideView, new Vector2(x, up));
 }
