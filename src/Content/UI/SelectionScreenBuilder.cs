@@ -233,12 +233,12 @@ public static class SelectionScreenBuilder
         return tab;
     }
 
-    /// <summary>A round red button with a cross.</summary>
+    /// <summary>A red rounded button with a cross.</summary>
     static Button CloseButton(RectTransform tab)
     {
         var rt = Placed("bClose", tab, new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(120f, 120f));
         var button = ButtonShell(rt, out var face);
-        var faceImage = Panel(face, Berry, BerryDeep, radius: 60f, outline: 10f);
+        var faceImage = Panel(face, Berry, BerryDeep, radius: 36f, outline: 10f);
         faceImage.raycastTarget = false;
         button.targetGraphic = faceImage;
         for (int i = 0; i < 2; i++)
