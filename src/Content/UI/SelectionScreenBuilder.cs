@@ -35,6 +35,8 @@ public static class SelectionScreenBuilder
     static readonly float[] ArrowRows = { 240f, 80f, -80f, -240f };
     /// <summary>How far the arrows stand from the monster's centre line when the view is wide enough.</summary>
     const float ArrowReach = 560f;
+    /// <summary>Where the lower stack starts: the back and fight buttons stand clear of the banner strip.</summary>
+    const float Base = AdOverlayBuilder.BannerHeight + 120f;
 
     static readonly string[] KindKeys = { "selection_tab_head", "selection_tab_arms", "selection_tab_torso", "selection_tab_legs" };
 
@@ -44,13 +46,13 @@ public static class SelectionScreenBuilder
         var f = b.frame;
         var menu = b.menu;
         var title = b.Slot(Title(f, "Title", T.Get("selection_title"), 72, Cream, lines: 2).rectTransform, SlotPlace.Top(130));
-        menu.bBack = b.Slot(BigButton(f, "bBack", T.Get("selection_back"), new Vector2(380f, 180f), Sky, SkyDeep, 80), SlotPlace.Bottom(250, -394f));
-        menu.bFight = b.Slot(BigButton(f, "bFight", T.Get("selection_fight"), new Vector2(600f, 210f), Berry, BerryDeep, 110), SlotPlace.Bottom(250, 230f));
+        menu.bBack = b.Slot(BigButton(f, "bBack", T.Get("selection_back"), new Vector2(380f, 180f), Sky, SkyDeep, 80), SlotPlace.Bottom(Base, -394f));
+        menu.bFight = b.Slot(BigButton(f, "bFight", T.Get("selection_fight"), new Vector2(600f, 210f), Berry, BerryDeep, 110), SlotPlace.Bottom(Base, 230f));
 
-        var stats = b.Slot(Placed("Stats", f, Vector2.Zero, Vector2.Zero, new Vector2(Width, StatHeight)), SlotPlace.Bottom(555));
+        var stats = b.Slot(Placed("Stats", f, Vector2.Zero, Vector2.Zero, new Vector2(Width, StatHeight)), SlotPlace.Bottom(Base + 305f));
         menu.characteristicsPanel = StatPanel(stats);
 
-        var tabRect = b.Slot(Placed("PartTab", f, Vector2.Zero, Vector2.Zero, new Vector2(Width, TabHeight)), SlotPlace.Bottom(1040));
+        var tabRect = b.Slot(Placed("PartTab", f, Vector2.Zero, Vector2.Zero, new Vector2(Width, TabHeight)), SlotPlace.Bottom(Base + 790f));
         var pointer = menu.gameObject.AddComponent<ArrowPointer>();
         var tab = CardTab(tabRect, pointer);
         menu.selectionPartTap = tab;
@@ -59,7 +61,7 @@ public static class SelectionScreenBuilder
         for (int k = 0; k < 4; k++)
         {
             var kind = (MemberType)k;
-            var button = b.Slot(BigButton(f, "bTab" + kind, T.Get(KindKeys[k]), KindSize, Sun, SunDeep, 56), SlotPlace.Bottom(810, (k - 1.5f) * 294f));
+            var button = b.Slot(BigButton(f, "bTab" + kind, T.Get(KindKeys[k]), KindSize, Sun, SunDeep, 56), SlotPlace.Bottom(Base + 560f, (k - 1.5f) * 294f));
             button.onClick.AddListener(() =>
             {
                 tab.OpenPartTab((int)kind);
