@@ -37,7 +37,7 @@ public class SpellAimTests
         f.map.isMinionMap = true;
         var dead = f.Small(Monster + new Vector3(0f, 0f, 2f));
         dead.dead = true;
-        var ahead = Monster + f.player.transform.forward * SpellDistance.AheadDistance;
+        var ahead = Monster + f.player.transform.forward * 8f;
 
         var beam = f.Cast(Template<OrbitalBeam>());
         Assert.Null(beam.AimTarget());
