@@ -70,8 +70,7 @@ public static class DamageSpellTemplates
     {
         var t = go.transform;
         Rock(t, p, 1.1f);
-        var trail = Fx.Billboards(t, "Trail", Vector3.Zero, p.light, p.main, ParticleShape.Sphere, 0.7f, 1f, 1.6f, 0.5f, rate: 60f);
-        trail.main.playOnAwake = true;
+        Trail(Fx.Billboards(t, "Trail", Vector3.Zero, p.light, p.main, ParticleShape.Sphere, 0.7f, 1f, 1.8f, 0.5f, rate: 70f));
         var m = go.AddComponent<MeteoriteSpell>();
         m.damage = tuning.damage;
         m.radiusExplosion = tuning.radius;
@@ -89,8 +88,7 @@ public static class DamageSpellTemplates
         rock.mesh = Primitives.Get(PrimitiveType.Sphere, true);
         rock.sharedMaterial = Props.Paint(p.dark);
         Props.Shape(t, "Glow", PrimitiveType.Sphere, p.accent, Vector3.Zero, Vector3.One * 1.25f).GetComponent<MeshRenderer>()!.sharedMaterial = Glass(WithAlpha(p.accent, 0.45f));
-        var trail = Fx.Billboards(t, "Trail", Vector3.Zero, p.accent, p.main, ParticleShape.Sphere, 0.5f, 0.8f, 1.3f, 0.6f, rate: 50f);
-        trail.main.playOnAwake = true;
+        Trail(Fx.Billboards(t, "Trail", Vector3.Zero, p.accent, p.main, ParticleShape.Sphere, 0.5f, 0.8f, 1.5f, 0.6f, rate: 60f));
         var cloud = go.AddComponent<SphereCollider>();
         cloud.isTrigger = true;
         cloud.radius = CloudRadius;
@@ -123,8 +121,8 @@ public static class DamageSpellTemplates
             rate: 60f, euler: new Vector3(90f, 0f, 0f));
         motes.main.duration = OrbitalBeam.LifeSeconds;
         motes.main.loop = false;
-        Fx.Billboards(motes.transform, "Splash", new Vector3(0f, 0f, 12f), Color.white, p.accent, ParticleShape.Circle, BeamRadius, 4f, 1f, 0.5f, rate: 40f)
-            .main.loop = false;
+        Fx.Billboards(motes.transform, "Splash", new Vector3(0f, 0f, 12f), Color.white, p.accent, ParticleShape.Circle, BeamRadius, 4f, 1f, 0.5f, rate: 40f,
+            euler: new Vector3(-90f, 0f, 0f)).main.loop = false; // back on the ground under the turned motes
         var m = go.AddComponent<OrbitalBeam>();
         m.damage = tuning.damage;
         m.beamVFX = motes;
@@ -174,6 +172,13 @@ public static class DamageSpellTemplates
         return m;
     }
 
+    /// <summary>A trail that streams from the cast on; it waits three frames, so it starts where the spell has moved to, not at the monster.</summary>
+    static void Trail(ParticleSystem trail)
+    {
+        trail.main.playOnAwake = true;
+        trail.main.startDelay = 0.05f;
+    }
+
     /// <summary>A kinematic body without gravity: the trigger volumes need one side with a body.</summary>
     static void Body(GameObject go)
     {
@@ -194,8 +199,8 @@ public static class DamageSpellTemplates
     /// <summary>A bright burst of billboards, reaching about <paramref name="radius"/>; with a second quick flash of white.</summary>
     static ParticleSystem Burst(Transform parent, string name, Color from, Color to, float radius)
     {
-        var ps = Fx.Billboards(parent, name, Vector3.Zero, from, to, ParticleShape.Hemisphere, radius * 0.3f, radius * 2.2f, 2.2f, 0.7f, burst: 60f, gravity: 0.5f);
-        Fx.Billboards(ps.transform, "Flash", Vector3.Zero, Color.white, from, ParticleShape.Sphere, 0.5f, radius, 4f, 0.3f, burst: 14f);
+        var ps = Fx.Billboards(parent, name, Vector3.Zero, from, to, ParticleShape.Hemisphere, radius * 0.3f, radius * 2.2f, 3f, 0.9f, burst: 90f, gravity: 0.5f);
+        Fx.Billboards(ps.transform, "Flash", new Vector3(0f, 1f, 0f), Color.white, from, ParticleShape.Sphere, 0.5f, radius, 5f, 0.35f, burst: 18f);
         return ps;
     }
 
