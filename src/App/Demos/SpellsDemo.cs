@@ -17,7 +17,8 @@ namespace MonsterArena.App.Demos;
 /// The spells in a real fight (<c>--demo spells</c>): the game scene opens the first arena, and once
 /// the monster has landed it casts every spell of spells.json in turn, one every 3.5 s, logging
 /// "[demo] spell ID". With the environment variable MONSTER_ARENA_SPELL_SHOTS naming a folder, it
-/// saves a picture of each spell in action there (NN-ID.png), for the contact sheet.
+/// saves a picture of each spell in action there (NN-ID.png), for the contact sheet. The monster and
+/// the boss are made to last, so the fight goes on for as long as the show.
 /// </summary>
 /// <remarks>Spells whose kind has no template yet are logged as missing and skipped.</remarks>
 public sealed class SpellsDemo : IDemoScene
@@ -61,6 +62,7 @@ internal sealed class SpellShow : Behaviour
         if (_frame == 2) game.state = Game.States.Playing;
         if (_frame == 4) game.StartFighting();
         if (!player.fightStart) return;
+        if (_clock == 0f) Endure(game, player);
         _clock += Time.deltaTime;
         if (_shotAt >= 0f && _clock >= _shotAt)
         {
@@ -84,6 +86,14 @@ internal sealed class SpellShow : Behaviour
             _shotAt = _clock + ShotDelay(row.kind);
             _shotName = $"{_next:00}-{row.id}.png";
         }
+    }
+
+    /// <summary>The show outlasts the fight: the monster shrugs off every blow and the boss has hit points for minutes of spells.</summary>
+    static void Endure(Game game, Player player)
+    {
+        player.armorBase = 100m;
+        var boss = game.map?.enemy;
+        if (boss != null) boss.hp = boss.hpMax = 1_000_000;
     }
 
     /// <summary>When a spell looks its best after the cast: the meteors just after landing, the blast at once.</summary>
