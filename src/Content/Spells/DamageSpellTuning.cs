@@ -1,0 +1,33 @@
+using MonsterArena.Content.Data;
+
+namespace MonsterArena.Content.Spells;
+
+/// <summary>
+/// The tuning a damage spell template takes from its spells.json row: its damage (per blast, tick or
+/// contact), its blast radius (meteorite and area blast), its cooldown and its completion percentage.
+/// </summary>
+public sealed record DamageSpellTuning
+{
+    /// <summary>Spell damage: per blast (the strike damage is added), per poison or beam tick, per tornado contact.</summary>
+    public required int damage { get; init; }
+    /// <summary>Blast radius of the meteorite and the area blast; unused by the other kinds.</summary>
+    public float radius { get; init; } = 4f;
+    /// <summary>Seconds the button stays disabled after a cast.</summary>
+    public required int cooldown { get; init; }
+    /// <summary>Percentage shown on the button.</summary>
+    public int completion { get; init; }
+
+    /// <summary>
+    /// The tuning of <paramref name="row"/>. The row does not carry these fields yet, so each kind
+    /// gets the values its component starts with and a cooldown of its kind.
+    /// </summary>
+    public static DamageSpellTuning Of(SpellRow row) => row.kind switch
+    {
+        DamageSpellTemplates.Meteorite => new() { damage = 25, radius = 4f, cooldown = 8 },
+        DamageSpellTemplates.Poison => new() { damage = 25, cooldown = 12 },
+        DamageSpellTemplates.Beam => new() { damage = 12, cooldown = 10 },
+        DamageSpellTemplates.Twister => new() { damage = 15, cooldown = 9 },
+        DamageSpellTemplates.Area => new() { damage = 25, radius = 4f, cooldown = 7 },
+        _ => throw new ArgumentException($"spell \"{row.id}\" of kind {row.kind} is not a damage spell", nameof(row)),
+    };
+}
