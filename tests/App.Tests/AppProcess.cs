@@ -40,7 +40,16 @@ static class AppProcess
         if (HasDisplay()) return Run("dotnet", Prepend(s_app, args), null);
         var xvfb = FindXvfbRun() ?? throw new InvalidOperationException("no display and no xvfb-run");
         var all = new[] { "-a", "-s", "-screen 0 1280x1600x24", "dotnet", s_app }.Concat(args).ToArray();
-        return Run(xvfb, all, null);
+        // xvfb-run's own failures hide the program's exit code: another test took the display
+        // number first ("Xvfb failed to start"), or its temporary folder could not be cleaned up
+        // (exit 5); neither is the program's doing, so those runs are tried again
+        for (int attempt = 1; ; attempt++)
+        {
+            var r = Run(xvfb, all, null);
+            bool xvfbFailed = r.stderr.Contains("xvfb-run: error: Xvfb failed to start")
+                || (r.exitCode == 5 && r.stderr.Contains("xvfb-run: error: problem while cleaning up temporary directory"));
+            if (!xvfbFailed || attempt == 3) return r;
+        }
     }
 
     /// <summary>Runs the program with the given environment changes (null value: removed).</summary>
