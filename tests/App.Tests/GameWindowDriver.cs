@@ -49,9 +49,10 @@ public sealed class GameDisplay : IDisposable
             reason = "no display and no Xvfb (.ci/run installs xvfb)";
             return false;
         }
-        for (int n = 140 + Environment.ProcessId % 200; n < 400; n++)
+        for (int i = 0; i < 900; i++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            int n = 140 + (Environment.ProcessId + i) % 900;
+            if (InUse(n)) continue;
             var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 {screen}x24 -nolisten tcp")
             {
                 RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
@@ -68,6 +69,27 @@ public sealed class GameDisplay : IDisposable
         }
         reason = "no free X display number";
         return false;
+    }
+
+    /// <summary>
+    /// Whether display :n belongs to a running server. A lock left by a server that died (a test
+    /// run that was killed) names a process that is gone: that lock and its socket are cleared, so
+    /// the wait below sees the new server's socket and not the dead one's.
+    /// </summary>
+    static bool InUse(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
+            if (Directory.Exists($"/proc/{pid}")) return true;
+            File.Delete($"/tmp/.X11-unix/X{n}");
+            File.Delete(lockFile);
+            return false;
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     /// <summary>Runs xdotool on this display and returns its output.</summary>
