@@ -112,7 +112,7 @@ static class CombatScene
             var go = new GameObject("Enemy" + i, ground) { tag = Enemy.Tag, layer = GameLayers.Enemy };
             go.transform.position = centre + new Vector3(MathF.Sin(angle) * r, 0f, MathF.Cos(angle) * r);
             go.AddComponent<CapsuleCollider>().center = new Vector3(0f, 1f, 0f);
-            var enemy = go.AddComponent<Enemy>();
+            var enemy = go.AddComponent<Minion>(); // full size at once: no grow-in
             enemy.hp = enemy.hpMax = int.MaxValue / 2;
         }
         loop.Tick(1f / 60f);

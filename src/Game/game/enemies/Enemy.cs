@@ -1,48 +1,88 @@
+using System.Collections;
 using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Engine.Animation;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Engine.Rendering;
+using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
+using MonsterArena.Framework;
+using MonsterArena.Parts;
+using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.Enemies;
 
 /// <summary>
-/// An enemy of the monster: its hit points, the damage it takes and its knock-back. Its collider
-/// carries the tag "Enemy" and lies on the layer "Enemy" on the same object as this component:
-/// the monster's strike finds it by layer, spells by tag.
+/// The boss of a boss arena. It grows in spinning when the fight opens, then turns towards the
+/// monster and walks at it, swings when the monster is within reach, takes the monster's strikes and
+/// spells, and on death drops a body part or ends the fight as won. Its collider carries the tag
+/// "Enemy" and lies on the layer "Enemy" on the same object as this component: the monster's strike
+/// finds it by layer, spells by tag.
 /// </summary>
 /// <remarks>
-/// What stands here is what the monster's strike and an arena's fight need of a boss: it grows in
-/// when the fight opens, stands, takes hits, refreshes the fight HUD's boss bar and, at 0 hit
-/// points, ends the fight as won. The chase, the swing, the special attacks and the part drops
-/// build on it.
+/// The chase is a direct position write every frame, not a force, and the turn a fresh 0.5 s look-at
+/// tween every frame at the boss's own height: the boss turns about the vertical only and lags
+/// behind the monster a little, which reads as weight. A swing's hit lands 0.6 s after it starts,
+/// whatever happens to the boss meanwhile, so a blow already on its way still lands after the boss
+/// died. <see cref="Minion"/> replaces the set-up, the damage and the death, and runs the same loop.
 /// </remarks>
 public class Enemy : BraskBehaviour
 {
     public const string Tag = "Enemy";
+    /// <summary>The grow-in: its length and how far the boss spins meanwhile (six turns).</summary>
+    public const float GrowSeconds = 2f, GrowDegrees = 2160f;
+    /// <summary>Length of the look-at tween started every frame.</summary>
+    public const float TurnSeconds = 0.5f;
+    /// <summary>A swing's hit lands this long after the swing starts.</summary>
+    public const float HitDelay = 0.6f;
+    /// <summary>Time between two ticks of damage over time.</summary>
+    public const float DotTick = 0.25f;
+    /// <summary>How long a dead enemy takes to darken.</summary>
+    public const float DarkenSeconds = 0.5f;
+    /// <summary>The colour a dead enemy darkens to.</summary>
+    public static readonly Color DeadColour = new(0.3f, 0.3f, 0.3f, 1f);
 
-    /// <summary>Point on the boss that the fight camera aims at.</summary>
+    static readonly WaitSeconds s_dotTick = new(DotTick);
+
+    /// <summary>Point on the boss that the fight camera aims at while it fights.</summary>
     public Transform lookAt = null!;
-    /// <summary>The boss acts only while set; set when the grow-in ends.</summary>
+    /// <summary>The enemy acts only while set; set when the grow-in ends (a minion's template comes with it set).</summary>
     public bool fightStart;
-
     /// <summary>Current hit points, always within 0..<see cref="hpMax"/>.</summary>
     public int hp;
     /// <summary>Maximum hit points.</summary>
     public int hpMax = 60;
     /// <summary>Set once by <see cref="Die"/>; never cleared.</summary>
     public bool dead;
+    /// <summary>Reach: the enemy swings when the straight-line distance to the monster is below it.</summary>
+    public float range = 3f;
+    /// <summary>Seconds gathered since the last swing.</summary>
+    public float timer;
+    /// <summary>Seconds between swings.</summary>
+    public float maxTimer = 1.25f;
     /// <summary>Damage of one swing.</summary>
     public int damage = 18;
     /// <summary>Walking speed in units per second.</summary>
     public float speed = 2.5f;
+    /// <summary>The body part this boss embodies, and drops while the player does not own it.</summary>
+    public Member? member;
     /// <summary>The enemy's rigid body, found on the same object at creation.</summary>
     [NonSerialized] public Rigidbody? rb;
     /// <summary>The enemy's animator, found on the same object at creation.</summary>
     [NonSerialized] public Animator? anim;
+    /// <summary>Picture of the boss for its icon in the tournament bracket.</summary>
+    public Texture? renderTexture;
     /// <summary>The local scale placed in the template, remembered at creation.</summary>
     [NonSerialized] public Vector3 _startScale;
+
+    // SEAM: the attack-pattern component beside the boss, `enemyPattern` (an EnemyPattern, found at
+    // creation), arrives with the boss's special attacks. While its `onPatternAttack` is set the boss
+    // neither turns, walks nor swings; until it exists nothing holds the boss (see PatternAttackRunning).
+
+    [NonSerialized] Action? _deliverHit;
+    [NonSerialized] Action? _grown;
 
     public override void Awake()
     {
@@ -50,26 +90,104 @@ public class Enemy : BraskBehaviour
         InitEnemy();
     }
 
-    /// <summary>Set-up at creation: the body and animator beside it, full hit points, shrunk to nothing with gravity off until the fight opens.</summary>
+    /// <summary>Set-up at creation: body and animator, full hit points, shrunk to nothing with gravity off until the grow-in.</summary>
     protected virtual void InitEnemy()
     {
-        rb = GetComponent<Rigidbody>();
-        anim = GetComponent<Animator>();
+        TakeBodyAndAnimator();
         hp = hpMax;
         _startScale = transform.localScale;
         transform.localScale = Vector3.Zero;
         if (rb != null) rb.useGravity = false;
     }
 
-    /// <summary>The grow-in: six turns and back to full size in 2 s, then the boss fights, with gravity on.</summary>
+    /// <summary>The body and animator on the same object; the body is drawn between physics steps, so the chase glides.</summary>
+    protected void TakeBodyAndAnimator()
+    {
+        rb = GetComponent<Rigidbody>();
+        anim = GetComponent<Animator>();
+        if (rb != null) rb.interpolation = RigidbodyInterpolation.Interpolate;
+    }
+
+    /// <summary>The grow-in: six turns and back to full size in 2 s, then the boss fights, with gravity on. It roars as it appears.</summary>
     public void Spawn()
     {
-        transform.TweenAddRotation(Vector3.UnitY, 2160f, 2f);
-        transform.TweenScale(_startScale, 2f).OnComplete(() =>
+        transform.TweenAddRotation(Vector3.UnitY, GrowDegrees, GrowSeconds);
+        transform.TweenScale(_startScale, GrowSeconds).OnComplete(_grown ??= Grown);
+        PlaySound(GameSound.BossRoar, transform);
+    }
+
+    void Grown()
+    {
+        fightStart = true;
+        if (rb != null) rb.useGravity = true;
+    }
+
+    /// <summary>Sets <see cref="fightStart"/>, for an enemy that skips the grow-in.</summary>
+    public void OnStartFight() => fightStart = true;
+
+    public override void Update()
+    {
+        base.Update();
+        if (dead || !fightStart || game.state != Game.States.Fighting) return;
+        timer += Time.smoothDeltaTime; // counts on through special attacks: a swing may follow one at once
+        var p = PLAYER;
+        if (p == null || PatternAttackRunning()) return;
+        LookAtPlayer(p);
+        CheckDistanceForAttack(p);
+    }
+
+    /// <summary>Whether a special attack holds the boss.</summary>
+    /// <remarks>SEAM: becomes <c>enemyPattern != null &amp;&amp; enemyPattern.onPatternAttack</c> with the boss's attack patterns; a minion has none.</remarks>
+    bool PatternAttackRunning() => false;
+
+    /// <summary>A fresh look-at tween towards the monster at the enemy's own height; earlier ones run on.</summary>
+    protected void LookAtPlayer(MonsterArena.Combat.Player p)
+    {
+        var at = p.transform.position;
+        at.Y = transform.position.Y;
+        transform.TweenLookAt(at, TurnSeconds);
+    }
+
+    /// <summary>Within reach (strictly): stand and swing when the timer is due; otherwise walk straight at the monster.</summary>
+    protected void CheckDistanceForAttack(MonsterArena.Combat.Player p)
+    {
+        var here = rb != null ? rb.position : transform.position;
+        var there = p.transform.position;
+        if (Vector3.Distance(here, there) < range)
         {
-            fightStart = true;
-            if (rb != null) rb.useGravity = true;
-        });
+            anim?.SetBool("Walk", false);
+            if (timer >= maxTimer) Swing();
+            return;
+        }
+        anim?.SetBool("Walk", true);
+        var flat = new Vector3(there.X - here.X, 0f, there.Z - here.Z);
+        float length = flat.Length();
+        var direction = length > 1e-5f ? flat / length : Vector3.Zero;
+        Step(here + direction * (Time.smoothDeltaTime * speed));
+    }
+
+    /// <summary>Moves the enemy to <paramref name="position"/> by a direct write.</summary>
+    protected void Step(Vector3 position)
+    {
+        if (rb != null) rb.position = position;
+        else transform.position = position;
+    }
+
+    void Swing()
+    {
+        timer = 0f;
+        anim?.SetTrigger("Attack");
+        PlaySound(GameSound.Swing, transform);
+        InvokeCallback(HitDelay, _deliverHit ??= DeliverHit);
+    }
+
+    /// <summary>The swing's hit: only the monster's own state counts now, not the distance nor this enemy's.</summary>
+    void DeliverHit()
+    {
+        var p = PLAYER;
+        if (p == null || p.dead) return;
+        p.SetDamage(damage);
+        PlaySound(GameSound.Hit, p.transform);
     }
 
     /// <summary>The one entry for damage; a negative amount heals up to the maximum. Ignored once dead.</summary>
@@ -78,14 +196,28 @@ public class Enemy : BraskBehaviour
         if (dead) return;
         hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
         game.menuFighting.UpdateEnemyHPSlider(this);
-        if (anim != null) anim.SetTrigger("TakeDamage");
+        anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }
 
-    /// <summary>Death, once: for now every boss's death wins the fight at once (no drop yet).</summary>
+    /// <summary>Raises the hit points, never above the maximum nor below the current value; a dead boss stays dead.</summary>
+    public void Heal(int amount)
+    {
+        hp = Math.Clamp(hp + amount, hp, hpMax);
+        game.menuFighting.UpdateEnemyHPSlider(this);
+    }
+
+    /// <summary>Death, once: the boss darkens and drops its reward at once.</summary>
     public virtual void Die()
     {
-        if (dead) return;
+        if (!MarkDead()) return;
+        Drop();
+    }
+
+    /// <summary>The common start of a death: the flag, the death animation and the darkening. False if already dead.</summary>
+    protected bool MarkDead()
+    {
+        if (dead) return false;
         dead = true;
         if (anim != null)
         {
@@ -93,14 +225,56 @@ public class Enemy : BraskBehaviour
             anim.ResetTrigger("Attack");
             anim.SetTrigger("Die");
         }
-        game.Win();
+        // the renderer's own copy: the template and the other copies keep their colour
+        var skin = GetComponentInChildren<SkinnedRenderer>();
+        if (skin != null) skin.material.TweenColor(DeadColour, DarkenSeconds);
+        return true;
+    }
+
+    /// <summary>
+    /// The reward: nothing on the second, fourth ... fight of a tournament (won at once); otherwise the
+    /// boss's own part while the player does not own it, else a random part not owned yet, else nothing
+    /// (won at once). A dropped part wins the fight once it is collected.
+    /// </summary>
+    void Drop()
+    {
+        var g = game;
+        if (g.tournamentManager.actualIndexMap % 2 == 1)
+        {
+            g.Win();
+            return;
+        }
+        var part = member != null && !member.isUnlocked ? member : resourcesManager.GetRandomPart();
+        // a part without a drop object could never be collected: win at once rather than hang the fight
+        if (part?.dropPart == null || g.map == null)
+        {
+            g.Win();
+            return;
+        }
+        Instantiate(part.dropPart, transform.position, Quaternion.Identity, g.map.transform);
+    }
+
+    /// <summary>Damage every 0.25 s for <paramref name="duration"/> seconds, the first tick at once; each call runs on its own.</summary>
+    public void SetDotDamage(int receiveDamage, float duration) => StartRoutine(DotDamage(receiveDamage, duration));
+
+    IEnumerator DotDamage(int receiveDamage, float duration)
+    {
+        for (float counter = 0f; counter < duration; counter += DotTick)
+        {
+            SetDamage(receiveDamage);
+            yield return s_dotTick;
+        }
+        yield return null;
     }
 
     /// <summary>Knock-back: the body is let loose and pushed by <paramref name="force"/> as an impulse.</summary>
-    public void Projected(System.Numerics.Vector3 force)
+    public void Projected(Vector3 force)
     {
         if (rb == null) return;
         rb.isKinematic = false;
         rb.AddForce(force, ForceMode.Impulse);
     }
+
+    /// <summary>Takes all of its hit points at once.</summary>
+    public void InstantKill() => SetDamage(hpMax);
 }

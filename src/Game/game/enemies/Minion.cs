@@ -1,33 +1,102 @@
-using MonsterArena.Engine.Animation;
-using MonsterArena.Engine.Physics;
+using System.Numerics;
+using MonsterArena.Core;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 
 namespace MonsterArena.Enemies;
 
 /// <summary>
-/// A small enemy of a minion arena's crowd. For now it stands and takes hits; killed, it leaves its
-/// arena 0.6 s later without touching the fight HUD or the fight's end.
+/// A small enemy of a crowd: it chases and swings like a boss but has no special attacks, no
+/// grow-in, no hit-point bar and no drop. Killed, it vanishes in a puff 0.6 s later.
 /// </summary>
+/// <remarks>
+/// It acts as soon as the game is in Fighting because its template comes with
+/// <see cref="Enemy.fightStart"/> set; its first swing comes in its first active frame with the
+/// monster in reach (the timer starts full). It runs the boss's own loop, which no special attack
+/// holds since a minion has none, and then keeps a little room from the enemies beside it: the chase
+/// is a direct position write, so without it a crowd converging on the monster melts into one blob.
+/// The room is a soft push along the ground, a quarter of the overlap per frame, so the crowd settles
+/// into a ring around the monster instead of jittering.
+/// </remarks>
 public class Minion : Enemy
 {
-    /// <summary>A minion neither shrinks nor waits for a grow-in: it is there at full strength when placed.</summary>
+    /// <summary>A dead minion vanishes this long after its death.</summary>
+    public const float VanishDelay = 0.6f;
+    const float PushShare = 0.25f;
+
+    /// <summary>Puff effect shown when the minion appears and when it vanishes.</summary>
+    public GameObject? poofVFX;
+    /// <summary>Room kept from the enemies beside it (centre to centre, along the ground); 0 lets them overlap.</summary>
+    public float separation = 1.5f;
+
+    [NonSerialized] Action? _vanish;
+
+    /// <summary>A minion neither shrinks nor waits for a grow-in: it appears in a puff at full strength, its first swing ready.</summary>
     protected override void InitEnemy()
     {
-        rb = GetComponent<Rigidbody>();
-        anim = GetComponent<Animator>();
+        TakeBodyAndAnimator();
+        if (poofVFX != null) Instantiate(poofVFX, transform.position, poofVFX.transform.rotation);
         hp = hpMax;
+        timer = maxTimer;
     }
 
+    public override void Update()
+    {
+        base.Update();
+        if (dead || !fightStart || game.state != Game.States.Fighting) return;
+        KeepApart();
+    }
+
+    /// <summary>Damage without the fight HUD: a minion has no bar.</summary>
     public override void SetDamage(int receiveDamage)
     {
         if (dead) return;
         hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
+        anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }
 
+    /// <summary>Death, once: it darkens, and 0.6 s later vanishes in a puff.</summary>
     public override void Die()
     {
-        if (dead) return;
-        dead = true;
-        InvokeCallback(0.6f, () => Destroy(gameObject));
+        if (!MarkDead()) return;
+        InvokeCallback(VanishDelay, _vanish ??= Vanish);
+    }
+
+    void Vanish()
+    {
+        if (poofVFX != null) Instantiate(poofVFX, transform.position, poofVFX.transform.rotation);
+        PlaySound(GameSound.MinionPop, GAME?.map?.transform); // the minion's own transform goes now, and its sound with it
+        Destroy(gameObject);
+    }
+
+    /// <summary>Pushes away from the live enemies under the same parent that stand closer than <see cref="separation"/>.</summary>
+    void KeepApart()
+    {
+        var parent = transform.parent;
+        if (separation <= 0f || parent == null) return;
+        var here = rb != null ? rb.position : transform.position;
+        var push = Vector3.Zero;
+        float room2 = separation * separation;
+        bool before = true; // siblings before this one in order; two at one spot part along X by their order
+        for (int i = 0; i < parent.childCount; i++)
+        {
+            var other = parent.GetChild(i);
+            if (ReferenceEquals(other, transform)) { before = false; continue; }
+            var go = other.gameObject;
+            if (go.layer != GameLayers.Enemy || !go.activeInHierarchy) continue;
+            var offset = here - other.position;
+            offset.Y = 0f;
+            float d2 = offset.LengthSquared();
+            if (d2 >= room2) continue;
+            if (d2 < 1e-8f)
+            {
+                push += (before ? Vector3.UnitX : -Vector3.UnitX) * (separation * PushShare);
+                continue;
+            }
+            float d = MathF.Sqrt(d2);
+            push += offset * ((separation - d) / d * PushShare);
+        }
+        if (push != Vector3.Zero) Step(here + push);
     }
 }

@@ -12,7 +12,10 @@ namespace MonsterArena.Enemies;
 /// </summary>
 /// <remarks>
 /// The arena keeps its reference after the object is gone and reads <see cref="isSpawn"/> through
-/// it: the crowd's end only counts once the spawner has fired.
+/// it: the crowd's end only counts once the spawner has fired. The minions are copied from their
+/// template when the arena is placed, long before the fight, and wait asleep under a hidden holder:
+/// the wave itself only moves and wakes them, so the frame the monster touches the ring does not
+/// hitch on copying two dozen minions.
 /// </remarks>
 public class MinionSpawner : BraskBehaviour
 {
@@ -20,12 +23,31 @@ public class MinionSpawner : BraskBehaviour
     public float minDistSpawn;
     /// <summary>Largest distance of a minion from the spawner.</summary>
     public float maxDistSpawn;
+    /// <summary>What is spawned.</summary>
     public Minion minionPrefab = null!;
+    /// <summary>How many are spawned.</summary>
     public int amountOfMinion;
     /// <summary>Parent of the spawned minions: the arena's "_Minions", which the arena watches.</summary>
     public Transform? parentSpawn;
     /// <summary>Set once the minions have been placed.</summary>
     public bool isSpawn;
+
+    [NonSerialized] readonly List<Minion> _ready = new();
+
+    /// <summary>Copies the wave ahead under an inactive holder: asleep, they are neither targeted nor counted.</summary>
+    public override void Awake()
+    {
+        base.Awake();
+        if (minionPrefab == null || amountOfMinion <= 0) return;
+        var holder = new GameObject("_MinionsWaiting", transform);
+        holder.SetActive(false);
+        for (int i = 0; i < amountOfMinion; i++)
+        {
+            var m = Instantiate(minionPrefab, holder.transform);
+            m.gameObject.SetActive(false);
+            _ready.Add(m);
+        }
+    }
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -46,8 +68,23 @@ public class MinionSpawner : BraskBehaviour
             var flat = new Vector3(p.X, 0f, p.Z);
             float len = flat.Length();
             var direction = len > 1e-5f ? flat / len : Vector3.Zero;
-            Instantiate(minionPrefab, centre + direction * dist, Quaternion.Identity, parentSpawn);
+            Place(i, centre + direction * dist);
         }
+        _ready.Clear();
         isSpawn = true;
+    }
+
+    /// <summary>Wakes the waiting copy at <paramref name="position"/>, unrotated, under the parent; a fresh copy when none waits.</summary>
+    void Place(int i, Vector3 position)
+    {
+        if (i >= _ready.Count || _ready[i] == null)
+        {
+            Instantiate(minionPrefab, position, Quaternion.Identity, parentSpawn);
+            return;
+        }
+        var t = _ready[i].transform;
+        t.SetParent(parentSpawn, false); // the template's own local scale
+        t.SetPositionAndRotation(position, Quaternion.Identity);
+        t.gameObject.SetActive(true); // wakes: its puff appears where it stands
     }
 }
