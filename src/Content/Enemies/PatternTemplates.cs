@@ -51,7 +51,7 @@ public static class PatternTemplates
     /// <see cref="PoisonGrenadeTemplate"/>.
     /// </summary>
     public static EnemyPattern Equip(GameObject boss, IReadOnlyList<string> ids, int damage, float bossScale,
-        Enemy? minion = null, GameObject? grenade = null)
+        Minion? minion = null, GameObject? grenade = null)
     {
         ArgumentNullException.ThrowIfNull(boss);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bossScale);
@@ -152,7 +152,7 @@ public static class PatternTemplates
     }
 
     /// <summary>A calling ring 12 around the boss, where the minions appear.</summary>
-    static (SpellPattern, GameObject) BuildSummon(GameObject root, Enemy minion)
+    static (SpellPattern, GameObject) BuildSummon(GameObject root, Minion minion)
     {
         var puffs = Fx.Billboards(root.transform, "Call", new Vector3(0f, 0.3f, 0f), Color.white, s_summon,
             ParticleShape.Circle, SummonMinion.Radius, 1f, 1.8f, 0.8f, burst: 60f, gravity: -0.3f);

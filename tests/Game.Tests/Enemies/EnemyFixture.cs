@@ -52,7 +52,7 @@ public sealed class EnemyFixture
     }
 
     /// <summary>A boss template: kinematic body, sphere collider, animator; optionally a skinned renderer with a shared material.</summary>
-    public T Template<T>(int hpMax = 100, int damage = 18, bool skin = false, float scale = 1f) where T : Enemy, new()
+    public T Template<T>(int hpMax = 100, int damage = 18, bool skin = false, float scale = 1f, bool patterns = false) where T : Enemy, new()
     {
         var go = GameObject.CreateTemplate(typeof(T).Name);
         go.tag = Enemy.Tag;
@@ -69,6 +69,11 @@ public sealed class EnemyFixture
                 new MonsterArena.Engine.Rendering.Material("Skin", new MonsterArena.Engine.MathUtil.Color(0.9f, 0.5f, 0.2f));
         }
         var e = go.AddComponent<T>();
+        if (patterns)
+        {
+            var specials = go.AddComponent<EnemyPattern>();
+            specials.timeMinBeforePattern = specials.timeMaxBeforePattern = 1e6f; // the test decides when one runs
+        }
         e.hpMax = hpMax;
         e.damage = damage;
         e.member = bossPart;
@@ -81,9 +86,9 @@ public sealed class EnemyFixture
         EngineObject.Instantiate(template, at, Quaternion.Identity, ground);
 
     /// <summary>A boss copied under the ground, its grow-in done at once (fighting, full size).</summary>
-    public Enemy Boss(Vector3 at, int hpMax = 100, bool skin = false)
+    public Enemy Boss(Vector3 at, int hpMax = 100, bool skin = false, bool patterns = false)
     {
-        var boss = Place(Template<Enemy>(hpMax, skin: skin), at);
+        var boss = Place(Template<Enemy>(hpMax, skin: skin, patterns: patterns), at);
         boss.transform.localScale = boss._startScale;
         boss.OnStartFight();
         return boss;

@@ -124,6 +124,30 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_special_attack_holds_the_boss_still_while_its_swing_timer_runs_on_so_a_swing_follows_at_once()
+    {
+        var f = EnemyFixture.Create();
+        var start = EnemyFixture.MonsterSpot + new Vector3(4f, 0f, 0f);
+        var boss = f.Boss(start, patterns: true);
+        var specials = Assert.IsType<EnemyPattern>(boss.enemyPattern);
+        var facing = boss.transform.rotation;
+        specials.onPatternAttack = true;
+        f.Seconds(2f);
+        Assert.Equal(start, boss.rb!.position);
+        Assert.Equal(facing, boss.transform.rotation);
+        Assert.Equal(2f, boss.timer, 1);
+
+        boss.rb.position = EnemyFixture.MonsterSpot + new Vector3(2f, 0f, 0f); // in reach, a swing long due
+        f.Seconds(1f);
+        Assert.Equal(0, f.lost);
+        specials.onPatternAttack = false;
+        f.Frame();
+        Assert.True(boss.timer < 0.1f, "swung in the first free frame");
+        f.Seconds(0.65f);
+        Assert.Equal(18, f.lost);
+    }
+
+    [Fact]
     public void The_boss_stands_still_outside_a_fight_and_once_dead()
     {
         var f = EnemyFixture.Create();

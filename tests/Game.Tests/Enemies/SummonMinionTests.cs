@@ -11,7 +11,7 @@ public class SummonMinionTests
     {
         var p = PatternFixture.Create();
         p.boss.transform.position = new Vector3(3f, 0.5f, 4f);
-        var minion = GameObject.CreateTemplate("Gnat").AddComponent<Enemy>();
+        var minion = GameObject.CreateTemplate("Gnat").AddComponent<Minion>();
         var summon = new GameObject("Summon", p.boss.transform).AddComponent<SummonMinion>();
         summon.minionPrefab = minion;
         int before = p.c.ground.childCount;

@@ -76,10 +76,8 @@ public class Enemy : BraskBehaviour
     public Texture? renderTexture;
     /// <summary>The local scale placed in the template, remembered at creation.</summary>
     [NonSerialized] public Vector3 _startScale;
-
-    // SEAM: the attack-pattern component beside the boss, `enemyPattern` (an EnemyPattern, found at
-    // creation), arrives with the boss's special attacks. While its `onPatternAttack` is set the boss
-    // neither turns, walks nor swings; until it exists nothing holds the boss (see PatternAttackRunning).
+    /// <summary>The special attacks beside the boss, found at creation; while one runs the boss neither turns, walks nor swings. A minion has none.</summary>
+    [field: NonSerialized] public EnemyPattern? enemyPattern { get; private set; }
 
     [NonSerialized] Action? _deliverHit;
     [NonSerialized] Action? _grown;
@@ -94,6 +92,7 @@ public class Enemy : BraskBehaviour
     protected virtual void InitEnemy()
     {
         TakeBodyAndAnimator();
+        enemyPattern = GetComponent<EnemyPattern>();
         hp = hpMax;
         _startScale = transform.localScale;
         transform.localScale = Vector3.Zero;
@@ -131,14 +130,10 @@ public class Enemy : BraskBehaviour
         if (dead || !fightStart || game.state != Game.States.Fighting) return;
         timer += Time.smoothDeltaTime; // counts on through special attacks: a swing may follow one at once
         var p = PLAYER;
-        if (p == null || PatternAttackRunning()) return;
+        if (p == null || (enemyPattern != null && enemyPattern.onPatternAttack)) return;
         LookAtPlayer(p);
         CheckDistanceForAttack(p);
     }
-
-    /// <summary>Whether a special attack holds the boss.</summary>
-    /// <remarks>SEAM: becomes <c>enemyPattern != null &amp;&amp; enemyPattern.onPatternAttack</c> with the boss's attack patterns; a minion has none.</remarks>
-    bool PatternAttackRunning() => false;
 
     /// <summary>A fresh look-at tween towards the monster at the enemy's own height; earlier ones run on.</summary>
     protected void LookAtPlayer(MonsterArena.Combat.Player p)

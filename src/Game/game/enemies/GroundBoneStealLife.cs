@@ -35,10 +35,6 @@ public class GroundBoneStealLife : SpellPattern
         _playerTakeDamage = true;
         HitAndThrow();
         psHeal?.Play(true);
-        HealBoss(arenaBoss, damage / 2);
+        arenaBoss.Heal(damage / 2);
     }
-
-    // Seam until Enemy.Heal is on main: the same rule (never lowers, never past the maximum, and
-    // a dead boss is not revived), without the boss bar's refresh. Replace by boss.Heal(amount).
-    static void HealBoss(Enemy boss, int amount) => boss.hp = Math.Max(boss.hp, Math.Min(boss.hpMax, boss.hp + amount));
 }

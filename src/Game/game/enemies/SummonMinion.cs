@@ -10,8 +10,7 @@ public class SummonMinion : SpellPattern
     public const float Radius = 12f;
 
     /// <summary>The minion called.</summary>
-    // Seam: typed as Enemy until Minion is on main; the field becomes a Minion then.
-    public Enemy minionPrefab = null!;
+    public Minion minionPrefab = null!;
 
     public override void Activate()
     {
