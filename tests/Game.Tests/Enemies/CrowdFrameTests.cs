@@ -19,8 +19,8 @@ public class CrowdFrameTests
         }
         enemies[0].damage = 0; // the monster stays alive; every swing still lands on it
         f.Seconds(4f); // the crowd closes in (about ten fit within reach at their spacing); the tween and delay pools fill
-        foreach (var e in enemies) e.SetDotDamage(1, 10f);
-        f.Seconds(0.5f);
+        foreach (var e in enemies) e.SetDotDamage(1, 10f); // and damage over time ticking on all of them
+        f.Seconds(2f);
 
         var last = new float[enemies.Length];
         int swings = 0;
