@@ -1,14 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
-using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.Enemies;
 using MonsterArena.Parts;
+using MonsterArena.Util;
 
 namespace MonsterArena.Combat;
 
@@ -28,7 +27,7 @@ public class Player : BraskBehaviour
     /// <summary>Camera distance of the fight camera before a fight, and during one.</summary>
     public const float CameraDistanceHome = 18f, CameraDistanceFight = 25f;
     /// <summary>A damage-over-time routine ticks this often.</summary>
-    public const float DotTick = 0.25f;
+    public const float DotTick = DamageOverTime.Tick;
 
     /// <summary>Set once by <see cref="Die"/>; cleared by <see cref="Reset"/> and by a continue.</summary>
     public bool dead;
@@ -57,7 +56,7 @@ public class Player : BraskBehaviour
     [NonSerialized] Joystick? _joystick;
     Vector3 _playerInputMovement;
 
-    static readonly WaitSeconds s_dotTick = new(DotTick);
+    [NonSerialized] Action<int>? _setDamage;
 
     /// <summary>Percentage of every hit that is absorbed; 0 unless a shield is up.</summary>
     public decimal armorBase { get; set; }
@@ -188,17 +187,9 @@ public class Player : BraskBehaviour
     }
 
     /// <summary>Damage every 0.25 s for <paramref name="duration"/> seconds, the first tick at once; each call runs on its own.</summary>
-    public void SetDotDamage(int receiveDamage, float duration) => StartRoutine(DotDamage(receiveDamage, duration));
+    public void SetDotDamage(int receiveDamage, float duration) =>
+        StartRoutine(DamageOverTime.Run(_setDamage ??= SetDamage, receiveDamage, duration));
 
-    IEnumerator DotDamage(int receiveDamage, float duration)
-    {
-        for (float counter = 0f; counter < duration; counter += DotTick)
-        {
-            SetDamage(receiveDamage);
-            yield return s_dotTick;
-        }
-        yield return null;
-    }
 
     /// <summary>Raises the hit points by <paramref name="amount"/>, never above the maximum nor below the current value.</summary>
     public void Heal(int amount)

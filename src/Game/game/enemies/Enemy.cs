@@ -1,15 +1,14 @@
-using System.Collections;
 using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
-using MonsterArena.Engine.Routines;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
 using MonsterArena.Framework;
 using MonsterArena.Parts;
+using MonsterArena.Util;
 using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.Enemies;
@@ -37,14 +36,10 @@ public class Enemy : BraskBehaviour
     public const float TurnSeconds = 0.5f;
     /// <summary>A swing's hit lands this long after the swing starts.</summary>
     public const float HitDelay = 0.6f;
-    /// <summary>Time between two ticks of damage over time.</summary>
-    public const float DotTick = 0.25f;
     /// <summary>How long a dead enemy takes to darken.</summary>
     public const float DarkenSeconds = 0.5f;
     /// <summary>The colour a dead enemy darkens to.</summary>
     public static readonly Color DeadColour = new(0.3f, 0.3f, 0.3f, 1f);
-
-    static readonly WaitSeconds s_dotTick = new(DotTick);
 
     /// <summary>Point on the boss that the fight camera aims at while it fights.</summary>
     public Transform lookAt = null!;
@@ -81,6 +76,7 @@ public class Enemy : BraskBehaviour
 
     [NonSerialized] Action? _deliverHit;
     [NonSerialized] Action? _grown;
+    [NonSerialized] Action<int>? _setDamage;
 
     public override void Awake()
     {
@@ -250,17 +246,8 @@ public class Enemy : BraskBehaviour
     }
 
     /// <summary>Damage every 0.25 s for <paramref name="duration"/> seconds, the first tick at once; each call runs on its own.</summary>
-    public void SetDotDamage(int receiveDamage, float duration) => StartRoutine(DotDamage(receiveDamage, duration));
-
-    IEnumerator DotDamage(int receiveDamage, float duration)
-    {
-        for (float counter = 0f; counter < duration; counter += DotTick)
-        {
-            SetDamage(receiveDamage);
-            yield return s_dotTick;
-        }
-        yield return null;
-    }
+    public void SetDotDamage(int receiveDamage, float duration) =>
+        StartRoutine(DamageOverTime.Run(_setDamage ??= SetDamage, receiveDamage, duration));
 
     /// <summary>Knock-back: the body is let loose and pushed by <paramref name="force"/> as an impulse.</summary>
     public void Projected(Vector3 force)
