@@ -56,6 +56,12 @@ public static class EnemyTemplates
         minion.hpMax = hpMax;
         minion.damage = damage;
         minion.speed = speed;
+        return Ready(minion, size);
+    }
+
+    /// <summary>A minion's behaviour data: it acts from the moment it is placed, appears and vanishes in a puff, keeps a little room in the crowd.</summary>
+    public static Minion Ready(Minion minion, float size)
+    {
         minion.fightStart = true;
         minion.poofVFX = PartEffects.Puff();
         minion.separation = size * 1.3f;
