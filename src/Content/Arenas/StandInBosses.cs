@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterArena.Content.Data;
+using MonsterArena.Content.Enemies;
 using MonsterArena.Core;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
@@ -13,7 +14,8 @@ namespace MonsterArena.Content.Arenas;
 /// <summary>
 /// Bosses, captains and minions with a placeholder look until the bosses have their own models: a
 /// big round creature in the palette of the part it embodies. Their data (hit points, damage,
-/// speed), collider, tag, layer and body are the real ones; they stand and take hits.
+/// speed), collider, tag, layer and body are the real ones: they grow in, chase, swing and take hits; the
+/// minions act from the moment they are placed and come and go in a puff.
 /// </summary>
 public static class StandInBosses
 {
@@ -34,7 +36,7 @@ public static class StandInBosses
     public static Minion Minion(BossRow captain, ContentTables tables)
     {
         var template = GameObject.CreateTemplate(captain.id + " minion");
-        return Dress<Minion>(template, PaletteOf(captain, tables), MinionSize);
+        return EnemyTemplates.Ready(Dress<Minion>(template, PaletteOf(captain, tables), MinionSize), MinionSize);
     }
 
     /// <summary>The palette of the part the boss embodies.</summary>
