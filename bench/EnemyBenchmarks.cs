@@ -15,13 +15,18 @@ namespace MonsterArena.Bench;
 /// particles, UI): the bare fight, against the same fight with a boss carrying the four area
 /// patterns, all switched on with their effects playing, and 24 minions closing in on the monster,
 /// chasing, turning every frame and swinging. The enemies' blows do no damage and the monster holds
-/// its strikes, so the crowd stays the same from frame to frame.
+/// its strikes, so the crowd stays the same from frame to frame. With <see cref="hitsLand"/> off the
+/// monster is flagged dead (the fight goes on): the blows are swung but skip the monster, whose hit
+/// refreshes the fight HUD, so what is left is the enemies' own work.
 /// </summary>
 [Config(typeof(CoreConfig)), InvocationCount(600)]
 public class EnemyFightFrameBenchmarks
 {
     [Params(false, true)]
     public bool crowd;
+
+    [Params(true, false)]
+    public bool hitsLand;
 
     EngineLoop _loop = null!;
 
@@ -32,6 +37,7 @@ public class EnemyFightFrameBenchmarks
         (_loop, player) = CombatScene.Open(0);
         player.attack.timeBeforeAutoAttack = 1e6f;
         if (crowd) EnemyScene.Crowd(player, 24, areaPatterns: true);
+        player.dead = !hitsLand;
         _loop.Run(1200, 1f / 60f); // the crowd closes in and jostles; the pools reach their high-water marks
     }
 
