@@ -75,6 +75,27 @@ public class MinionTests
     }
 
     [Fact]
+    public void A_minion_hit_or_killed_leaves_the_boss_bar_where_the_boss_put_it()
+    {
+        var f = EnemyFixture.Create();
+        var bar = f.game.menuFighting.sEnemyHP;
+        var boss = f.Boss(EnemyFixture.MonsterSpot + new Vector3(-8f, 0f, 8f), hpMax: 200);
+        boss.speed = 0f;
+        boss.SetDamage(50);
+        f.Seconds(0.5f);
+        Assert.Equal(150f, bar.value, 1);
+        Assert.Equal(200f, bar.maxValue);
+
+        var m = f.Minion(EnemyFixture.MonsterSpot + new Vector3(8f, 0f, 8f), 60);
+        m.speed = 0f;
+        m.SetDamage(20);
+        m.InstantKill();
+        f.Seconds(1f);
+        Assert.Equal(150f, bar.value, 1);
+        Assert.Equal(200f, bar.maxValue);
+    }
+
+    [Fact]
     public void A_minion_swing_started_before_its_death_still_hits_before_it_vanishes()
     {
         var f = EnemyFixture.Create();
