@@ -19,6 +19,15 @@ public class SpellKeys : BraskBehaviour
 
     /// <summary>The spell buttons, by slot.</summary>
     public UISpell[] buttons = Array.Empty<UISpell>();
+    /// <summary>Optional tags on the buttons, by slot, that show their number key.</summary>
+    public Text?[] tKeys = Array.Empty<Text?>();
+
+    public override void Start()
+    {
+        base.Start();
+        for (int i = 0; i < tKeys.Length && i < s_numbers.Length; i++)
+            if (tKeys[i] is { } tag) tag.text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     public override void Update()
     {
