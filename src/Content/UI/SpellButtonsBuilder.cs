@@ -19,7 +19,14 @@ namespace MonsterArena.Content.UI;
 /// </remarks>
 public static class SpellButtonsBuilder
 {
-    public const float ButtonSize = 180f, Gap = 30f, Margin = 40f;
+    public const float ButtonSize = 180f, Gap = 30f;
+    /// <summary>
+    /// Room kept under the buttons for the advertising banner: its strip is sized to the window's
+    /// height, and on the tallest window (9:21) it reaches about 228 of our units.
+    /// </summary>
+    public const float Margin = 250f;
+    /// <summary>Room kept right of the buttons.</summary>
+    public const float Side = 40f;
     /// <summary>How far the percentage pill hangs below a button.</summary>
     const float PillHang = 29f;
     /// <summary>Height of the band the buttons take along the bottom: the fight view keeps above it on upright screens.</summary>
@@ -44,7 +51,7 @@ public static class SpellButtonsBuilder
         for (int slot = 0; slot < 4; slot++)
         {
             int column = slot % 2, row = slot / 2;
-            var at = new Vector2(-(Margin + ButtonSize * 0.5f) - (1 - column) * step, bottom + (1 - row) * (step + PillHang));
+            var at = new Vector2(-(Side + ButtonSize * 0.5f) - (1 - column) * step, bottom + (1 - row) * (step + PillHang));
             buttons[slot] = Button(group, slot, at, out keys[slot]);
         }
         var spellKeys = group.gameObject.AddComponent<SpellKeys>();
