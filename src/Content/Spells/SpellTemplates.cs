@@ -19,8 +19,7 @@ public static class SpellTemplates
             Spell? spell = row.kind switch
             {
                 "Shield" or "Heal" or "SpeedUp" or "AttackSpeedUp" => BoostSpellTemplates.Build(row, palette),
-                // TODO(merge): DamageSpellTemplates.Build(row) once the damage spells' templates are in; until then their parts carry no spell.
-                _ => null,
+                _ => DamageSpellTemplates.Build(row)?.GetComponent<Spell>(),
             };
             if (spell == null) continue;
             spell.name = row.name;

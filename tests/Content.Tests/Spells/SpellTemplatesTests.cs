@@ -54,6 +54,21 @@ public class SpellTemplatesTests
     }
 
     [Fact]
+    public void Every_spell_of_the_table_has_a_template_and_the_damage_ones_take_the_rows_numbers()
+    {
+        var loop = new EngineLoop { rethrowHookExceptions = true };
+        var templates = SpellTemplates.Build(s_tables);
+        Assert.Equal(s_tables.spells.rows.Select(r => r.id), templates.Keys);
+        var comet = (MeteoriteSpell)templates["ice_comet"];
+        Assert.Equal((35, 5f, 10), (comet.damage, comet.radiusExplosion, comet.cooldown));
+        Assert.Equal(6, ((PoisonMeteor)templates["toxic_meteor"]).damage);
+        var burst = (SpellAOE)templates["night_burst"];
+        Assert.Equal((40, 6f, 90), (burst.damageBase, burst.radiusExplosion, burst.completion));
+        Assert.All(templates.Values, s => Assert.NotNull(s.artwork));
+        GC.KeepAlive(loop);
+    }
+
+    [Fact]
     public void The_icons_differ_from_spell_to_spell()
     {
         var seen = new HashSet<string>();
@@ -80,8 +95,8 @@ public class SpellTemplatesTests
         {
             var row = s_tables.parts[part.uniqueId];
             var spell = s_tables.spells[row.spell];
-            if (SpellTemplates.TypeOf(spell.kind) == SpellType.Boost) Assert.Equal(spell.name, part.spellAttach?.name);
-            else Assert.True(part.spellAttach == null || part.spellAttach.name == spell.name, part.uniqueId);
+            Assert.Equal(spell.name, part.spellAttach?.name);
+            Assert.Equal(spell.cooldown, part.spellAttach!.cooldown);
         }
 
         var buttons = game.menuFighting.GetComponentsInChildren<UISpell>(true);
