@@ -109,3 +109,50 @@ static class SpellScene
         loop.Tick(1f / 60f);
     }
 }
+
+/// <summary>
+/// Casting a boost spell in a fight of the real scene: the copy of its template one unit above the
+/// monster, then one whole frame of the loop (its first: it starts, takes hold of the monster and
+/// plays its effect), against the same frame without a cast. The copies of an iteration are
+/// removed after it, effects included.
+/// </summary>
+[Config(typeof(CoreConfig)), InvocationCount(32)]
+public class BoostCastBenchmarks
+{
+    EngineLoop _loop = null!;
+    Player _player = null!;
+    Spell _template = null!;
+
+    [Params("shield", "crystal_shield", "healing_spring", "haste", "fury")]
+    public string spell = "shield";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (_loop, _player) = CombatScene.Open(0);
+        _template = SpellTemplates.Build(ContentTables.shipped)[spell];
+        _player.attack.spells[0] = _template;
+        _player.attack.timeBeforeAutoAttack = 1000f;
+        _loop.Run(30, 1f / 60f);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void FrameAlone() => _loop.Tick(1f / 60f);
+
+    [Benchmark]
+    public void CastAndFirstFrame()
+    {
+        _player.attack.SpellAttack(0);
+        _loop.Tick(1f / 60f);
+    }
+
+    [IterationCleanup]
+    public void RemoveCasts()
+    {
+        foreach (var s in _player.game.map!.GetComponentsInChildren<SpellBoost>()) EngineObject.Destroy(s.gameObject);
+        foreach (var s in _player.GetComponentsInChildren<Shield>()) EngineObject.Destroy(s.gameObject);
+        foreach (var p in _player.GetComponentsInChildren<MonsterArena.Engine.Particles.ParticleSystem>())
+            if (p.transform.parent == _player.transform) EngineObject.Destroy(p.gameObject); // the boosts' streams
+        _loop.Tick(1f / 60f);
+    }
+}

@@ -1,4 +1,5 @@
 using MonsterArena.Content.Data;
+using MonsterArena.Content.Spells;
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Parts;
@@ -9,7 +10,7 @@ namespace MonsterArena.Content.Parts;
 /// <summary>
 /// Fills the catalog from parts.json: each kind's starter is its starting part and the first entry
 /// of its owned list; every other part, in file order, goes to the pool of parts to win. Every part
-/// gets its flat icon and the drop pickup of its palette; the puff is the switch effect.
+/// gets its flat icon, its spell's template and the drop pickup of its palette; the puff is the switch effect.
 /// </summary>
 public static class PartCatalog
 {
@@ -18,10 +19,11 @@ public static class PartCatalog
     {
         var templates = new Dictionary<string, Member>(StringComparer.Ordinal);
         var drops = new Dictionary<SpellElement, GameObject>();
+        var spells = SpellTemplates.Build(tables);
         foreach (var row in tables.parts.rows)
         {
             var palette = PalettesTable.Of(tables.palettes, row.look.palette);
-            var template = PartTemplates.Build(row, palette);
+            var template = PartTemplates.Build(row, palette, spells);
             template.artwork = PartIcons.Flat(row, palette);
             if (!drops.TryGetValue(row.look.palette, out var drop)) drops[row.look.palette] = drop = PartEffects.Drop(palette);
             template.dropPart = drop;

@@ -7,6 +7,7 @@ using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Parts;
+using MonsterArena.Spells;
 
 namespace MonsterArena.Content.Parts;
 
@@ -39,8 +40,8 @@ public static class PartTemplates
         _ => Array.Empty<string>(),
     };
 
-    /// <summary>The template of one table entry, with its data filled in.</summary>
-    public static Member Build(PartRow row, PaletteRow palette)
+    /// <summary>The template of one table entry, with its data filled in; its spell is looked up in <paramref name="spells"/> (none: no spell).</summary>
+    public static Member Build(PartRow row, PaletteRow palette, IReadOnlyDictionary<string, Spell>? spells = null)
     {
         Member m = row.kind switch
         {
@@ -53,7 +54,7 @@ public static class PartTemplates
         m.name = row.name;
         m.modifierSpellElement = row.element;
         m.characteristics = row.stats.ToCharacteristics();
-        // spellAttach stays empty until the spell templates exist: the row keeps its spell id.
+        m.spellAttach = spells != null && spells.TryGetValue(row.spell, out var spell) ? spell : null;
         return m;
     }
 

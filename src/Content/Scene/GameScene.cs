@@ -85,6 +85,7 @@ public static class GameScene
         LoadingScreen.Show(PartIconStudio.Create(templates.Values));
 
         resources.boomParticles = BoomEffect.BuildTemplate();
+        SpellButtonsBuilder.Build(game.menuFighting);
         var player = PlayerBuilder.Build(game.menuFighting.transform);
         SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 

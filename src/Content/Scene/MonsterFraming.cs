@@ -67,7 +67,10 @@ public sealed class MonsterFraming : Behaviour
         {
             var band = shape.activeView;
             fightBody.screenX = band.x + band.width * 0.5f;
-            fightBody.screenY = band.y + band.height * (0.5f + Drop);
+            // The fight camera looks at the boss beyond the monster, so the monster can only show below the
+            // middle of the screen: a band centred higher (a HUD heavier at the bottom than at the top) would
+            // drive the camera down to the ground looking for it.
+            fightBody.screenY = MathF.Max(band.y + band.height * (0.5f + Drop), 0.5f + Drop);
         }
         var goal = Goal();
         var t = selection.transform;

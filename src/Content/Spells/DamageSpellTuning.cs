@@ -17,17 +17,17 @@ public sealed record DamageSpellTuning
     /// <summary>Percentage shown on the button.</summary>
     public int completion { get; init; }
 
-    /// <summary>
-    /// The tuning of <paramref name="row"/>. The row does not carry these fields yet, so each kind
-    /// gets the values its component starts with and a cooldown of its kind.
-    /// </summary>
-    public static DamageSpellTuning Of(SpellRow row) => row.kind switch
+    /// <summary>The tuning of <paramref name="row"/>, from its spells.json fields.</summary>
+    public static DamageSpellTuning Of(SpellRow row)
     {
-        DamageSpellTemplates.Meteorite => new() { damage = 25, radius = 4f, cooldown = 8 },
-        DamageSpellTemplates.Poison => new() { damage = 25, cooldown = 12 },
-        DamageSpellTemplates.Beam => new() { damage = 12, cooldown = 10 },
-        DamageSpellTemplates.Twister => new() { damage = 15, cooldown = 9 },
-        DamageSpellTemplates.Area => new() { damage = 25, radius = 4f, cooldown = 7 },
-        _ => throw new ArgumentException($"spell \"{row.id}\" of kind {row.kind} is not a damage spell", nameof(row)),
-    };
+        if (!DamageSpellTemplates.IsDamageKind(row.kind))
+            throw new ArgumentException($"spell \"{row.id}\" of kind {row.kind} is not a damage spell", nameof(row));
+        return new()
+        {
+            damage = row.tuning.damage,
+            radius = row.tuning.radius > 0f ? row.tuning.radius : 4f, // the kinds without a blast read none
+            cooldown = row.cooldown,
+            completion = row.completion,
+        };
+    }
 }

@@ -28,7 +28,7 @@ public static class FightHudBuilder
     {
         var root = Stretched("MenuFighting", canvas);
         var menu = root.gameObject.AddComponent<MenuFighting>();
-        // No slots: the layout only sizes the frame to the canvas, and the bars keep their anchors.
+        // The bars keep their anchors; one empty slot reserves their band, so the monster is framed below them.
         var layout = root.gameObject.AddComponent<MenuLayout>();
         layout.frame = Stretched("Frame", root);
         var t = layout.frame.transform;
@@ -44,6 +44,10 @@ public static class FightHudBuilder
         menu.sWhiteHP = monster.white;
         menu.iFillSlider = monster.fill;
         menu.tHP = monster.number;
+
+        float reach = 290f + MonsterBarSize.Y * 0.5f;
+        var band = Placed("BarsBand", t, Vector2.Zero, Vector2.Zero, new Vector2(MonsterArena.UI.ReferenceScreen.Width, reach));
+        layout.slots.Add(new LayoutSlot { target = band, size = band.sizeDelta, column = SlotPlace.Top(reach * 0.5f), side = SlotPlace.Top(reach * 0.5f) });
         return menu;
     }
 

@@ -30,7 +30,8 @@ public class ShippedTablesTests
 public sealed class BadTablesTests : IDisposable
 {
     const string Spells = """
-        [ {"id": "shield", "name": "Shield", "kind": "Shield", "element": "Earth"} ]
+        [ {"id": "shield", "name": "Shield", "kind": "Shield", "element": "Earth", "cooldown": 12, "completion": 40,
+           "tuning": {"armour": 40, "duration": 5}, "look": {"icon": "shield", "colour": "light"}} ]
         """;
 
     readonly string _folder = Path.Combine(Path.GetTempPath(), "tables-" + Guid.NewGuid().ToString("N"));

@@ -74,7 +74,9 @@ public class CameraRigSceneTests
         }
         var end = cam.vcam.state.position;
         float total = Vector3.Distance(start, end);
-        Assert.True(total > 5f, "the two views are " + total + " apart");
+        // the fight view frames the monster between the bars and the spell buttons, which leaves it nearer
+        // the selection view than a bare screen would; the way between them is still long enough to judge
+        Assert.True(total > 2f, "the two views are " + total + " apart");
         Assert.True(Vector3.Distance(path[^1], end) < 0.01f, "the camera ends on the fight view");
         // the fight view itself moves while the monster jumps in, so a cut is judged against the whole way travelled
         float longestStep = 0f, travelled = 0f;
