@@ -31,6 +31,17 @@ public class GameSceneTests
 
         public void Dispose() => log.Dispose();
 
+        /// <summary>A press and release of the mouse at a screen point, one frame each.</summary>
+        public void Click(System.Numerics.Vector2 point)
+        {
+            var input = loop.GetSystem<MonsterArena.Engine.Input.InputSystem>().state;
+            input.SetPointer(point);
+            input.SetMouseButton(0, true);
+            Frame();
+            input.SetMouseButton(0, false);
+            Frame();
+        }
+
         public void Press(Button b)
         {
             Frame();
@@ -90,6 +101,8 @@ public class GameSceneTests
         g.Win();
         s.Frame();
         Assert.Equal(2, g.dataManager.GetLevel());
+        Assert.False(g.menuWin.bNext.gameObject.activeInHierarchy); // the bracket plays first
+        s.Click(g.menuWin.tournamentPanel.GetComponent<RectTransform>()!.screenBounds.center); // a tap skips it
         s.Press(g.menuWin.bNext);
         Assert.Equal(States.Home, g.state);
         Assert.Equal(1, g.tournamentManager.actualIndexMap);

@@ -32,6 +32,8 @@ public sealed class GameFixture
     public MenuFighting menuFighting = null!;
     public MenuLose menuLose = null!;
     public MenuWin menuWin = null!;
+    /// <summary>The Win menu's reward panel: counts its showings.</summary>
+    public UI.ShowCounter reward = null!;
     public TournamentManager tournament = null!;
     public DataManager data = null!;
     public ResourcesManager resources = null!;
@@ -79,6 +81,11 @@ public sealed class GameFixture
         menuLose.bContinue = ButtonUnder(menuLose, "Continue");
         menuWin = Menu<MenuWin>(gameObject, "Win");
         menuWin.bNext = ButtonUnder(menuWin, "Next");
+        reward = new GameObject("Reward", menuWin.transform).AddComponent<UI.ShowCounter>();
+        menuWin.dropPartUI = reward;
+        // the bracket has as many fights as the shortest tournament; the Win menu starts hidden, as showing it plays the bracket
+        menuWin.tournamentPanel = tournament.tournamentPanel = UI.BracketFixture.Panel(menuWin.transform, tournaments.Min());
+        menuWin.gameObject.SetActive(false);
         preparePoint = new GameObject("PreparePoint").transform;
         preparePoint.position = new(0, 0, -6);
         preparePoint.localEulerAngles = new(0, 180, 0);
@@ -164,4 +171,24 @@ public sealed class GameFixture
     public string[] shownMenus => menus.Where(m => m.gameObject.activeSelf).Select(m => m.name).ToArray();
 
     public void Frame(int n = 1) => loop.Run(n, 1f / 60f);
+
+    public TournamentPanel panel => tournament.tournamentPanel;
+    public Bracket bracket => panel._treeRound!.bracket;
+
+    /// <summary>A tap on the bracket panel after a frame: it skips to the end and the next button shows.</summary>
+    public void SkipBracket()
+    {
+        Frame();
+        Assert.True(panel.isPlaying, "the bracket is not playing");
+        panel.OnPointerClick(null!);
+    }
+
+    /// <summary>Wins the fight in progress (from Playing if none), skips the bracket and presses next.</summary>
+    public void WinAndNext()
+    {
+        if (game.state != Game.States.Fighting) game.state = Game.States.Playing;
+        game.Win();
+        SkipBracket();
+        Press(menuWin.bNext);
+    }
 }

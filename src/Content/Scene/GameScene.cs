@@ -59,11 +59,14 @@ public static class GameScene
         game.menuFighting = FightHudBuilder.Build(canvas);
         game.menuLose = MenuScreens.Lose(canvas);
         game.menuWin = MenuScreens.Win(canvas);
+        tournament.tournamentPanel = game.menuWin.tournamentPanel;
+        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped);
         var shape = canvasObject.AddComponent<ScreenShapeLayout>();
         shape.scaler = scaler;
         shape.layouts = new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin }
             .Select(m => m.GetComponent<MenuLayout>()!).ToArray();
         LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings);
+        game.menuWin.Hide(); // shown by its state only: showing it plays the bracket
         gameObject.AddComponent<BackKey>();
 
         var prepare = new GameObject("PreparePoint").transform;

@@ -152,28 +152,25 @@ public static class MenuScreens
         Label(Stretched("Label", rt), "AD", 54, Ink, outline: 0f);
     }
 
+    /// <summary>
+    /// The menu of Win: the title and the level over the bracket panel, the view of the monster
+    /// under it, and the next button, which the bracket shows when it ends.
+    /// </summary>
     public static MenuWin Win(Transform canvas)
     {
-        // A light veil: the monster stays in view under the banner.
+        // A light veil: the monster stays in view under the bracket.
         var b = new Build<MenuWin>(canvas, "MenuWin", new Color(0.1f, 0.06f, 0.2f, 0.35f));
         var f = b.frame;
-        var title = b.Slot(Title(f, "Title", "VICTORY!", 200, Sun).rectTransform, SlotPlace.Top(330));
-        b.Enter(Step.Bounce(title, 0f));
-        for (int i = 0; i < 3; i++)
-        {
-            bool middle = i == 1;
-            float size = middle ? 190f : 150f;
-            var gem = Placed("Gem" + i, f, Vector2.Zero, Vector2.Zero, new Vector2(size, size));
-            Panel(gem, Sun, SunDeep, radius: 30f, outline: 10f).raycastTarget = false;
-            gem.rotationZ = 45f;
-            b.Slot(gem, SlotPlace.Top(middle ? 640f : 620f, (i - 1) * 250f));
-            b.Enter(Step.Pop(gem, 0.14f + 0.08f * i, from: 0f, duration: 0.45f));
-        }
-        var pill = b.Slot(Pill(f, 640f, 140f, 84), SlotPlace.Top(900));
-        b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(400));
+        var title = b.Slot(Title(f, "Title", "VICTORY!", 150, Sun).rectTransform, SlotPlace.Top(180));
+        var pill = b.Slot(Pill(f, 560f, 120f, 72), SlotPlace.Top(370));
+        var size = BracketBuilder.PanelSize;
+        var slot = b.Slot(Placed("Bracket", f, Vector2.Zero, Vector2.Zero, size), SlotPlace.Top(470f + size.Y * 0.5f));
+        b.menu.tournamentPanel = BracketBuilder.Build(slot, MonsterArena.Content.Data.ContentTables.shipped);
+        b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(300));
         b.menu.bNext.gameObject.SetActive(false);
-        b.Enter(Step.Pop(pill, 0.38f));
-        b.Enter(Step.Pop(FaceOf(b.menu.bNext), 0.46f, from: 0.4f, duration: 0.5f));
+        b.Enter(Step.Bounce(title, 0f));
+        b.Enter(Step.Pop(pill, 0.12f));
+        b.Enter(Step.Pop(FaceOf(b.menu.bNext), 0.2f, from: 0.4f, duration: 0.5f));
         return b.menu;
     }
 }

@@ -86,6 +86,7 @@ public class CamTests
             Assert.Equal(SceneDamping, body.damping);
             g.Win();
             Assert.Equal(SceneDamping, body.damping);
+            r.f.tournament.Next(); // as the next button does
             g.state = States.Home;
         }
     }

@@ -165,13 +165,14 @@ public class GameStateTests
     [Fact]
     public void Next_moves_through_the_tournament_and_on_to_the_next_one()
     {
-        var f = GameFixture.Create(new[] { 2, 1 });
-        string[] expected = { "T0-1", "T1-0", "T0-0", "T0-1" }; // after the last tournament the chain starts again
+        var f = GameFixture.Create(new[] { 2, 2 });
+        string[] expected = { "T0-1", "T1-0", "T1-1", "T0-0" }; // after the last tournament the chain starts again
         foreach (var name in expected)
         {
             f.game.state = States.Playing;
             f.game.StartFighting();
             f.game.Win();
+            f.SkipBracket();
             f.Press(f.menuWin.bNext);
             Assert.Equal(States.Home, f.game.state);
             Assert.StartsWith(name, f.game.map!.name);
@@ -221,12 +222,14 @@ public class GameStateTests
 public class MenuButtonTests
 {
     [Fact]
-    public void The_win_menu_offers_next_at_once_and_hides_it_when_left()
+    public void The_win_menu_offers_next_once_the_bracket_ends_and_hides_it_when_left()
     {
         var f = GameFixture.Create();
         f.game.state = States.Playing;
         f.game.Win();
         f.Frame();
+        Assert.False(f.menuWin.bNext.gameObject.activeInHierarchy);
+        f.SkipBracket();
         Assert.True(f.menuWin.bNext.gameObject.activeInHierarchy);
         f.Press(f.menuWin.bNext);
         Assert.False(f.menuWin.bNext.gameObject.activeSelf);

@@ -1,12 +1,24 @@
+using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
+using MonsterArena.UI;
 
 namespace MonsterArena.Core;
 
-/// <summary>The menu of Win: the next button advances the tournament and returns Home.</summary>
-/// <remarks>The next button shows with the menu and hides with it.</remarks>
+/// <summary>
+/// The menu of Win: the bracket screen plays the win, then the next button advances the tournament
+/// and returns Home.
+/// </summary>
+/// <remarks>
+/// On showing, the menu switches the bracket panel on (which plays the win) and hides the next
+/// button and the reward panel; the bracket shows the reward on chest fights and the next button
+/// when it ends. Until then the player cannot leave the menu.
+/// </remarks>
 public class MenuWin : AMenu
 {
     public Button bNext = null!;
+    /// <summary>The reward panel of chest fights (a part won); the bracket shows it when its chest opens.</summary>
+    public Behaviour? dropPartUI;
+    public TournamentPanel tournamentPanel = null!;
 
     public override void Start()
     {
@@ -17,14 +29,25 @@ public class MenuWin : AMenu
     public override void OnEnable()
     {
         base.OnEnable();
-        bNext.gameObject.SetActive(true);
+        tournamentPanel.gameObject.SetActive(true);
+        bNext.gameObject.SetActive(false);
+        dropPartUI?.gameObject.SetActive(false);
+        var assembly = PLAYER?.part;
+        if (assembly != null) assembly.SetWalk(false); // scenes without a monster assembly have nothing to stop
     }
 
     public override void OnDisable()
     {
         base.OnDisable();
         bNext.gameObject.SetActive(false);
+        dropPartUI?.gameObject.SetActive(false);
     }
+
+    /// <summary>The bracket has ended: the player may go on.</summary>
+    public void ShowNextButton() => bNext.gameObject.SetActive(true);
+
+    /// <summary>A chest has opened: the reward panel shows the part won.</summary>
+    public void ShowDropPartUI() => dropPartUI?.gameObject.SetActive(true);
 
     /// <summary>Next: after the interstitial call, the tournament moves on and the game returns Home.</summary>
     void OnNext() => braskManager.adsManager!.ShowInterstitial(() =>

@@ -1,3 +1,5 @@
+using MonsterArena.UI;
+
 namespace MonsterArena.Core;
 
 /// <summary>
@@ -11,6 +13,8 @@ namespace MonsterArena.Core;
 /// </remarks>
 public class TournamentManager : BraskBehaviour
 {
+    /// <summary>The bracket screen inside the Win menu; rebuilt whenever the tournament changes or restarts.</summary>
+    public TournamentPanel tournamentPanel = null!;
     /// <summary>Index of the current fight within the current tournament, from 0; even fights are chest fights.</summary>
     public int actualIndexMap;
     /// <summary>Index of the current tournament in <see cref="maps"/>, from 0.</summary>
@@ -26,6 +30,7 @@ public class TournamentManager : BraskBehaviour
     {
         base.Awake();
         nbTournament = maps.Count;
+        tournamentPanel.InitTheTournament();
     }
 
     /// <summary>After a won fight: the next fight, or the first fight of the next tournament.</summary>
@@ -40,15 +45,19 @@ public class TournamentManager : BraskBehaviour
     {
         actualIndexMap = 0;
         actualIndexTournament++;
-        if (actualIndexTournament < maps.Count) return;
-        actualIndexTournament = 0;
-        lap++;
+        if (actualIndexTournament >= maps.Count)
+        {
+            actualIndexTournament = 0;
+            lap++;
+        }
+        tournamentPanel.InitTheTournament();
     }
 
     /// <summary>After a lost fight and a retry: back to the first fight of the same tournament.</summary>
     public void ResetTheTournament()
     {
         actualIndexMap = 0;
+        tournamentPanel.InitTheTournament();
     }
 
     /// <summary>The arena templates of tournament <paramref name="index"/>, in fight order.</summary>
