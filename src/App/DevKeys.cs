@@ -12,12 +12,13 @@ namespace MonsterArena.App;
 /// reached without fighting; function keys, because the letters walk the monster. It also logs
 /// every state change ("[dev] state Home"), the monster's hit points on entering a fight
 /// ("[dev] player 100/100"), every press of the mouse ("[dev] press") and when the monster starts
-/// and stops walking ("[dev] walk on", "[dev] walk off"), which the window tests follow. Player
+/// and stops walking ("[dev] walk on", "[dev] walk off") and when the Win menu's next button shows
+/// after the bracket ("[dev] next shown"), which the window tests follow. Player
 /// builds never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
-    bool _walking;
+    bool _walking, _nextShown;
 
     public override void Awake()
     {
@@ -53,6 +54,8 @@ public sealed class DevKeys : Behaviour
             _walking = player.isInMovement;
             Log.Info(_walking ? "[dev] walk on" : "[dev] walk off");
         }
+        bool next = game.menuWin.bNext.gameObject.activeInHierarchy;
+        if (next != _nextShown && (_nextShown = next)) Log.Info("[dev] next shown");
         if (Input.GetKeyDown(KeyCode.F6)) game.Win();
         else if (Input.GetKeyDown(KeyCode.F7)) Lose(game, player);
     }

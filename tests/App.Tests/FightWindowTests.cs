@@ -34,7 +34,9 @@ public sealed class FightWindowTests(ITestOutputHelper output)
             void WinAndNext()
             {
                 x.Key("F6", game, "[dev] state Win");
-                Thread.Sleep(1200); // the win menu's entrance
+                Thread.Sleep(1200); // the bracket panel has slid in
+                Click("Bracket"); // a tap skips its walk
+                game.WaitFor("[dev] next shown");
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
             }

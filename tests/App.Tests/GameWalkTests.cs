@@ -52,6 +52,7 @@ public sealed class GameWalkTests(ITestOutputHelper output)
                 game.WaitFor("[dev] walk off");
                 x.Key("F6", game, "[dev] state Win");
                 WaitForLevel(data, 2);
+                game.WaitFor("[dev] next shown", 30); // the bracket plays its whole walk: 12.25 s after the first, a chest fight
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
                 output.WriteLine(game.output);

@@ -257,6 +257,10 @@ public sealed class GameProcess : IDisposable
 /// <summary>Where the game's buttons sit in a window of the walk's size, read from the real scene's layout.</summary>
 public static class GameLayout
 {
+    /// <summary>The screen centre of the Win menu's bracket slot, where a tap on the playing panel skips to the next button.</summary>
+    public static Vector2 BracketCentre(MonsterArena.Core.MenuWin win) =>
+        win.tournamentPanel.transform.parent!.GetComponent<RectTransform>()!.screenBounds.center;
+
     public const int width = 624, height = 1344;
 
     /// <summary>Screen centres of every button of the five menus, by object name, and of the stick's area ("Joystick").</summary>
@@ -278,6 +282,8 @@ public static class GameLayout
             loop.Tick(1f / 60f);
             foreach (var b in menu.GetComponentsInChildren<Button>())
                 centres[b.name] = b.rectTransform.screenBounds.center;
+            // the bracket panel's place, where a tap skips its walk (its slot stands still while the panel slides)
+            if (menu is MonsterArena.Core.MenuWin w) centres["Bracket"] = BracketCentre(w);
         }
         // the stick's touch area, shown with the fight HUD as in a fight
         var stick = game.GetComponentInChildren<Joystick>(true)!;

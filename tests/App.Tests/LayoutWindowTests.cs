@@ -56,6 +56,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 var c = MonsterArena.Engine.MathUtil.Color.Lerp(face.gradientBottom, face.color, Up);
                 faces.Add((b.name, new Vector2(r.xMin + r.width * 0.15f, r.yMax - r.height * Up), new Vector3(c.r, c.g, c.b) * 255f));
             }
+            if (menu is MenuWin win) buttons["Bracket"] = GameLayout.BracketCentre(win);
             pictures[key] = new MenuPicture(menu.name, parts, LayoutCheck.Problems(parts, width, height), faces, buttons);
         }
         loop.Quit();
@@ -162,6 +163,8 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 game.WaitFor("[dev] state Fighting");
                 x.Key("F6", game, "[dev] state Win");
                 Shoot("win");
+                Click("Bracket"); // a tap skips the bracket's walk
+                game.WaitFor("[dev] next shown");
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
                 Click("bPlay");

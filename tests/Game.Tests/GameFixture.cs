@@ -82,6 +82,7 @@ public sealed class GameFixture
         menuWin = Menu<MenuWin>(gameObject, "Win");
         menuWin.bNext = ButtonUnder(menuWin, "Next");
         reward = new GameObject("Reward", menuWin.transform).AddComponent<UI.ShowCounter>();
+        reward.gameObject.SetActive(false);
         menuWin.dropPartUI = reward;
         // the bracket has as many fights as the shortest tournament; the Win menu starts hidden, as showing it plays the bracket
         menuWin.tournamentPanel = tournament.tournamentPanel = UI.BracketFixture.Panel(menuWin.transform, tournaments.Min());

@@ -31,7 +31,7 @@ public static class BracketBuilder
     const float WindowY = -75f;
     public const int Fights = 5, Nodes = 2 * Fights - 1;
     public const float NodeStep = 190f, FightX = 120f, FirstNodeY = 250f;
-    const float IconSize = 180f, MarkerSize = 130f, ChestX = -260f;
+    const float IconSize = 180f, MarkerSize = 130f, ChestX = -230f;
     static readonly Vector2 ChestSize = new(64f, 52f);
     /// <summary>The nodes beside which the chests of fights 0, 2 and 4 stand: the way points after fights 0 and 2, and the last fight.</summary>
     static readonly int[] s_chestNodes = { 1, 5, 8 };

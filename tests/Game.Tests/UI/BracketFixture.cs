@@ -5,8 +5,8 @@ using MonsterArena.UI;
 
 namespace MonsterArena.GameTests.UI;
 
-/// <summary>A component that counts how often its object was shown: the reward panel's stand-in.</summary>
-public sealed class ShowCounter : Behaviour
+/// <summary>The reward panel's stand-in: counts how often it was shown, and hides itself 3 s after each showing, as the reward panel does.</summary>
+public sealed class ShowCounter : MonsterArena.Core.BraskBehaviour
 {
     public int shown;
 
@@ -14,6 +14,7 @@ public sealed class ShowCounter : Behaviour
     {
         base.OnEnable();
         shown++;
+        InvokeCallback(3f, () => gameObject.SetActive(false));
     }
 }
 
