@@ -56,8 +56,17 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 var c = MonsterArena.Engine.MathUtil.Color.Lerp(face.gradientBottom, face.color, Up);
                 faces.Add((b.name, new Vector2(r.xMin + r.width * 0.15f, r.yMax - r.height * Up), new Vector3(c.r, c.g, c.b) * 255f));
             }
-            if (menu is MenuWin win) buttons["Bracket"] = GameLayout.BracketCentre(win);
-            pictures[key] = new MenuPicture(menu.name, parts, LayoutCheck.Problems(parts, width, height), faces, buttons);
+            var problems = LayoutCheck.Problems(parts, width, height);
+            if (menu is MenuWin win)
+            {
+                // photographed mid-walk; the next button, shown when the bracket ends, is read after a skip
+                buttons["Bracket"] = GameLayout.BracketCentre(win);
+                win.tournamentPanel.OnPointerClick(null!);
+                loop.Tick(1f / 60f);
+                buttons["bNext"] = win.bNext.rectTransform.screenBounds.center;
+                foreach (var p in LayoutCheck.Problems(LayoutCheck.Parts(menu.transform), width, height)) problems.Add("at the next button: " + p);
+            }
+            pictures[key] = new MenuPicture(menu.name, parts, problems, faces, buttons);
         }
         loop.Quit();
         return pictures;

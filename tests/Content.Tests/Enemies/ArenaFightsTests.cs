@@ -40,6 +40,7 @@ public class ArenaFightsTests
             for (int fight = 0; fight < tournaments.maps[t].Length; fight++)
             {
                 tournaments.actualIndexTournament = t;
+                if (fight == 0) tournaments.ResetTheTournament(); // a fresh bracket, which then follows the wins
                 tournaments.actualIndexMap = fight;
                 game.state = States.Home; // places this fight's arena
                 loop.Tick(Step);
