@@ -47,8 +47,9 @@ internal sealed class SpellShow : Behaviour
     public override void Start()
     {
         base.Start();
+        var templates = SpellTemplates.Build(ContentTables.shipped);
         foreach (var row in ContentTables.shipped.spells.rows)
-            _spells.Add((row, DamageSpellTemplates.Build(row)?.GetComponent<Spell>()));
+            _spells.Add((row, templates.GetValueOrDefault(row.id)));
         _shotFolder = Environment.GetEnvironmentVariable("MONSTER_ARENA_SPELL_SHOTS");
         if (_shotFolder != null) Directory.CreateDirectory(_shotFolder);
     }
@@ -63,6 +64,7 @@ internal sealed class SpellShow : Behaviour
         if (_frame == 4) game.StartFighting();
         if (!player.fightStart) return;
         if (_clock == 0f) Endure(game, player);
+        player.Heal(player.GetHpMax()); // the shield's end sets the armour back, so blows land again
         _clock += Time.deltaTime;
         if (_shotAt >= 0f && _clock >= _shotAt)
         {
