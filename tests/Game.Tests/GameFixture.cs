@@ -81,9 +81,8 @@ public sealed class GameFixture
         menuLose.bContinue = ButtonUnder(menuLose, "Continue");
         menuWin = Menu<MenuWin>(gameObject, "Win");
         menuWin.bNext = ButtonUnder(menuWin, "Next");
-        reward = new GameObject("Reward", menuWin.transform).AddComponent<UI.ShowCounter>();
-        reward.gameObject.SetActive(false);
-        menuWin.dropPartUI = reward;
+        menuWin.dropPartUI = RewardPanel(menuWin);
+        reward = menuWin.dropPartUI.gameObject.AddComponent<UI.ShowCounter>();
         // the bracket has as many fights as the shortest tournament; the Win menu starts hidden, as showing it plays the bracket
         menuWin.tournamentPanel = tournament.tournamentPanel = UI.BracketFixture.Panel(menuWin.transform, tournaments.Min());
         menuWin.gameObject.SetActive(false);
@@ -143,6 +142,18 @@ public sealed class GameFixture
     }
 
     public static readonly Color PlayerColour = new(0.2f, 0.8f, 0.3f), EnemyColour = new(0.9f, 0.2f, 0.3f);
+
+    /// <summary>The Win menu's reward panel with its icon, poof and name, hidden as the menu keeps it until shown.</summary>
+    static DropPartUI RewardPanel(MenuWin menu)
+    {
+        var panel = new GameObject("DropPartUI", menu.transform);
+        var ui = panel.AddComponent<DropPartUI>();
+        ui.iconMember = new GameObject("Icon", panel.transform).AddComponent<Image>();
+        ui.psPoof = new GameObject("Poof", panel.transform).AddComponent<MonsterArena.Engine.Particles.ParticleSystem>();
+        ui.tNameMember = new GameObject("Name", panel.transform).AddComponent<Text>();
+        panel.SetActive(false);
+        return ui;
+    }
 
     static Button ButtonUnder(AMenu menu, string name) => new GameObject(name, menu.transform).AddComponent<Button>();
 

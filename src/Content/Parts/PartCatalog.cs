@@ -3,7 +3,6 @@ using MonsterArena.Content.Spells;
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Parts;
-using MonsterArena.Spells;
 
 namespace MonsterArena.Content.Parts;
 
@@ -18,15 +17,13 @@ public static class PartCatalog
     public static Dictionary<string, Member> Fill(ContentTables tables, PartManager parts, ResourcesManager resources)
     {
         var templates = new Dictionary<string, Member>(StringComparer.Ordinal);
-        var drops = new Dictionary<SpellElement, GameObject>();
         var spells = SpellTemplates.Build(tables);
         foreach (var row in tables.parts.rows)
         {
             var palette = PalettesTable.Of(tables.palettes, row.look.palette);
             var template = PartTemplates.Build(row, palette, spells);
             template.artwork = PartIcons.Flat(row, palette);
-            if (!drops.TryGetValue(row.look.palette, out var drop)) drops[row.look.palette] = drop = PartEffects.Drop(palette);
-            template.dropPart = drop;
+            template.dropPart = PartEffects.Drop(palette, template).gameObject;
             templates.Add(row.id, template);
             if (row.starter)
             {

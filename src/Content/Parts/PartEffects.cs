@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Content.Art;
 using MonsterArena.Content.Data;
 using MonsterArena.Content.Parts.Looks;
 using MonsterArena.Engine.MathUtil;
@@ -6,10 +7,11 @@ using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Parts;
 
 namespace MonsterArena.Content.Parts;
 
-/// <summary>The templates that go with the parts: the switch puff and the drop pickups.</summary>
+/// <summary>The templates that go with the parts: the switch puff and each part's drop pickup.</summary>
 public static class PartEffects
 {
     /// <summary>
@@ -43,21 +45,58 @@ public static class PartEffects
     }
 
     /// <summary>
-    /// The pickup a boss leaves when it drops a part: a round gift in the part's palette with a
-    /// ribbon and a glowing knot, and a trigger to be picked up by.
+    /// The pickup a boss leaves when it drops <paramref name="member"/>: a gift box in the part's
+    /// palette with glowing ribbons and bow, turning and bobbing over a glowing ring, with sparkles
+    /// rising around it, and a trigger to be collected by.
     /// </summary>
-    public static GameObject Drop(PaletteRow p)
+    public static DropPart Drop(PaletteRow p, Member member)
     {
-        var go = GameObject.CreateTemplate("Drop " + p.id);
+        var go = GameObject.CreateTemplate("Drop " + member.uniqueId);
         var t = go.transform;
-        PartKit.Ball(t, "Gift", p.main, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.8f, 0.9f));
-        PartKit.Ring(t, "Ribbon", p.light, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 1.6f, 1.3f), new Vector3(90f, 0f, 0f));
-        PartKit.Ring(t, "Ribbon", p.light, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 1.6f, 1.3f), new Vector3(90f, 90f, 0f));
-        PartKit.Glow(t, "Knot", PrimitiveType.Sphere, p.accent, new Vector3(0f, 0.88f, 0f), Vector3.One * 0.26f);
+        var drop = go.AddComponent<DropPart>();
+        drop.member = member;
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.radius = 0.7f;
-        trigger.center = new Vector3(0f, 0.45f, 0f);
-        return go;
+        trigger.radius = 1.3f;
+
+        var gift = PartKit.Joint(t, "Gift", Vector3.Zero);
+        var bob = go.AddComponent<PickupBob>();
+        bob.model = gift;
+        Props.Shape(gift, "Box", PrimitiveType.Box, p.main, new Vector3(0f, -0.1f, 0f), new Vector3(1.2f, 1f, 1.2f));
+        Props.Shape(gift, "Lid", PrimitiveType.Box, p.light, new Vector3(0f, 0.5f, 0f), new Vector3(1.38f, 0.3f, 1.38f));
+        PartKit.Glow(gift, "RibbonX", PrimitiveType.Box, p.accent, new Vector3(0f, -0.1f, 0f), new Vector3(1.24f, 1.02f, 0.26f));
+        PartKit.Glow(gift, "RibbonZ", PrimitiveType.Box, p.accent, new Vector3(0f, -0.1f, 0f), new Vector3(0.26f, 1.02f, 1.24f));
+        PartKit.Glow(gift, "LidRibbonX", PrimitiveType.Box, p.accent, new Vector3(0f, 0.5f, 0f), new Vector3(1.42f, 0.34f, 0.28f));
+        PartKit.Glow(gift, "LidRibbonZ", PrimitiveType.Box, p.accent, new Vector3(0f, 0.5f, 0f), new Vector3(0.28f, 0.34f, 1.42f));
+        foreach (int side in PartKit.sides)
+            PartKit.Glow(gift, PartKit.Side(side, "Loop"), PrimitiveType.Sphere, p.accent,
+                new Vector3(side * 0.26f, 0.86f, 0f), new Vector3(0.5f, 0.3f, 0.24f), new Vector3(0f, 0f, side * 32f));
+        PartKit.Glow(gift, "Knot", PrimitiveType.Sphere, Color.white, new Vector3(0f, 0.8f, 0f), Vector3.One * 0.22f);
+        // the ring stays level under the bobbing gift, near the floor it landed above
+        PartKit.Glow(t, "Halo", PrimitiveType.Torus, p.accent, new Vector3(0f, -0.92f, 0f), new Vector3(2.3f, 0.12f, 2.3f));
+        Sparkles(t, p.accent);
+        return drop;
+    }
+
+    /// <summary>A few bright dots rising around the gift all the time; they go with the pickup (local space).</summary>
+    static void Sparkles(Transform parent, Color tint)
+    {
+        var go = new GameObject("Sparkles", parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.main.loop = true;
+        ps.main.duration = 1f;
+        ps.main.startLifetime = new MinMax(0.8f, 1.3f);
+        ps.main.startSpeed = new MinMax(0.2f, 0.6f);
+        ps.main.startSize = new MinMax(0.16f, 0.32f);
+        ps.main.startColor = new MinMaxColor(Color.white, tint);
+        ps.main.gravityModifier = -0.12f;
+        ps.main.simulationSpace = SimulationSpace.Local;
+        ps.emission.rateOverTime = 14f;
+        ps.shape.shapeType = ParticleShape.Circle;
+        ps.shape.radius = 1.05f;
+        ps.shape.position = new Vector3(0f, -0.8f, 0f);
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new Gradient((0f, new Color(1f, 1f, 1f, 0f)), (0.2f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
+        ps.material = new Material("Sparkle", Color.white) { mainTexture = BuiltinTextures.softDot, blendMode = BlendMode.Additive, unlit = true };
     }
 }

@@ -117,6 +117,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.backgroundColor = lighting.fogColor;
+        camera.cullingMask = ~(1 << UiParticles.UiLayer); // the menus' bursts are drawn on the canvas
         var cam = CameraRigBuilder.Build(camera, player);
         cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
 

@@ -168,6 +168,7 @@ public static class MenuScreens
         b.menu.tournamentPanel = BracketBuilder.Build(slot, MonsterArena.Content.Data.ContentTables.shipped);
         b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(300));
         b.menu.bNext.gameObject.SetActive(false);
+        b.menu.dropPartUI = RewardPanelBuilder.Build(b);
         b.Enter(Step.Bounce(title, 0f));
         b.Enter(Step.Pop(pill, 0.12f));
         b.Enter(Step.Pop(FaceOf(b.menu.bNext), 0.2f, from: 0.4f, duration: 0.5f));

@@ -17,7 +17,7 @@ public class MenuWin : AMenu
 {
     public Button bNext = null!;
     /// <summary>The reward panel of chest fights (a part won); the bracket shows it when its chest opens.</summary>
-    public Behaviour? dropPartUI;
+    public DropPartUI dropPartUI = null!;
     public TournamentPanel tournamentPanel = null!;
 
     public override void Start()
@@ -31,7 +31,7 @@ public class MenuWin : AMenu
         base.OnEnable();
         tournamentPanel.gameObject.SetActive(true);
         bNext.gameObject.SetActive(false);
-        dropPartUI?.gameObject.SetActive(false);
+        dropPartUI.gameObject.SetActive(false);
         var assembly = PLAYER?.part;
         if (assembly != null) assembly.SetWalk(false); // scenes without a monster assembly have nothing to stop
     }
@@ -40,14 +40,14 @@ public class MenuWin : AMenu
     {
         base.OnDisable();
         bNext.gameObject.SetActive(false);
-        dropPartUI?.gameObject.SetActive(false);
+        dropPartUI.gameObject.SetActive(false);
     }
 
     /// <summary>The bracket has ended: the player may go on.</summary>
     public void ShowNextButton() => bNext.gameObject.SetActive(true);
 
     /// <summary>A chest has opened: the reward panel shows the part won.</summary>
-    public void ShowDropPartUI() => dropPartUI?.gameObject.SetActive(true);
+    public void ShowDropPartUI() => dropPartUI.gameObject.SetActive(true);
 
     /// <summary>Next: after the interstitial call, the tournament moves on and the game returns Home.</summary>
     void OnNext() => braskManager.adsManager!.ShowInterstitial(() =>
