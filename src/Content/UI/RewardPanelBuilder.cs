@@ -29,8 +29,8 @@ internal static class RewardPanelBuilder
 
         var card = Stretched("Card", root);
         Panel(card, Cream, new Color(1f, 0.88f, 0.66f), radius: 70f, outline: 12f).raycastTarget = false;
-        Label(Placed("Title", card, Top, new Vector2(0f, -95f), new Vector2(800f, 130f)),
-            SelectionTexts.Get("reward_title"), 104, Sun, outline: 104 * 0.09f);
+        Label(Placed("RewardTitle", card, Top, new Vector2(0f, -95f), new Vector2(840f, 130f)),
+            SelectionTexts.Get("reward_title"), 88, Sun, outline: 88 * 0.09f);
 
         var badge = Placed("Badge", card, Centre, new Vector2(-235f, -60f), new Vector2(300f, 300f));
         Panel(badge, Sky, SkyDeep, radius: 150f, outline: 10f).raycastTarget = false;
