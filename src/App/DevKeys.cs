@@ -9,16 +9,17 @@ namespace MonsterArena.App;
 
 /// <summary>
 /// Development keys of test builds: F6 wins and F7 loses the running fight, so the end menus are
-/// reached without fighting; function keys, because the letters walk the monster. It also logs
-/// every state change ("[dev] state Home"), the monster's hit points on entering a fight
-/// ("[dev] player 100/100"), every press of the mouse ("[dev] press") and when the monster starts
-/// and stops walking ("[dev] walk on", "[dev] walk off") and when the Win menu's next button shows
-/// after the bracket ("[dev] next shown"), which the window tests follow. Player
-/// builds never create it.
+/// reached without fighting; function keys, because the letters walk the monster. In a boss fight
+/// F6 kills the boss for real, so its part drops as in play. It also logs every state change
+/// ("[dev] state Home"), the monster's hit points on entering a fight ("[dev] player 100/100"),
+/// every press of the mouse ("[dev] press"), when the monster starts and stops walking
+/// ("[dev] walk on", "[dev] walk off"), a boss killed by F6 ("[dev] boss down") and when the Win
+/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown"), which
+/// the window tests follow. Player builds never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
-    bool _walking, _nextShown;
+    bool _walking, _nextShown, _rewardShown;
 
     public override void Awake()
     {
@@ -56,8 +57,24 @@ public sealed class DevKeys : Behaviour
         }
         bool next = game.menuWin.bNext.gameObject.activeInHierarchy;
         if (next != _nextShown && (_nextShown = next)) Log.Info("[dev] next shown");
-        if (Input.GetKeyDown(KeyCode.F6)) game.Win();
+        bool reward = game.menuWin.dropPartUI.gameObject.activeInHierarchy;
+        if (reward != _rewardShown && (_rewardShown = reward)) Log.Info("[dev] reward shown");
+        if (Input.GetKeyDown(KeyCode.F6)) Win(game);
         else if (Input.GetKeyDown(KeyCode.F7)) Lose(game, player);
+    }
+
+    /// <summary>In a boss fight the boss is killed for real, so its death drops a part as in play; elsewhere the fight is simply won.</summary>
+    static void Win(Game game)
+    {
+        var boss = game.state == Game.States.Fighting && game.map is { isMinionMap: false } map ? map.enemy : null;
+        if (boss == null || boss.dead)
+        {
+            game.Win();
+            return;
+        }
+        boss.SetDamage(boss.hpMax);
+        if (boss.dead) Log.Info("[dev] boss down");
+        else game.Win();
     }
 
     /// <summary>In a fight the monster is knocked out for real, so a continue has hit points to give back; elsewhere the state just changes.</summary>
