@@ -7,8 +7,9 @@ namespace MonsterArena.App.Tests;
 /// <summary>
 /// The real program in a real window plays the whole first tournament: each fight is won with the
 /// development key (which kills a boss for real, so the chest fights drop their part and the pickup
-/// claims itself), each Win sequence plays to its next button, and Next is clicked. After a restart
-/// the level stands at 6 and the three parts won are still owned.
+/// claims itself), each Win sequence plays to its next button, showing the reward panel on chest
+/// fights, and Next is clicked. After a restart the level stands at 6 and the three parts won are
+/// still owned. With MONSTER_ARENA_UPDATE_DOCS=1 it also refreshes docs/reward-panel.png.
 /// </summary>
 [Collection(GameDisplay.Walks)]
 public sealed class TournamentWalkTests(ITestOutputHelper output)
@@ -32,6 +33,7 @@ public sealed class TournamentWalkTests(ITestOutputHelper output)
     {
         Assert.True(GameDisplay.TryStart(out var display, out string why), why);
         string data = Path.Combine(Path.GetTempPath(), "ma-tournament-" + Guid.NewGuid().ToString("N"));
+        bool updateDocs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1";
         var fights = ContentTables.shipped.tournaments.rows[0].fights;
         int chestFights = (fights.Count + 1) / 2; // fights 0, 2, 4 drop a part
         try
@@ -57,6 +59,15 @@ public sealed class TournamentWalkTests(ITestOutputHelper output)
                     try { seen = game.WaitForAny(WinSeconds, "[dev] boss down", "[dev] state Win"); }
                     finally { x.Xdotool("keyup", "F6"); }
                     if (seen != "[dev] state Win") game.WaitFor("[dev] state Win", WinSeconds);
+                    if (fight % 2 == 0)
+                    {
+                        game.WaitFor("[dev] reward shown", NextSeconds); // the chest has opened onto the part won
+                        if (fight == 0 && updateDocs)
+                        {
+                            Thread.Sleep(250); // the confetti in full burst
+                            LayoutWindowTests.Screenshot(x, data, Path.Combine(LayoutWindowTests.DocsFolder(), "reward-panel.png"));
+                        }
+                    }
                     game.WaitFor("[dev] next shown", NextSeconds);
                     Click("bNext");
                     game.WaitFor("[dev] state Home");
