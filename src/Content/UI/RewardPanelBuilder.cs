@@ -16,30 +16,32 @@ namespace MonsterArena.Content.UI;
 /// </summary>
 internal static class RewardPanelBuilder
 {
-    public const float Width = 880f, Height = 520f;
+    public const float Width = 880f, Height = 440f;
+    /// <summary>Room kept between the card and the banner strip under it.</summary>
+    const float OverBanner = 30f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f);
 
     public static DropPartUI Build(MenuScreens.Build<MenuWin> b)
     {
         var root = b.Slot(Placed("DropPartUI", b.frame, Vector2.Zero, Vector2.Zero, new Vector2(Width, Height)),
-            SlotPlace.Bottom(180f + Height * 0.5f));
+            SlotPlace.Bottom(AdOverlayBuilder.BannerHeight + OverBanner + Height * 0.5f));
         var ui = root.gameObject.AddComponent<DropPartUI>();
         ui.psPoof = Poof(root); // the first child: the burst flies out from under the card
 
         var card = Stretched("Card", root);
         Panel(card, Cream, new Color(1f, 0.88f, 0.66f), radius: 70f, outline: 12f).raycastTarget = false;
-        Label(Placed("RewardTitle", card, Top, new Vector2(0f, -95f), new Vector2(840f, 130f)),
+        Label(Placed("RewardTitle", card, Top, new Vector2(0f, -78f), new Vector2(840f, 120f)),
             SelectionTexts.Get("reward_title"), 88, Sun, outline: 88 * 0.09f);
 
-        var badge = Placed("Badge", card, Centre, new Vector2(-235f, -60f), new Vector2(300f, 300f));
-        Panel(badge, Sky, SkyDeep, radius: 150f, outline: 10f).raycastTarget = false;
-        var icon = Placed("iconMember", badge, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var badge = Placed("Badge", card, Centre, new Vector2(-240f, -55f), new Vector2(260f, 260f));
+        Panel(badge, Sky, SkyDeep, radius: 130f, outline: 10f).raycastTarget = false;
+        var icon = Placed("iconMember", badge, Centre, Vector2.Zero, new Vector2(220f, 220f));
         ui.iconMember = icon.gameObject.AddComponent<Image>();
         ui.iconMember.raycastTarget = false;
 
         // two lines of the biggest name fit: "Radiant" over "Greaves"
-        ui.tNameMember = Label(Placed("tNameMember", card, Centre, new Vector2(170f, -60f), new Vector2(470f, 260f)), "", 84, Ink, outline: 0f);
+        ui.tNameMember = Label(Placed("tNameMember", card, Centre, new Vector2(150f, -55f), new Vector2(500f, 230f)), "", 84, Ink, outline: 0f);
         root.gameObject.SetActive(false);
         return ui;
     }

@@ -1,27 +1,21 @@
 using System.Numerics;
 using MonsterArena.Content.Parts;
-using MonsterArena.Content.Scene;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Parts;
-using MonsterArena.Util;
 
 namespace MonsterArena.Content.Tests.Parts;
 
 public class DropPickupTests
 {
+    /// <summary>The real scene on a phone-shaped screen.</summary>
     static (EngineLoop loop, Game game) Start()
     {
-        var loop = new EngineLoop { rethrowHookExceptions = true };
-        GameScene.RegisterResources();
-        BraskBootstrapper.ExecuteBraskManager();
-        Game game = null!;
-        loop.LoadScene(() => game = GameScene.Build());
-        loop.Run(2, 1f / 60f);
-        return (loop, game);
+        var s = new UI.SceneOnScreen(1080, 1920);
+        return (s.loop, s.game);
     }
 
     [Fact]

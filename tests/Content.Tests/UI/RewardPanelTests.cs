@@ -1,4 +1,5 @@
 using MonsterArena.Content.UI.Layout;
+using MonsterArena.Engine.UI;
 using MonsterArena.Framework;
 using MonsterArena.Parts;
 using MonsterArena.UI;
@@ -37,6 +38,10 @@ public class RewardPanelTests
             // the Win menu's own title is not this panel's business
             var problems = LayoutCheck.Problems(parts, width, height).Where(p => PanelParts.Any(p.Contains)).ToList();
             Assert.True(problems.Count == 0, (french ? "FR " : "EN ") + string.Join("\n", problems));
+            // the banner strip lies over the menus' lower edge: the card stands above it
+            var card = parts.First(p => p.name == "Card").screen;
+            var banner = BraskManager.instance!.GetComponentsInChildren<RectTransform>(true).First(r => r.name == "iBanner").screenBounds;
+            Assert.True(banner.height > 0f && card.yMax <= banner.yMin, $"the card {card} runs into the banner strip {banner}");
             s.loop.Quit();
         }
     }
