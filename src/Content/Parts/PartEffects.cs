@@ -57,9 +57,11 @@ public static class PartEffects
         drop.member = member;
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;
-        trigger.radius = 1.3f;
+        trigger.radius = 1.8f;
 
+        // big enough to catch the eye beside a fallen boss at the fight camera's distance
         var gift = PartKit.Joint(t, "Gift", Vector3.Zero);
+        gift.localScale = Vector3.One * 1.6f;
         var bob = go.AddComponent<PickupBob>();
         bob.model = gift;
         Props.Shape(gift, "Box", PrimitiveType.Box, p.main, new Vector3(0f, -0.1f, 0f), new Vector3(1.2f, 1f, 1.2f));
@@ -73,7 +75,7 @@ public static class PartEffects
                 new Vector3(side * 0.26f, 0.86f, 0f), new Vector3(0.5f, 0.3f, 0.24f), new Vector3(0f, 0f, side * 32f));
         PartKit.Glow(gift, "Knot", PrimitiveType.Sphere, Color.white, new Vector3(0f, 0.8f, 0f), Vector3.One * 0.22f);
         // the ring stays level under the bobbing gift, near the floor it landed above
-        PartKit.Glow(t, "Halo", PrimitiveType.Torus, p.accent, new Vector3(0f, -0.92f, 0f), new Vector3(2.3f, 0.12f, 2.3f));
+        PartKit.Glow(t, "Halo", PrimitiveType.Torus, p.accent, new Vector3(0f, -0.92f, 0f), new Vector3(3.4f, 0.16f, 3.4f));
         Sparkles(t, p.accent);
         return drop;
     }
@@ -87,13 +89,13 @@ public static class PartEffects
         ps.main.duration = 1f;
         ps.main.startLifetime = new MinMax(0.8f, 1.3f);
         ps.main.startSpeed = new MinMax(0.2f, 0.6f);
-        ps.main.startSize = new MinMax(0.16f, 0.32f);
+        ps.main.startSize = new MinMax(0.22f, 0.42f);
         ps.main.startColor = new MinMaxColor(Color.white, tint);
         ps.main.gravityModifier = -0.12f;
         ps.main.simulationSpace = SimulationSpace.Local;
-        ps.emission.rateOverTime = 14f;
+        ps.emission.rateOverTime = 18f;
         ps.shape.shapeType = ParticleShape.Circle;
-        ps.shape.radius = 1.05f;
+        ps.shape.radius = 1.5f;
         ps.shape.position = new Vector3(0f, -0.8f, 0f);
         ps.colorOverLifetime.enabled = true;
         ps.colorOverLifetime.color = new Gradient((0f, new Color(1f, 1f, 1f, 0f)), (0.2f, Color.white), (1f, new Color(1f, 1f, 1f, 0f)));
