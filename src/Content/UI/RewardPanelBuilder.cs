@@ -11,21 +11,22 @@ namespace MonsterArena.Content.UI;
 
 /// <summary>
 /// The Win menu's reward panel: a cream card with the "NEW PART!" banner, the part's icon on a round
-/// badge and its name, over a burst of gold confetti. It stands in the lower stack where the next
-/// button later shows (the two are never on screen together), clear of the banner strip.
+/// badge and its name, over a burst of gold confetti. It pops up in the 3D view on its lower edge,
+/// over the monster's feet, between the bracket and the next button: a tap that skips the bracket
+/// shows it together with the next button.
 /// </summary>
 internal static class RewardPanelBuilder
 {
     public const float Width = 880f, Height = 440f;
-    /// <summary>Room kept between the card and the banner strip under it.</summary>
-    const float OverBanner = 30f;
+    /// <summary>Beside the panel the view reaches the screen's foot: the card keeps above the banner strip there.</summary>
+    const float OverBanner = AdOverlayBuilder.BannerHeight + 30f;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f);
 
     public static DropPartUI Build(MenuScreens.Build<MenuWin> b)
     {
         var root = b.Slot(Placed("DropPartUI", b.frame, Vector2.Zero, Vector2.Zero, new Vector2(Width, Height)),
-            SlotPlace.Bottom(AdOverlayBuilder.BannerHeight + OverBanner + Height * 0.5f));
+            SlotPlace.ViewBottom(Height * 0.5f), SlotPlace.ViewBottom(OverBanner + Height * 0.5f));
         var ui = root.gameObject.AddComponent<DropPartUI>();
         ui.psPoof = Poof(root); // the first child: the burst flies out from under the card
 

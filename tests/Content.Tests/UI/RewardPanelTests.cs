@@ -6,42 +6,53 @@ using MonsterArena.UI;
 
 namespace MonsterArena.Content.Tests.UI;
 
-/// <summary>The Win menu's reward panel in the real scene, as the bracket screen shows it: the next button not yet there.</summary>
+/// <summary>The Win menu's reward panel in the real scene, as the bracket screen shows it after a chest fight.</summary>
 public class RewardPanelTests
 {
-    /// <summary>The Win menu at the end of a drop fight, filled with the winnable part of the longest name.</summary>
-    static (SceneOnScreen s, DropPartUI panel, Member part) Shown(int width, int height, bool french = false)
+    /// <summary>
+    /// The Win menu of the first fight played until its chest opens onto the reward, filled with the
+    /// winnable part of the longest name; with <paramref name="skip"/>, then tapped through to the end,
+    /// where the reward and the next button show together.
+    /// </summary>
+    static (SceneOnScreen s, DropPartUI panel, Member part) Shown(int width, int height, bool french = false, bool skip = false)
     {
         var s = new SceneOnScreen(width, height);
         if (french) BraskManager.instance!.i18nManager!.NextLanguages();
         var win = s.game.menuWin;
-        s.Show(win);
         var part = s.game.resourcesManager.unlockedMembers.MaxBy(m => m.name.Length)!;
-        win.bNext.gameObject.SetActive(false);
-        win.dropPartUI.gameObject.SetActive(true);
         win.dropPartUI.InitDrop(part);
-        s.Frame();
+        s.Show(win, seconds: 0f);
+        for (int i = 0; i < 600 && !win.dropPartUI.gameObject.activeSelf; i++) s.Frame();
+        Assert.True(win.dropPartUI.gameObject.activeSelf, "the chest never opened onto the reward");
+        s.Frame(6);
+        if (skip)
+        {
+            win.tournamentPanel.OnPointerClick(null!);
+            s.Frame();
+            Assert.True(win.bNext.gameObject.activeSelf);
+        }
         return (s, win.dropPartUI, part);
     }
 
     static readonly string[] PanelParts = { "Card", "RewardTitle", "Badge", "tNameMember" };
 
     [Theory, MemberData(nameof(MenuLayoutTests.Shapes), MemberType = typeof(MenuLayoutTests))]
-    public void The_shown_panel_fits_every_screen_shape_clear_of_the_other_parts(int width, int height)
+    public void The_shown_panel_fits_every_screen_shape_clear_of_the_bracket_and_the_next_button(int width, int height)
     {
-        foreach (bool french in new[] { false, true })
+        foreach (var (french, skip) in new[] { (false, false), (true, false), (false, true), (true, true) })
         {
-            var (s, panel, _) = Shown(width, height, french);
+            var (s, panel, _) = Shown(width, height, french, skip);
+            string when = (french ? "FR " : "EN ") + (skip ? "skipped: " : "at the chest: ");
             var parts = LayoutCheck.Parts(s.game.menuWin.transform);
             var names = parts.Select(p => p.name).ToArray();
             foreach (var name in PanelParts) Assert.Contains(name, names);
-            // the Win menu's own title is not this panel's business
-            var problems = LayoutCheck.Problems(parts, width, height).Where(p => PanelParts.Any(p.Contains)).ToList();
-            Assert.True(problems.Count == 0, (french ? "FR " : "EN ") + string.Join("\n", problems));
+            Assert.Contains(skip ? "bNext" : "TournamentPanel", names);
+            var problems = LayoutCheck.Problems(parts, width, height);
+            Assert.True(problems.Count == 0, when + string.Join("\n", problems));
             // the banner strip lies over the menus' lower edge: the card stands above it
             var card = parts.First(p => p.name == "Card").screen;
             var banner = BraskManager.instance!.GetComponentsInChildren<RectTransform>(true).First(r => r.name == "iBanner").screenBounds;
-            Assert.True(banner.height > 0f && card.yMax <= banner.yMin, $"the card {card} runs into the banner strip {banner}");
+            Assert.True(banner.height > 0f && card.yMax <= banner.yMin, $"{when}the card {card} runs into the banner strip {banner}");
             s.loop.Quit();
         }
     }
@@ -52,7 +63,6 @@ public class RewardPanelTests
         var (s, panel, part) = Shown(1080, 1920);
         Assert.Same(part.artwork, panel.iconMember.sprite);
         Assert.Equal(part.name, panel.tNameMember.text);
-        s.Frame(6);
         Assert.True(panel.psPoof.particleCount > 10);
         var bits = panel.psPoof.GetComponentsInChildren<MonsterArena.Engine.UI.Image>().Where(i => i.enabled).ToArray();
         Assert.Equal(panel.psPoof.particleCount, bits.Length);

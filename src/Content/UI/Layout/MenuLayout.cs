@@ -71,6 +71,7 @@ public sealed class MenuLayout : Behaviour
                 at = new Vector2(view.center.X + MathF.CopySign(reach, o.X), view.center.Y + o.Y);
                 inner = MathF.Min(inner, reach - slot.size.X * 0.5f - Gap);
             }
+            else if (place.edge == SlotPlace.Edge.ViewBottom) continue; // placed once the view is known
             else at = place.edge switch
             {
                 SlotPlace.Edge.Top => new Vector2(columnX + o.X, size.Y - o.Y),
@@ -87,6 +88,15 @@ public sealed class MenuLayout : Behaviour
         {
             inner = MathF.Max(inner, 0f);
             view = Rect.MinMax(view.center.X - inner, view.yMin, view.center.X + inner, view.yMax);
+        }
+        foreach (var slot in slots)
+        {
+            var place = sideBySide ? slot.side : slot.column;
+            if (place.edge != SlotPlace.Edge.ViewBottom) continue;
+            slot.target.anchorMin = slot.target.anchorMax = Vector2.Zero;
+            slot.target.pivot = centre;
+            slot.target.anchoredPosition = new Vector2(view.center.X + place.offset.X, view.yMin + place.offset.Y);
+            slot.target.sizeDelta = slot.size;
         }
 
         // frame units (origin lower left) to screen fractions (origin upper left)
@@ -105,7 +115,7 @@ public sealed class MenuLayout : Behaviour
         {
             var p = slot.column;
             if (p.edge == SlotPlace.Edge.Bottom) bottom = MathF.Max(bottom, p.offset.Y + slot.halfHeight);
-            else if (p.edge is not (SlotPlace.Edge.Middle or SlotPlace.Edge.BesideView)) top = MathF.Max(top, p.offset.Y + slot.halfHeight);
+            else if (p.edge is not (SlotPlace.Edge.Middle or SlotPlace.Edge.BesideView or SlotPlace.Edge.ViewBottom)) top = MathF.Max(top, p.offset.Y + slot.halfHeight);
         }
         return (top, bottom);
     }
@@ -148,7 +158,7 @@ public sealed class MenuLayout : Behaviour
             {
                 case SlotPlace.Edge.Bottom: bottom = MathF.Max(bottom, reach); break;
                 case SlotPlace.Edge.Middle: middle = MathF.Max(middle, 2f * (reach + Gap)); break;
-                case SlotPlace.Edge.BesideView: break; // in the view, not the panel
+                case SlotPlace.Edge.BesideView or SlotPlace.Edge.ViewBottom: break; // in the view, not the panel
                 default: top = MathF.Max(top, reach); break;
             }
         }

@@ -27,6 +27,12 @@ public readonly struct SlotPlace
         /// monster into narrows so that it stays between these parts.
         /// </summary>
         BesideView,
+        /// <summary>
+        /// In the 3D view, standing on its lower edge and centred on it: a passing card (a reward)
+        /// that may cover the monster's feet for a moment. y upwards from the view's lower edge to the
+        /// part's centre. It neither bounds nor narrows the view.
+        /// </summary>
+        ViewBottom,
     }
 
     public readonly Edge edge;
@@ -43,4 +49,5 @@ public readonly struct SlotPlace
     public static SlotPlace Middle(float up = 0f, float x = 0f) => new(Edge.Middle, new Vector2(x, up));
     public static SlotPlace Corner(float left, float down) => new(Edge.TopRightCorner, new Vector2(left, down));
     public static SlotPlace BesideView(float x, float up) => new(Edge.BesideView, new Vector2(x, up));
+    public static SlotPlace ViewBottom(float up) => new(Edge.ViewBottom, new Vector2(0f, up));
 }
