@@ -8,6 +8,7 @@ using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
 using MonsterArena.Content.Data;
+using MonsterArena.Content.Enemies;
 using MonsterArena.Content.Framework;
 using MonsterArena.Content.Loading;
 using MonsterArena.Content.Parts;
@@ -45,7 +46,6 @@ public static class GameScene
         var tournament = gameObject.AddComponent<TournamentManager>();
         gameObject.AddComponent<StateMusic>();
         gameObject.AddComponent<ButtonClickSounds>();
-        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped);
         game.tournamentManager = tournament;
 
         var canvasObject = new GameObject("Canvas", gameObject.transform);
@@ -85,7 +85,12 @@ public static class GameScene
         managers.AddComponent<PartKeys>();
         game.partManager = partManager;
         var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
-        LoadingScreen.Show(PartIconStudio.Create(templates.Values));
+        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped, new BossTemplates(ContentTables.shipped, templates));
+        var studio = PartIconStudio.Create(templates.Values);
+        foreach (var fights in tournament.maps)
+            foreach (var map in fights)
+                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossPictures.RenderedSize, t => boss.renderTexture = t);
+        LoadingScreen.Show(studio);
 
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);
