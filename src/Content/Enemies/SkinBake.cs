@@ -12,7 +12,7 @@ namespace MonsterArena.Content.Enemies;
 /// with one white material (one more for the glowing bits). Darkening the renderer's first material
 /// then darkens the whole creature, and copies share the merged meshes.
 /// </summary>
-internal static class SkinBake
+public static class SkinBake
 {
     /// <summary>Slot 0 draws lit, slot 1 unlit (the glows); both white, the colours are in the vertices.</summary>
     public const int LitSlot = 0, GlowSlot = 1;
