@@ -2,6 +2,7 @@ using System.Numerics;
 using MonsterArena.Content.Data;
 using MonsterArena.Content.Enemies;
 using MonsterArena.Content.Parts;
+using MonsterArena.Content.UI;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.MathUtil;
@@ -41,7 +42,8 @@ public sealed class BossPicturesDemo : IDemoScene
         {
             var row = tables.bosses.rows[i];
             var boss = bosses.Boss(row.id);
-            studio.Add(BossTemplates.ModelOf(boss), row.id, BossPictures.RenderedSize, t => boss.renderTexture = t);
+            boss.renderTexture = BracketBuilder.FlatPicture(row, tables);
+            studio.Add(BossTemplates.ModelOf(boss), row.id, BossTemplates.PictureSize, t => boss.renderTexture = t);
             var at = new Vector2((i % 5 - 2f) * cell, (1.5f - i / 5) * (cell + 90f));
             var rt = RectTransform.Create(row.id, canvas.transform);
             rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(cell - 16f, cell - 16f));

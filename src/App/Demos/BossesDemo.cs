@@ -90,8 +90,8 @@ public sealed class BossesDemo : IDemoScene, IDemoArgument
             if (_bosses.Count == 0) throw new ArgumentException($"no boss '{only}' to show");
         }
 
-        /// <summary>The boss's id in bosses.json, from its pattern-less name: the templates are named by the table's names.</summary>
-        static string BossId(Enemy boss) => boss.name.ToLowerInvariant().Replace(' ', '_');
+        /// <summary>The boss's id in bosses.json: its object is named by it.</summary>
+        static string BossId(Enemy boss) => boss.name;
 
         void Open()
         {

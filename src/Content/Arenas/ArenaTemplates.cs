@@ -27,9 +27,13 @@ public static class ArenaTemplates
     const int WallCount = 16;
     const float WallHeight = 4f, WallThickness = 0.8f, SpawnerRadius = 2.5f;
 
-    /// <summary>The tournaments in chain order, each its arena templates in fight order, their bosses made by <paramref name="bosses"/>.</summary>
-    public static List<Map[]> Tournaments(ContentTables tables, BossTemplates bosses)
+    /// <summary>
+    /// The tournaments in chain order, each its arena templates in fight order, their bosses made by
+    /// <paramref name="bosses"/> (by default without the parts they drop).
+    /// </summary>
+    public static List<Map[]> Tournaments(ContentTables tables, BossTemplates? bosses = null)
     {
+        bosses ??= new BossTemplates(tables);
         var decors = ArenaLook.grounds.ToDictionary(g => g.id, Decors);
         var list = new List<Map[]>();
         foreach (var tournament in tables.tournaments.rows)

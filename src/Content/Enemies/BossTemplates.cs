@@ -15,7 +15,8 @@ namespace MonsterArena.Content.Enemies;
 /// part's monster at boss scale (<see cref="BossLooks"/>), with a kinematic upright body drawn
 /// between physics steps, a capsule tagged "Enemy" on the layer "Enemy", the boss controller over
 /// its bones, its special attacks with their effects, volumes and telegraphs, the point the camera
-/// aims at, and a flat picture until the studio renders its real one.
+/// aims at. The boss's object is named by its id, as the bracket looks it up; its picture comes
+/// later, from the studio (or flat, from the bracket).
 /// </summary>
 /// <remarks>
 /// The boss's object carries its scale, so its collider and clips scale with it and the grow-in
@@ -31,6 +32,8 @@ public sealed class BossTemplates
     /// view keeps the monster in frame by aiming low, at the belly of the boss, whatever its size.
     /// </summary>
     public const float LookAtHeight = 2.4f;
+    /// <summary>Side of a boss's rendered picture in pixels.</summary>
+    public const int PictureSize = 256;
 
     readonly ContentTables _tables;
     readonly IReadOnlyDictionary<string, Member>? _parts;
@@ -63,7 +66,7 @@ public sealed class BossTemplates
     public Enemy Boss(string id, Transform? parent = null)
     {
         var row = _tables.bosses[id];
-        var go = parent != null ? new GameObject(row.name, parent) : GameObject.CreateTemplate(row.name);
+        var go = parent != null ? new GameObject(row.id, parent) : GameObject.CreateTemplate(row.id);
         go.tag = Enemy.Tag;
         go.layer = GameLayers.Enemy;
         var body = go.AddComponent<Rigidbody>();
@@ -95,7 +98,6 @@ public sealed class BossTemplates
             var minion = row.minion != null ? Minion(row.minion) : null;
             PatternTemplates.Equip(go, row.patterns, row.damage, row.scale, minion, grenade);
         }
-        boss.renderTexture = BossPictures.Flat(row, _tables);
         go.transform.localScale = Vector3.One * row.scale;
         return boss;
     }

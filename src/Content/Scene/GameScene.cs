@@ -60,7 +60,6 @@ public static class GameScene
         game.menuLose = MenuScreens.Lose(canvas);
         game.menuWin = MenuScreens.Win(canvas);
         tournament.tournamentPanel = game.menuWin.tournamentPanel;
-        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped);
         var shape = canvasObject.AddComponent<ScreenShapeLayout>();
         shape.scaler = scaler;
         shape.layouts = new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin }
@@ -89,7 +88,8 @@ public static class GameScene
         var studio = PartIconStudio.Create(templates.Values);
         foreach (var fights in tournament.maps)
             foreach (var map in fights)
-                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossPictures.RenderedSize, t => boss.renderTexture = t);
+                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t);
+        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped); // until the studio has drawn them, and headless
         LoadingScreen.Show(studio);
 
         resources.boomParticles = BoomEffect.BuildTemplate();

@@ -61,8 +61,7 @@ public class BossTemplatesTests
         Assert.Equal(RigidbodyInterpolation.Interpolate, body.interpolation);
         Assert.NotNull(boss.lookAt);
         Assert.Same(go.transform, boss.lookAt.parent);
-        var picture = Assert.IsType<Texture2D>(boss.renderTexture);
-        Assert.Equal(BossPictures.FlatSize, picture.width);
+        Assert.Equal(id, go.name); // the bracket finds its row by it
 
         var controller = Assert.IsType<AnimatorController>(go.GetComponent<Animator>()!.runtimeAnimatorController);
         var states = new List<string> { "Idle", "Walk", "Attack", "TakeDamage", "Die" };
@@ -161,7 +160,7 @@ public class BossTemplatesTests
                 var fight = rows[t].fights[f];
                 var boss = s_tables.bosses[fight.boss];
                 var map = maps[t][f];
-                Assert.Equal(boss.name, map.enemy!.name);
+                Assert.Equal(boss.id, map.enemy!.name);
                 Assert.Equal(boss.hp, map.enemy.hpMax);
                 Assert.Equal(boss.member, map.enemy.member!.uniqueId); // the part it drops
                 if (!fight.isMinionFight) continue;
