@@ -1,3 +1,4 @@
+using MonsterArena.Content.Data;
 using MonsterArena.Content.Enemies;
 using MonsterArena.Content.Loading;
 using MonsterArena.Content.Scene;
@@ -21,11 +22,20 @@ namespace MonsterArena.App.Demos;
 /// <remarks>The monster stands still and takes no damage. Logs "[demo] holding ID" when a picture holds.</remarks>
 public sealed class BossesDemo : IDemoScene, IDemoArgument
 {
+    /// <summary>The argument that shows the last minion arena's crowd.</summary>
+    public const string Crowd = "crowd";
+
     public string name => "bosses";
     public string argument { get; set; } = "";
 
+    /// <summary>The log line of a picture that holds, followed by the boss's id or "crowd".</summary>
+    public const string HoldingLog = "[demo] holding ";
+
     public void Build(EngineLoop loop)
     {
+        var bosses = ContentTables.shipped.bosses;
+        if (argument.Length > 0 && argument != Crowd && !(bosses.Contains(argument) && !bosses[argument].captain))
+            throw new ArgumentException($"no boss '{argument}' with special attacks (bosses:ID with an id of bosses.json, or bosses:{Crowd})");
         GameScene.RegisterResources();
         BraskBootstrapper.ExecuteBraskManager();
         var game = GameScene.Build();
@@ -77,7 +87,7 @@ public sealed class BossesDemo : IDemoScene, IDemoArgument
         void Collect()
         {
             var maps = game.tournamentManager.maps;
-            bool crowd = only == "crowd";
+            bool crowd = only == Crowd;
             for (int t = 0; t < maps.Count; t++)
                 for (int f = 0; f < maps[t].Length; f++)
                 {
@@ -87,7 +97,6 @@ public sealed class BossesDemo : IDemoScene, IDemoArgument
                     if (only.Length == 0 || crowd || only == id) _bosses.Add((t, f, boss));
                 }
             if (crowd && _bosses.Count > 0) _bosses.RemoveRange(0, _bosses.Count - 1); // the biggest crowd
-            if (_bosses.Count == 0) throw new ArgumentException($"no boss '{only}' to show");
         }
 
         /// <summary>The boss's id in bosses.json: its object is named by it.</summary>
@@ -136,7 +145,7 @@ public sealed class BossesDemo : IDemoScene, IDemoArgument
             _holding = true;
             _holdUntil = Time.unscaledTime + HoldSeconds;
             Time.timeScale = 0f;
-            Log.Info("[demo] holding " + (game.map!.isMinionMap ? "crowd" : BossId(game.map.enemy!)));
+            Log.Info(HoldingLog + (game.map!.isMinionMap ? Crowd : BossId(game.map.enemy!)));
             _next++;
         }
     }
