@@ -9,5 +9,18 @@ public static class DemoScenes
         .OrderBy(d => d.name, StringComparer.Ordinal)
         .ToList();
 
-    public static IDemoScene? Find(string name) => all.FirstOrDefault(d => d.name == name);
+    /// <summary>
+    /// The demo named <paramref name="name"/>; "NAME:ARGUMENT" hands ARGUMENT to a demo that takes
+    /// one (<see cref="IDemoArgument"/>), as "bosses:ash_drake".
+    /// </summary>
+    public static IDemoScene? Find(string name)
+    {
+        int colon = name.IndexOf(':');
+        string argument = colon < 0 ? "" : name[(colon + 1)..];
+        if (colon >= 0) name = name[..colon];
+        var demo = all.FirstOrDefault(d => d.name == name);
+        if (demo is IDemoArgument taker) taker.argument = argument;
+        else if (colon >= 0) return null; // an argument for a demo that takes none
+        return demo;
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterArena.Content.Art;
 using MonsterArena.Content.Data;
+using MonsterArena.Content.Enemies;
 using MonsterArena.Core;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
@@ -26,16 +27,20 @@ public static class ArenaTemplates
     const int WallCount = 16;
     const float WallHeight = 4f, WallThickness = 0.8f, SpawnerRadius = 2.5f;
 
-    /// <summary>The tournaments in chain order, each its arena templates in fight order.</summary>
-    public static List<Map[]> Tournaments(ContentTables tables)
+    /// <summary>
+    /// The tournaments in chain order, each its arena templates in fight order, their bosses made by
+    /// <paramref name="bosses"/> (by default without the parts they drop).
+    /// </summary>
+    public static List<Map[]> Tournaments(ContentTables tables, BossTemplates? bosses = null)
     {
+        bosses ??= new BossTemplates(tables);
         var decors = ArenaLook.grounds.ToDictionary(g => g.id, Decors);
         var list = new List<Map[]>();
         foreach (var tournament in tables.tournaments.rows)
         {
             var fights = new Map[tournament.fights.Count];
             for (int i = 0; i < fights.Length; i++)
-                fights[i] = Build($"{tournament.name} {i + 1}", tournament.fights[i], tournament.lapBonusPercent, decors, tables);
+                fights[i] = Build($"{tournament.name} {i + 1}", tournament.fights[i], tournament.lapBonusPercent, decors, tables, bosses);
             list.Add(fights);
         }
         return list;
@@ -54,7 +59,7 @@ public static class ArenaTemplates
         return decors;
     }
 
-    static Map Build(string name, FightRow fight, int lapBonusPercent, Dictionary<string, GameObject[]> decors, ContentTables tables)
+    static Map Build(string name, FightRow fight, int lapBonusPercent, Dictionary<string, GameObject[]> decors, ContentTables tables, BossTemplates bosses)
     {
         var ground = ArenaLook.ForId(fight.ground);
         var root = GameObject.CreateTemplate(name);
@@ -73,11 +78,11 @@ public static class ArenaTemplates
 
         // the boss and the crowd stand on the fighting ground: the monster's strike looks for them there
         var bossParent = new GameObject("_Boss", arena).transform;
-        var boss = StandInBosses.Boss(tables.bosses[fight.boss], tables, bossParent);
+        var boss = bosses.Boss(fight.boss, bossParent);
         boss.transform.localPosition = new Vector3(0f, 0f, BossZ);
         boss.transform.localEulerAngles = new Vector3(0f, 180f, 0f); // facing the monster's landing point
         map.enemy = boss; // the bracket reads every template's boss for its icon
-        if (fight.isMinionFight) Spawner(root.transform, arena, fight, tables.bosses[fight.boss], ground.palette, tables);
+        if (fight.isMinionFight) Spawner(root.transform, arena, fight, tables.bosses[fight.boss], ground.palette, bosses);
         return map;
     }
 
@@ -111,7 +116,7 @@ public static class ArenaTemplates
     }
 
     /// <summary>The spawner at the arena's centre, its ring painted on the ground, and the object its crowd appears under.</summary>
-    static void Spawner(Transform root, Transform arena, FightRow fight, BossRow captain, ArenaLook.Palette look, ContentTables tables)
+    static void Spawner(Transform root, Transform arena, FightRow fight, BossRow captain, ArenaLook.Palette look, BossTemplates bosses)
     {
         var minions = new GameObject("_Minions", arena).transform;
         var spawnerObject = new GameObject("MinionSpawner", root);
@@ -122,8 +127,8 @@ public static class ArenaTemplates
         var spawner = spawnerObject.AddComponent<MinionSpawner>();
         spawner.minDistSpawn = fight.spawner!.minDistance;
         spawner.maxDistSpawn = fight.spawner.maxDistance;
-        spawner.amountOfMinion = fight.minions!.Value;
-        spawner.minionPrefab = StandInBosses.Minion(captain, tables);
+        spawner.amountOfMinion = captain.minions;
+        spawner.minionPrefab = bosses.Minion(captain.minion!);
         spawner.parentSpawn = minions;
         ArenaLook.SpawnerRing(arena, look.rim, SpawnerRadius);
     }

@@ -11,12 +11,22 @@ public sealed record BossRow : ITableRow
     public required string member { get; init; }
     /// <summary>Hit points on the first lap.</summary>
     public required int hp { get; init; }
-    /// <summary>Damage of one swing on the first lap.</summary>
+    /// <summary>Damage of one swing (and of each special attack) on the first lap.</summary>
     public required int damage { get; init; }
+    /// <summary>Reach: the boss swings when the monster is nearer than this, centre to centre.</summary>
+    public required float range { get; init; }
+    /// <summary>Seconds between two swings.</summary>
+    public required float interval { get; init; }
     /// <summary>Walking speed in units per second.</summary>
     public required float speed { get; init; }
+    /// <summary>Size against a monster built of the same parts (3 to 4 for a boss).</summary>
+    public required float scale { get; init; }
     /// <summary>Special attacks, each one of <see cref="BossesTable.patterns"/>; a captain may have none.</summary>
     public required IReadOnlyList<string> patterns { get; init; }
     /// <summary>A minion arena's captain rather than a boss of its own arena.</summary>
     public required bool captain { get; init; }
+    /// <summary>Id of the minion kind (minions.json) the captain leads or the summon calls; empty otherwise.</summary>
+    public required string? minion { get; init; }
+    /// <summary>How many minions the captain's spawner places; 0 for a boss.</summary>
+    public required int minions { get; init; }
 }

@@ -23,6 +23,8 @@ public sealed class ContentTables
     public Table<ConfigRow> config { get; private init; } = null!;
     /// <summary>The game's sounds and music loops (sounds.json).</summary>
     public Table<SoundRow> sounds { get; private init; } = null!;
+    /// <summary>The minion kinds (minions.json).</summary>
+    public Table<MinionRow> minions { get; private init; } = null!;
     /// <summary>The bosses and captains (bosses.json).</summary>
     public Table<BossRow> bosses { get; private init; } = null!;
     /// <summary>The chain of tournaments (tournaments.json).</summary>
@@ -48,6 +50,7 @@ public sealed class ContentTables
         var soundsTable = new SoundsTable();
         var stringsTable = new StringsTable();
         var adNetworkTable = new AdNetworkTable();
+        var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
         var tables = new ContentTables
@@ -59,6 +62,7 @@ public sealed class ContentTables
             sounds = TableLoader.Load(folder, soundsTable),
             strings = TableLoader.Load(folder, stringsTable),
             adNetwork = TableLoader.Load(folder, adNetworkTable),
+            minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
         };
@@ -69,6 +73,7 @@ public sealed class ContentTables
         soundsTable.Check(tables.sounds, tables);
         stringsTable.Check(tables.strings, tables);
         adNetworkTable.Check(tables.adNetwork, tables);
+        minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
         return tables;

@@ -7,10 +7,8 @@ public sealed record FightRow
     public required string ground { get; init; }
     /// <summary>Id of the boss (bosses.json); on a minion arena, its captain.</summary>
     public required string boss { get; init; }
-    /// <summary>How many minions the spawner places; empty on a boss arena.</summary>
-    public required int? minions { get; init; }
-    /// <summary>The minion arena's spawner ring; empty on a boss arena.</summary>
+    /// <summary>The minion arena's spawner ring; empty on a boss arena. Its crowd is the captain's (bosses.json).</summary>
     public required SpawnerRow? spawner { get; init; }
 
-    public bool isMinionFight => minions != null;
+    public bool isMinionFight => spawner != null;
 }

@@ -31,11 +31,8 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
         {
             ground = f.OneOf("ground", grounds),
             boss = f.Text("boss"),
-            minions = f.Has("minions") ? f.Int("minions", 0, 100) : null,
             spawner = f.Has("spawner") ? ReadSpawner(f.Object("spawner")) : null,
         };
-        if (fight.minions != null && fight.spawner == null) throw f.Error("spawner", "is missing: a minion fight needs a spawner");
-        if (fight.minions == null && fight.spawner != null) throw f.Error("spawner", "is given on a boss fight (a minion fight gives \"minions\")");
         f.End();
         return fight;
     }
@@ -66,7 +63,7 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
                 if (fight.isMinionFight && !captain)
                     throw table.Error(tournament, field, $"\"{fight.boss}\" is not a captain, and a minion fight is led by one");
                 if (!fight.isMinionFight && captain)
-                    throw table.Error(tournament, field, $"\"{fight.boss}\" is a captain, who fights only in a minion arena");
+                    throw table.Error(tournament, $"fights[{i}].spawner", $"is missing: \"{fight.boss}\" is a captain, who fights in a minion arena with its crowd's spawner");
             }
     }
 }

@@ -11,7 +11,8 @@ namespace MonsterArena.Content.Parts;
 /// Renders each part's icon from its own model at start-up: a copy of the template stands in a
 /// studio far under the arena, on its own layer, and a camera that sees only that layer draws it
 /// into the part's texture. A few parts a frame, so the loading screen keeps moving; where no
-/// window draws, the parts keep their flat icons and the studio is done at once.
+/// window draws, the parts keep their flat icons and the studio is done at once. Other models (the
+/// bosses' pictures) are shot the same way, after the parts.
 /// </summary>
 public sealed class PartIconStudio : Behaviour
 {
@@ -27,8 +28,11 @@ public sealed class PartIconStudio : Behaviour
     static readonly Vector3 s_view = Vector3.Normalize(new Vector3(0.5f, 0.22f, 1f));
     const float FieldOfView = 30f;
 
-    [NonSerialized] readonly List<Member> _queue = new();
-    [NonSerialized] readonly List<(Member template, GameObject copy, Camera camera, RenderTexture texture)> _shooting = new();
+    /// <summary>One picture to take: the model to copy, the name of its texture, its side in pixels, and who gets it.</summary>
+    readonly record struct Shot(GameObject model, string id, int size, Action<RenderTexture> deliver);
+
+    [NonSerialized] readonly List<Shot> _queue = new();
+    [NonSerialized] readonly List<(Shot shot, GameObject copy, Camera camera, RenderTexture texture)> _shooting = new();
     [NonSerialized] int _next, _done;
 
     /// <summary>Icons finished so far, out of <see cref="total"/>.</summary>
@@ -40,9 +44,14 @@ public sealed class PartIconStudio : Behaviour
     public static PartIconStudio Create(IEnumerable<Member> templates)
     {
         var studio = new GameObject("Icon Studio").AddComponent<PartIconStudio>();
-        studio._queue.AddRange(templates);
+        foreach (var part in templates)
+            studio._queue.Add(new Shot(part.gameObject, part.uniqueId, Size, t => part.artwork = new Sprite(t, "Icon " + part.uniqueId)));
         return studio;
     }
+
+    /// <summary>Queues a picture of <paramref name="model"/> (copied into the studio, facing +Z), <paramref name="size"/> pixels a side, handed to <paramref name="deliver"/> once drawn.</summary>
+    public void Add(GameObject model, string id, int size, Action<RenderTexture> deliver) =>
+        _queue.Add(new Shot(model, id, size, deliver));
 
     public override void Update()
     {
@@ -55,7 +64,7 @@ public sealed class PartIconStudio : Behaviour
         {
             var shot = _shooting[i];
             if (shot.texture.renderCount == 0) continue;
-            shot.template.artwork = new Sprite(shot.texture, "Icon " + shot.template.uniqueId);
+            shot.shot.deliver(shot.texture);
             Destroy(shot.copy);
             Destroy(shot.camera.gameObject);
             _shooting.RemoveAt(i);
@@ -65,19 +74,19 @@ public sealed class PartIconStudio : Behaviour
     }
 
     /// <summary>
-    /// Places a copy of <paramref name="template"/> in bay <paramref name="bay"/> of the studio and asks
-    /// its camera for one frame. Every part has a bay of its own: a finished copy is only destroyed
-    /// at the end of the frame, so a bay used again would show two parts.
+    /// Places a copy of the shot's model in bay <paramref name="bay"/> of the studio and asks
+    /// its camera for one frame. Every shot has a bay of its own: a finished copy is only destroyed
+    /// at the end of the frame, so a bay used again would show two models.
     /// </summary>
-    void Shoot(Member template, int bay)
+    void Shoot(Shot shot, int bay)
     {
         var at = s_studio + new Vector3(bay * 25f, 0f, 0f);
-        var copy = Instantiate(template.gameObject, at, Quaternion.Identity);
+        var copy = Instantiate(shot.model, at, Quaternion.Identity);
         SetLayer(copy.transform);
         var bounds = Bounds(copy);
 
-        var texture = new RenderTexture(Size, Size, "Icon " + template.uniqueId);
-        var camera = new GameObject("Icon Camera " + template.uniqueId).AddComponent<Camera>();
+        var texture = new RenderTexture(shot.size, shot.size, "Icon " + shot.id);
+        var camera = new GameObject("Icon Camera " + shot.id).AddComponent<Camera>();
         camera.enabled = false; // draws once, when asked
         camera.targetTexture = texture;
         camera.cullingMask = 1 << Layer;
@@ -90,7 +99,7 @@ public sealed class PartIconStudio : Behaviour
         camera.transform.position = bounds.center + s_view * distance;
         camera.transform.LookAt(bounds.center);
         camera.Render();
-        _shooting.Add((template, copy, camera, texture));
+        _shooting.Add((shot, copy, camera, texture));
     }
 
     static void SetLayer(Transform t)

@@ -25,7 +25,7 @@ public static class PartTemplates
     public static readonly ClipRig legsRig = new() { body = null, head = null, armLeft = null, armRight = null };
 
     /// <summary>Rest turn of each arm away from the body, degrees (clips play relative to it).</summary>
-    const float ArmSpread = 14f;
+    internal const float ArmSpread = 14f;
 
     static readonly Lazy<AnimatorController> s_armsController = new(() => ProceduralControllers.Fighter(armsRig, name: "Arms"));
     static readonly Lazy<AnimatorController> s_legsController = new(() => ProceduralControllers.Fighter(legsRig, name: "Legs"));

@@ -8,6 +8,7 @@ using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Content.Arenas;
 using MonsterArena.Content.Data;
+using MonsterArena.Content.Enemies;
 using MonsterArena.Content.Framework;
 using MonsterArena.Content.Loading;
 using MonsterArena.Content.Parts;
@@ -45,7 +46,6 @@ public static class GameScene
         var tournament = gameObject.AddComponent<TournamentManager>();
         gameObject.AddComponent<StateMusic>();
         gameObject.AddComponent<ButtonClickSounds>();
-        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped);
         game.tournamentManager = tournament;
 
         var canvasObject = new GameObject("Canvas", gameObject.transform);
@@ -60,7 +60,6 @@ public static class GameScene
         game.menuLose = MenuScreens.Lose(canvas);
         game.menuWin = MenuScreens.Win(canvas);
         tournament.tournamentPanel = game.menuWin.tournamentPanel;
-        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped);
         var shape = canvasObject.AddComponent<ScreenShapeLayout>();
         shape.scaler = scaler;
         shape.layouts = new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin }
@@ -85,7 +84,13 @@ public static class GameScene
         managers.AddComponent<PartKeys>();
         game.partManager = partManager;
         var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
-        LoadingScreen.Show(PartIconStudio.Create(templates.Values));
+        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped, new BossTemplates(ContentTables.shipped, templates));
+        var studio = PartIconStudio.Create(templates.Values);
+        foreach (var fights in tournament.maps)
+            foreach (var map in fights)
+                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t);
+        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped); // until the studio has drawn them, and headless
+        LoadingScreen.Show(studio);
 
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);

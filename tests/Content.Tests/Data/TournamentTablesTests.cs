@@ -17,7 +17,8 @@ public class ShippedTournamentsTests
             for (int i = 0; i < 5; i++) Assert.Equal(i == 3, t.fights[i].isMinionFight);
             Assert.True(tables.bosses[t.fights[3].boss].captain);
         }
-        Assert.Equal(new[] { 12, 16, 20, 24 }, tables.tournaments.rows.Select(t => t.fights[3].minions!.Value));
+        Assert.Equal(new[] { 12, 16, 20, 24 }, tables.tournaments.rows.Select(t => tables.bosses[t.fights[3].boss].minions));
+        Assert.All(tables.tournaments.rows, t => Assert.True(tables.minions.Contains(tables.bosses[t.fights[3].boss].minion!)));
         Assert.Equal(20, tables.bosses.rows.Count);
         Assert.Equal(tables.parts.rows.Where(p => !p.starter).Select(p => p.id).Order(), tables.bosses.rows.Select(b => b.member).Order());
         Assert.Equal(6, tables.bosses["eclipse_titan"].patterns.Count);
@@ -30,8 +31,8 @@ public sealed class BadTournamentTablesTests : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "tournaments-" + Guid.NewGuid().ToString("N"));
 
     const string Bosses = """
-        [ {"id": "mossback", "name": "Mossback", "member": "creeping_roots", "hp": 600, "damage": 14, "speed": 2.5, "patterns": ["stomp"]},
-          {"id": "gnat_queen", "name": "Gnat Queen", "member": "gale_beak", "hp": 700, "damage": 15, "speed": 2.5, "patterns": [], "captain": true} ]
+        [ {"id": "mossback", "name": "Mossback", "member": "creeping_roots", "hp": 600, "damage": 14, "range": 4.5, "interval": 1.4, "speed": 2.5, "scale": 3, "patterns": ["stomp"]},
+          {"id": "gnat_queen", "name": "Gnat Queen", "member": "gale_beak", "hp": 700, "damage": 15, "range": 4, "interval": 1.3, "speed": 2.5, "scale": 2.4, "patterns": [], "captain": true, "minion": "gnat", "minions": 12} ]
         """;
 
     public BadTournamentTablesTests()
@@ -59,11 +60,11 @@ public sealed class BadTournamentTablesTests : IDisposable
     [Theory]
     [InlineData("", "tournaments.json", "backyard_cup", "fights", "a tournament needs at least one fight")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "mosback"}""", "tournaments.json", "backyard_cup", "fights[1].boss", "no boss \"mosback\" in ")]
-    [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "minions": 12}""", "tournaments.json", "backyard_cup", "fights[1].spawner", "is missing: a minion fight needs a spawner")]
-    [InlineData("""{"ground": "meadow", "boss": "mossback", "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[0].spawner", "is given on a boss fight")]
-    [InlineData("""{"ground": "meadow", "boss": "mossback", "minions": 4, "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[0].boss", "\"mossback\" is not a captain")]
+    [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen"}""", "tournaments.json", "backyard_cup", "fights[1].spawner", "is missing: \"gnat_queen\" is a captain")]
+    [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "minions": 12, "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[1].minions", "is not a known field")]
+    [InlineData("""{"ground": "meadow", "boss": "mossback", "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[0].boss", "\"mossback\" is not a captain")]
     [InlineData("""{"ground": "lava", "boss": "mossback"}""", "tournaments.json", "backyard_cup", "fights[0].ground", "unknown value \"lava\"")]
-    [InlineData("""{"ground": "meadow", "boss": "gnat_queen", "minions": 4, "spawner": {"minDistance": 5, "maxDistance": 2}}""", "tournaments.json", "backyard_cup", "fights[0].spawner.maxDistance", "is below minDistance")]
+    [InlineData("""{"ground": "meadow", "boss": "gnat_queen", "spawner": {"minDistance": 5, "maxDistance": 2}}""", "tournaments.json", "backyard_cup", "fights[0].spawner.maxDistance", "is below minDistance")]
     public void A_bad_fight_names_the_file_the_tournament_and_the_field(string fights, string file, string entry, string field, string problem)
     {
         var e = LoadBad(fights);
@@ -90,5 +91,20 @@ public sealed class BadTournamentTablesTests : IDisposable
         Assert.Contains("bosses.json, entry \"mossback\", field \"patterns[1]\": unknown pattern \"stamp\"", e.Message);
         e = LoadBad(Boss, Bosses.Replace("[\"stomp\"]", "[]"));
         Assert.Contains("bosses.json, entry \"mossback\", field \"patterns\": a boss needs at least one special attack", e.Message);
+    }
+
+    [Theory]
+    [InlineData(", \"minion\": \"gnat\", \"minions\": 12}", "}", "gnat_queen", "minion", "is missing: a captain leads a crowd of minions")]
+    [InlineData(", \"minions\": 12}", "}", "gnat_queen", "minions", "is missing or 0: a captain leads a crowd of minions")]
+    [InlineData(", \"minions\": 12}", ", \"minions\": 0}", "gnat_queen", "minions", "is missing or 0")]
+    [InlineData("\"gnat\"", "\"gnats\"", "gnat_queen", "minion", "no minion \"gnats\" in ")]
+    [InlineData("[\"stomp\"]", "[\"stomp\", \"summon\"]", "mossback", "minion", "is missing: the summon calls minions")]
+    [InlineData("[\"stomp\"]}", "[\"stomp\"], \"minions\": 3}", "mossback", "minions", "is given on a boss")]
+    [InlineData("\"scale\": 3,", "\"scale\": 30,", "mossback", "scale", "")]
+    [InlineData("\"range\": 4.5, ", "", "mossback", "range", "")]
+    public void A_captain_without_its_crowd_or_a_bad_minion_names_the_boss_and_the_field(string from, string to, string entry, string field, string problem)
+    {
+        var e = LoadBad(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "spawner": {"minDistance": 3, "maxDistance": 7}}""", Bosses.Replace(from, to));
+        Assert.StartsWith($"{Path.GetFileName(_folder)}/bosses.json, entry \"{entry}\", field \"{field}\": {problem}", e.Message);
     }
 }

@@ -43,6 +43,17 @@ public class BracketScreenTests
     }
 
     [Fact]
+    public void A_picture_rendered_after_the_tree_was_built_shows_when_the_bracket_opens()
+    {
+        var s = new SceneOnScreen(1080, 1920);
+        var boss = s.game.tournamentManager.maps[0][2].enemy!;
+        var rendered = new MonsterArena.Engine.Rendering.RenderTexture(8, 8, "rendered");
+        boss.renderTexture = rendered; // as the studio delivers it, a few frames after the start
+        s.Show(s.game.menuWin);
+        Assert.Same(rendered, s.game.menuWin.tournamentPanel._treeRound!.bracket.iconsFight[2].icon.texture);
+    }
+
+    [Fact]
     public void A_boss_with_its_own_picture_keeps_it_and_one_without_gets_a_flat_one_in_its_palette()
     {
         var tables = ContentTables.shipped;

@@ -131,7 +131,7 @@ public class Map : BraskBehaviour
         if (hasBoss) enemy!.Spawn();
     }
 
-    /// <summary>On every lap after the first, the boss's hit points and damage rise by <see cref="lapBonusPercent"/>.</summary>
+    /// <summary>On every lap after the first, the boss's hit points and damage (its swing and its special attacks) rise by <see cref="lapBonusPercent"/>.</summary>
     void StrengthenForLap()
     {
         var tournaments = GAME?.tournamentManager;
@@ -140,5 +140,9 @@ public class Map : BraskBehaviour
         enemy.hpMax = enemy.hpMax * percent / 100;
         enemy.hp = enemy.hpMax; // whether or not the boss has set itself up yet
         enemy.damage = enemy.damage * percent / 100;
+        // the special attacks hit harder too (the component may not have found them yet)
+        var patterns = enemy.GetComponent<EnemyPattern>();
+        if (patterns != null)
+            foreach (var pattern in patterns.tabSpell) pattern.damage = pattern.damage * percent / 100;
     }
 }

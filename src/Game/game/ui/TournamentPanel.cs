@@ -50,8 +50,15 @@ public class TournamentPanel : BraskBehaviour, IPointerClickHandler
         _treeRound = tree;
         isPlaying = false;
         tree.InitTextRank();
-        var bracket = tree.bracket;
-        bracket.InitBracket();
+        tree.bracket.InitBracket();
+        ShowPictures();
+    }
+
+    /// <summary>Each fight's icon shows the current picture of its boss (rendered at start-up, after the first tree was built).</summary>
+    void ShowPictures()
+    {
+        if (_treeRound == null) return;
+        var bracket = _treeRound.bracket;
         var tournaments = game.tournamentManager;
         var maps = tournaments.maps[tournaments.actualIndexTournament];
         for (int i = 0; i < bracket.iconsFight.Length; i++) bracket.SetTheIconOfFight(i, maps[i].enemy?.renderTexture);
@@ -72,6 +79,7 @@ public class TournamentPanel : BraskBehaviour, IPointerClickHandler
     /// <summary>The panel slides in; once there, the walk of the fight just won.</summary>
     public void OpenTheTournament()
     {
+        ShowPictures();
         isPlaying = true;
         _walkStarted = false;
         rect.TweenAnchorPos(InPlace, OpenSeconds).SetEase(Ease.OutBack).OnComplete(_goToNextFight ??= GoToNextFight);
