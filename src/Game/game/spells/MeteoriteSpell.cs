@@ -36,10 +36,7 @@ public class MeteoriteSpell : SpellDistance
     public override void Activate()
     {
         base.Activate();
-        cam.CamShake(SpellBlast.ShakeIntensity, SpellBlast.ShakeTime);
-        explosion?.Play(true);
-        impactParticles?.Play(true);
-        PlaySound(GameSound.Explosion, transform);
+        SpellBlast.Impact(transform, explosion, impactParticles);
         var p = player;
         SpellBlast.Blast(transform.position, radiusExplosion, Force, damage + p.damageBase, p.transform.position, _hits);
         SpellBlast.ShrinkOut(this, explosion, impactParticles);

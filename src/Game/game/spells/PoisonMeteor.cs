@@ -37,10 +37,7 @@ public class PoisonMeteor : SpellDistance
     public override void Activate()
     {
         base.Activate();
-        cam.CamShake(SpellBlast.ShakeIntensity, SpellBlast.ShakeTime);
-        explosion?.Play(true);
-        impactParticles?.Play(true);
-        PlaySound(GameSound.Explosion, transform);
+        SpellBlast.Impact(transform, explosion, impactParticles);
         var rock = GetComponent<MeshRenderer>();
         if (rock != null) rock.enabled = false;
         Destroy(gameObject, LyingSeconds);

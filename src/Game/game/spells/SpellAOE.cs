@@ -33,9 +33,7 @@ public class SpellAOE : Spell
     public override void Activate()
     {
         base.Activate();
-        cam.CamShake(SpellBlast.ShakeIntensity, SpellBlast.ShakeTime);
-        explosion?.Play(true);
-        PlaySound(GameSound.Explosion, transform);
+        SpellBlast.Impact(transform, explosion);
         var p = player;
         SpellBlast.Blast(transform.position, radiusExplosion, Force, damageBase + p.damageBase, p.transform.position, _hits);
         SpellBlast.ShrinkOut(this, explosion);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using MonsterArena.Core;
 using MonsterArena.Enemies;
+using MonsterArena.Framework;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
@@ -17,6 +19,15 @@ namespace MonsterArena.Spells;
 /// </remarks>
 public static class SpellBlast
 {
+    /// <summary>What every impact shows and plays: the camera shake, the bursts and the explosion sound at <paramref name="at"/>.</summary>
+    public static void Impact(Transform at, ParticleSystem? explosion, ParticleSystem? impactParticles = null)
+    {
+        BraskBehaviour.CAM!.CamShake(ShakeIntensity, ShakeTime);
+        explosion?.Play(true);
+        impactParticles?.Play(true);
+        BraskBehaviour.PlaySound(GameSound.Explosion, at);
+    }
+
     /// <summary>The camera shake of an impact or a blast.</summary>
     public const float ShakeIntensity = 1.25f, ShakeTime = 0.25f;
     /// <summary>After a blast the spell waits, then shrinks to nothing and goes.</summary>
