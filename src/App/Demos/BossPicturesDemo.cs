@@ -45,16 +45,8 @@ public sealed class BossPicturesDemo : IDemoScene
             boss.renderTexture = BracketBuilder.FlatPicture(row, tables);
             studio.Add(BossTemplates.ModelOf(boss), row.id, BossTemplates.PictureSize, t => boss.renderTexture = t);
             var at = new Vector2((i % 5 - 2f) * cell, (1.5f - i / 5) * (cell + 90f));
-            var rt = RectTransform.Create(row.id, canvas.transform);
-            rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(cell - 16f, cell - 16f));
-            rt.gameObject.AddComponent<Image>().preserveAspect = true;
-            rt.gameObject.AddComponent<ShowPicture>().boss = boss;
-            var label = RectTransform.Create("Name", canvas.transform);
-            label.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at - new Vector2(0f, cell * 0.5f + 14f), new Vector2(cell, 44f));
-            var text = label.gameObject.AddComponent<Text>();
-            text.text = row.name;
-            text.fontSize = 28;
-            text.color = Color.white;
+            PictureCell.Add(canvas.transform, row.id, row.name, at, cell, 16f, 14f, 44f, 28)
+                .AddComponent<ShowPicture>().boss = boss;
         }
     }
 

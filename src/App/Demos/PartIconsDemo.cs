@@ -52,16 +52,8 @@ public sealed class PartIconsDemo : IDemoScene
             rowOf.TryGetValue(template.memberType, out int r);
             rowOf[template.memberType] = r + 1;
             var at = new Vector2((column - 1.5f) * cell, (2.5f - r) * (cell + 60f));
-            var rt = RectTransform.Create(template.uniqueId, canvas.transform);
-            rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at, new Vector2(cell - 20f, cell - 20f));
-            rt.gameObject.AddComponent<Image>().preserveAspect = true;
-            rt.gameObject.AddComponent<ShowArtwork>().part = template;
-            var label = RectTransform.Create("Name", canvas.transform);
-            label.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), at - new Vector2(0f, cell * 0.5f + 10f), new Vector2(cell, 50f));
-            var text = label.gameObject.AddComponent<Text>();
-            text.text = template.name;
-            text.fontSize = 34;
-            text.color = Color.white;
+            PictureCell.Add(canvas.transform, template.uniqueId, template.name, at, cell, 20f, 10f, 50f, 34)
+                .AddComponent<ShowArtwork>().part = template;
         }
     }
 
