@@ -55,6 +55,7 @@ public static class AppHost
             // before the advertising network initialises, which starts the first interval
             if (options.interstitialInterval is int interval && Framework.BraskManager.instance?.adsManager is { } ads)
                 ads.delayInterstitialOverride = interval;
+            if (options.autoplay) Autoplay.AutoplayBot.Install(loop, options);
             if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
         };
         if (options.headless) return RunHeadless(loop, build, options);
@@ -99,6 +100,7 @@ public static class AppHost
         try
         {
             window = BackendSystems.Install(loop, options, dataFolder);
+            if (options.autoplay) loop.GetSystem<Engine.Raylib.Input.RaylibInput>().readMouse = false; // the bot's pointer is the mouse
             build();
             var pacer = new FramePacer(options.fps);
             recorder = options.stats ? new FrameRecorder(options.frames) : null;

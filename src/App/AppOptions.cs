@@ -29,6 +29,10 @@ public sealed class AppOptions
     public bool verbose;
     /// <summary>Seconds between two interstitials instead of the configuration's; null keeps it.</summary>
     public int? interstitialInterval;
+    /// <summary>The bot plays: it presses the buttons and drags the stick itself.</summary>
+    public bool autoplay;
+    /// <summary>Which owned parts the bot wears.</summary>
+    public Autoplay.BotPartsPolicy parts = Autoplay.BotPartsPolicy.Best;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -50,6 +54,8 @@ public sealed class AppOptions
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
         new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 20)", (o, v) => o.interstitialInterval = Int(v, "--interstitial-interval", 0)),
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
+        new("--autoplay", null, "a bot plays the game through its buttons and stick (deterministic with --seed)", (o, _) => o.autoplay = true),
+        new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };

@@ -23,6 +23,9 @@ public sealed class RaylibInput : EngineSystem
     /// <summary>Read raylib's touch points as fingers (off on desktops, where raylib mirrors the mouse as touch 0).</summary>
     public bool readTouches = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
 
+    /// <summary>Feed the mouse (pointer, buttons, wheel); off while something else drives the pointer, such as the autoplay bot.</summary>
+    public bool readMouse = true;
+
     protected internal override void Install()
     {
         _state = loop.GetSystem<InputSystem>().state;
@@ -37,18 +40,7 @@ public sealed class RaylibInput : EngineSystem
         var s = _state;
         s.screenWidth = GetScreenWidth();
         s.screenHeight = GetScreenHeight();
-        s.SetPointer(GetMousePosition());
-        for (int b = 0; b < InputState.MouseButtonCount; b++)
-        {
-            var mb = (MouseButton)b;
-            // a press seen since the last frame counts even when its release came with it:
-            // the frame then reads the button down and up, a press and a release
-            bool pressed = MouseButtonEvents.active ? MouseButtonEvents.TakePress(b) : IsMouseButtonPressed(mb);
-            if (pressed) s.SetMouseButton(b, true);
-            s.SetMouseButton(b, IsMouseButtonDown(mb));
-        }
-        float wheel = GetMouseWheelMove();
-        if (wheel != 0f) s.AddScroll(wheel);
+        if (readMouse) ReadMouse(s);
         foreach (var (code, key) in s_keys)
         {
             if (IsKeyPressed(key)) s.SetKey(code, true);
@@ -63,6 +55,22 @@ public sealed class RaylibInput : EngineSystem
             for (int i = 0; i < n; i++) _touches[i] = (GetTouchPointId(i), GetTouchPosition(i));
             s.SetTouches(_touches.AsSpan(0, n));
         }
+    }
+
+    static void ReadMouse(InputState s)
+    {
+        s.SetPointer(GetMousePosition());
+        for (int b = 0; b < InputState.MouseButtonCount; b++)
+        {
+            var mb = (MouseButton)b;
+            // a press seen since the last frame counts even when its release came with it:
+            // the frame then reads the button down and up, a press and a release
+            bool pressed = MouseButtonEvents.active ? MouseButtonEvents.TakePress(b) : IsMouseButtonPressed(mb);
+            if (pressed) s.SetMouseButton(b, true);
+            s.SetMouseButton(b, IsMouseButtonDown(mb));
+        }
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) s.AddScroll(wheel);
     }
 
     static (KeyCode, KeyboardKey)[] BuildKeyTable()

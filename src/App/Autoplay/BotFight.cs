@@ -1,0 +1,276 @@
+using System.Numerics;
+using MonsterArena.Combat;
+using MonsterArena.Core;
+using MonsterArena.Enemies;
+using MonsterArena.Engine.Scene;
+using MonsterArena.Engine.UI;
+using MonsterArena.Parts;
+using MonsterArena.Spells;
+using MonsterArena.UI;
+
+namespace MonsterArena.App.Autoplay;
+
+/// <summary>
+/// The bot's fight, played through the on-screen stick and the spell buttons. Every frame it picks
+/// where to go: out of a warned attack's area first, then to a part a boss dropped, then onto a
+/// crowd's spawner ring, then into striking distance of the nearest living enemy, where it stands
+/// still so that the monster strikes by itself, and presses a spell button that is ready.
+/// </summary>
+/// <remarks>
+/// A boss's swing lands 0.6 s after it starts wherever the monster has gone, so the bot never lets a
+/// boss come within its reach: it stands a few units beyond it (the monster's strike reaches about
+/// 10 units ahead) and steps back as the boss closes in, sideways along the wall when the wall is
+/// behind. The stick is pressed at the centre of its area, and the drag is the wanted direction seen
+/// through the camera, solved the way the monster reads the stick.
+/// </remarks>
+sealed class BotFight
+{
+    /// <summary>Units kept beyond a boss's reach, and the far edge of the band the bot strikes from.</summary>
+    const float KeepOut = 2f, StrikeBand = 5.5f;
+    /// <summary>A minion is struck from this close.</summary>
+    const float MinionDistance = 4f;
+    /// <summary>An enemy is within the strike's reach (centre to centre, ahead of the monster) below this.</summary>
+    const float Reach = 10f;
+    /// <summary>The healing spring is cast below this share of the hit points.</summary>
+    const float HealBelow = 0.6f;
+
+    readonly BotScreen _screen;
+    readonly BotPointer _pointer;
+    readonly BotDanger _danger = new();
+    readonly List<Enemy> _enemies = new(64);
+    readonly List<DropPart> _drops = new(4);
+    Vector2 _stickCentre;
+    float _ringPixels = 60f;
+    Game? _game;
+    Joystick? _stick;
+    UISpell[] _spells = Array.Empty<UISpell>();
+    float _arenaRadius;
+    Map? _arenaOf;
+
+    public BotFight(BotScreen screen, BotPointer pointer)
+    {
+        _screen = screen;
+        _pointer = pointer;
+    }
+
+    /// <summary>The living enemies of the arena as last gathered (the meter reads their hit points).</summary>
+    public List<Enemy> enemies => _enemies;
+
+    /// <summary>The spell buttons of the fight screen.</summary>
+    public IReadOnlyList<UISpell> spells => _spells;
+
+    void Bind(Game game)
+    {
+        _game = game;
+        _stick = game.GetComponentInChildren<Joystick>(true);
+        _spells = game.menuFighting.GetComponentsInChildren<UISpell>(true);
+    }
+
+    /// <summary>Gathers the enemies under the arena's ground (living or not, as the strike's search does).</summary>
+    public void Gather(Game game)
+    {
+        _enemies.Clear();
+        var map = game.map;
+        if (map == null || map.arenaParent == null) return;
+        map.arenaParent.gameObject.GetComponentsInChildren(_enemies);
+    }
+
+    /// <summary>One frame of the fight; call after <see cref="Gather"/>.</summary>
+    public void Step(Game game)
+    {
+        if (!ReferenceEquals(game, _game)) Bind(game);
+        var p = game.player;
+        var map = game.map;
+        var stick = _stick;
+        if (map == null || stick == null || !stick.isActiveAndEnabled || p.dead)
+        {
+            if (_pointer.onStick) _pointer.LetGo();
+            return;
+        }
+        if (!ReferenceEquals(map, _arenaOf)) MeasureArena(map);
+        var here = p.transform.position;
+        var boss = map.isMinionMap ? null : map.enemy;
+
+        if (_danger.Inside(boss, here, out var way))
+        {
+            Drive(game, AlongWall(map, here, way));
+            return;
+        }
+        if (boss != null && boss.dead && Drop(map, out var drop))
+        {
+            Drive(game, drop - here);
+            return;
+        }
+        var spawner = map._minionSpawner;
+        if (spawner != null && !spawner.isSpawn)
+        {
+            Drive(game, spawner.transform.position - here);
+            return;
+        }
+
+        var target = Nearest(here, out float distance);
+        if (target == null)
+        {
+            Stand();
+            return;
+        }
+        var to = Flat(target.transform.position - here);
+        if (target is Minion)
+        {
+            if (distance > MinionDistance) Approach(game, to, here);
+            else Strike(game, p, target, to, distance);
+            return;
+        }
+        float near = target.range + KeepOut;
+        if (distance < near) Drive(game, AlongWall(map, here, -to));
+        else if (distance > near + StrikeBand) Approach(game, to, here);
+        else Strike(game, p, target, to, distance);
+    }
+
+    /// <summary>In striking distance: face the enemy, stand, and cast what is ready.</summary>
+    void Strike(Game game, Player p, Enemy target, Vector3 to, float distance)
+    {
+        var forward = Flat(p.transform.forward);
+        if (Vector3.Dot(forward, to) < 0.5f)
+        {
+            Drive(game, to); // one step towards it turns the monster
+            return;
+        }
+        if (distance < Reach && TryCast(p)) return;
+        Stand();
+    }
+
+    /// <summary>Walks towards the enemy, unless the way leads into a warned area: then it waits where it is.</summary>
+    void Approach(Game game, Vector3 to, Vector3 here)
+    {
+        if (_danger.live && _danger.InLiveArea(here + to * 1.5f)) Stand();
+        else Drive(game, to);
+    }
+
+    bool TryCast(Player p)
+    {
+        for (int i = 0; i < _spells.Length; i++)
+        {
+            var s = _spells[i];
+            if (s.spell == null || !_screen.CanPress(s.button)) continue;
+            if (s.spell is Heal && p.GetHP() > p.GetHpMax() * HealBelow) continue;
+            if (_pointer.onStick)
+            {
+                _pointer.LetGo(); // one pointer: the stick first, the button in the next frame
+                return true;
+            }
+            _pointer.Click(BotScreen.Centre(s.button.rectTransform));
+            return true;
+        }
+        return false;
+    }
+
+    void Stand()
+    {
+        if (_pointer.onStick) _pointer.DragTo(_stickCentre);
+    }
+
+    /// <summary>Holds the stick and drags it towards the flat world direction <paramref name="world"/>.</summary>
+    void Drive(Game game, Vector3 world)
+    {
+        var stick = _stick!;
+        if (!_pointer.onStick)
+        {
+            var centre = BotScreen.Centre(stick.rectTransform);
+            if (!_screen.Reaches(stick.transform, centre)) return;
+            _stickCentre = centre;
+            var ring = stick.background;
+            if (ring != null) _ringPixels = MathF.Max(8f, ring.screenBounds.width * 0.5f);
+            _pointer.PressStick(centre); // the ring appears under the press; the drag follows next frame
+            return;
+        }
+        var dir = StickFor(game.cam.braskCamera.transform, Flat(world));
+        _pointer.DragTo(_stickCentre + new Vector2(dir.X, -dir.Y) * _ringPixels);
+    }
+
+    /// <summary>
+    /// The stick reading (x right, y up, length 1) that walks along <paramref name="world"/>: the
+    /// monster walks along the camera's right times x plus its forward times y, flattened.
+    /// </summary>
+    static Vector2 StickFor(Transform camera, Vector3 world)
+    {
+        var r = camera.TransformDirection(Vector3.UnitX);
+        var f = camera.TransformDirection(Vector3.UnitZ);
+        float det = r.X * f.Z - f.X * r.Z;
+        if (MathF.Abs(det) < 1e-6f) return Vector2.Zero;
+        var s = new Vector2((world.X * f.Z - f.X * world.Z) / det, (r.X * world.Z - world.X * r.Z) / det);
+        float l = s.Length();
+        return l > 1e-6f ? s / l : Vector2.Zero;
+    }
+
+    Enemy? Nearest(Vector3 here, out float distance)
+    {
+        Enemy? best = null;
+        distance = float.MaxValue;
+        for (int i = 0; i < _enemies.Count; i++)
+        {
+            var e = _enemies[i];
+            if (e.dead || !e.fightStart && e is not Minion) continue;
+            var d = e.transform.position - here;
+            d.Y = 0f;
+            float l = d.Length();
+            if (l < distance)
+            {
+                distance = l;
+                best = e;
+            }
+        }
+        return best;
+    }
+
+    bool Drop(Map map, out Vector3 at)
+    {
+        at = default;
+        map.gameObject.GetComponentsInChildren(_drops);
+        for (int i = 0; i < _drops.Count; i++)
+        {
+            var d = _drops[i];
+            if (d.transform.localScale.X <= 0f) continue; // claimed: it shrank to nothing
+            at = d.transform.position;
+            _drops.Clear();
+            return true;
+        }
+        _drops.Clear();
+        return false;
+    }
+
+    /// <summary>The arena's walls stand on a ring around its ground; the bot keeps inside it.</summary>
+    void MeasureArena(Map map)
+    {
+        _arenaOf = map;
+        _arenaRadius = 0f;
+        var centre = map.arenaParent.position;
+        foreach (var wall in map.colliders)
+        {
+            var off = wall.transform.position - centre;
+            off.Y = 0f;
+            _arenaRadius = MathF.Max(_arenaRadius, off.Length());
+        }
+    }
+
+    /// <summary><paramref name="way"/>, turned along the wall when it would walk into it.</summary>
+    Vector3 AlongWall(Map map, Vector3 here, Vector3 way)
+    {
+        if (_arenaRadius <= 0f) return way;
+        var centre = map.arenaParent.position;
+        var out_ = here - centre;
+        out_.Y = 0f;
+        if ((out_ + way * 3f).Length() < _arenaRadius - 2f) return way;
+        var radial = Flat(out_);
+        var tangent = new Vector3(-radial.Z, 0f, radial.X);
+        if (Vector3.Dot(tangent, way) < 0f) tangent = -tangent;
+        return Flat(tangent - radial * 0.3f);
+    }
+
+    static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector3.Zero;
+    }
+}
