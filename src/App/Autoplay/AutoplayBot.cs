@@ -65,7 +65,10 @@ public sealed class AutoplayBot : EngineSystem
         loop.RunIn(LoopPhase.Input, this, Order);
     }
 
-    protected override void Run(LoopPhase phase)
+    protected override void Run(LoopPhase phase) => Frame();
+
+    /// <summary>One frame of the bot: look, decide, and write the pointer into the input state.</summary>
+    internal void Frame()
     {
         _pointer.BeginFrame();
         var game = BraskBehaviour.GAME;

@@ -25,18 +25,25 @@ namespace MonsterArena.App.Autoplay;
 /// </remarks>
 sealed class BotFight
 {
-    /// <summary>Units kept beyond a boss's reach, and the far edge of the band the bot strikes from.</summary>
-    const float KeepOut = 2f, StrikeBand = 5.5f;
+    /// <summary>
+    /// Units kept beyond a boss's reach; the distance the bot strikes a boss from: the strike's sphere
+    /// (8 across its centre, 2.5 ahead) reaches a boss's body about 12 units ahead.
+    /// </summary>
+    const float KeepOut = 1.2f, StandAt = 11f;
+    /// <summary>Close enough to the chosen place to stop there.</summary>
+    const float Arrived = 0.8f;
     /// <summary>A minion is struck from this close.</summary>
     const float MinionDistance = 4f;
     /// <summary>An enemy is within the strike's reach (centre to centre, ahead of the monster) below this.</summary>
-    const float Reach = 10f;
+    const float Reach = 11.5f;
     /// <summary>The healing spring is cast below this share of the hit points.</summary>
     const float HealBelow = 0.6f;
 
     readonly BotScreen _screen;
     readonly BotPointer _pointer;
     readonly BotDanger _danger = new();
+    readonly BotStandOff _standOff;
+    bool _repositioning;
     readonly List<Enemy> _enemies = new(64);
     readonly List<DropPart> _drops = new(4);
     Vector2 _stickCentre;
@@ -51,6 +58,7 @@ sealed class BotFight
     {
         _screen = screen;
         _pointer = pointer;
+        _standOff = new BotStandOff(_danger);
     }
 
     /// <summary>The living enemies of the arena as last gathered (the meter reads their hit points).</summary>
@@ -121,10 +129,39 @@ sealed class BotFight
             else Strike(game, p, target, to, distance);
             return;
         }
-        float near = target.range + KeepOut;
-        if (distance < near) Drive(game, AlongWall(map, here, -to));
-        else if (distance > near + StrikeBand) Approach(game, to, here);
-        else Strike(game, p, target, to, distance);
+        Against(game, map, p, target, to, distance);
+    }
+
+    /// <summary>
+    /// Against a boss: strike from the stand-off ring; when the boss has closed in past its reach and
+    /// the margin, walk round to the nearest free place on the ring again.
+    /// </summary>
+    void Against(Game game, Map map, Player p, Enemy boss, Vector3 to, float distance)
+    {
+        float near = boss.range + KeepOut, far = MathF.Max(StandAt, near + 1f);
+        bool tooNear = distance < near, tooFar = distance > far + 1f;
+        if (tooNear) _repositioning = true;
+        if (!_repositioning && !tooFar)
+        {
+            Strike(game, p, boss, to, distance);
+            return;
+        }
+        var here = p.transform.position;
+        var at = boss.transform.position;
+        if (!_standOff.Spot(here, at, near, far, map.arenaParent.position, _arenaRadius, out var spot))
+        {
+            Drive(game, AlongWall(map, here, -to));
+            return;
+        }
+        var left = spot - here;
+        left.Y = 0f;
+        if (left.Length() < Arrived && !tooNear)
+        {
+            _repositioning = false;
+            Strike(game, p, boss, to, distance);
+            return;
+        }
+        Drive(game, BotStandOff.Way(here, spot, at, near - 0.5f));
     }
 
     /// <summary>In striking distance: face the enemy, stand, and cast what is ready.</summary>
