@@ -38,6 +38,10 @@ sealed class BotFight
     const float Reach = 11.5f;
     /// <summary>The healing spring is cast below this share of the hit points.</summary>
     const float HealBelow = 0.6f;
+    /// <summary>A strike went off less than this long ago: a cast now costs the next strike little.</summary>
+    const float JustStruck = 0.2f;
+    /// <summary>A boss's body reaches about this far from its centre, into a blast around the monster.</summary>
+    const float BodyRoom = 1.5f;
 
     readonly BotScreen _screen;
     readonly BotPointer _pointer;
@@ -173,7 +177,7 @@ sealed class BotFight
             Drive(game, to); // one step towards it turns the monster
             return;
         }
-        if (distance < Reach && TryCast(p)) return;
+        if (distance < Reach && TryCast(p, target, distance)) return;
         Stand();
     }
 
@@ -184,13 +188,17 @@ sealed class BotFight
         else Drive(game, to);
     }
 
-    bool TryCast(Player p)
+    /// <summary>
+    /// Presses the first ready spell worth its cast now. A cast restarts the strike's wind-up, so a
+    /// spell that is not urgent waits until a strike has just gone off; a blast around the monster
+    /// waits for an enemy inside it, a shield for something to shield from, a heal for a wound.
+    /// </summary>
+    bool TryCast(Player p, Enemy target, float distance)
     {
         for (int i = 0; i < _spells.Length; i++)
         {
             var s = _spells[i];
-            if (s.spell == null || !_screen.CanPress(s.button)) continue;
-            if (s.spell is Heal && p.GetHP() > p.GetHpMax() * HealBelow) continue;
+            if (s.spell == null || !Worth(s.spell, p, target, distance) || !_screen.CanPress(s.button)) continue;
             if (_pointer.onStick)
             {
                 _pointer.LetGo(); // one pointer: the stick first, the button in the next frame
@@ -200,6 +208,21 @@ sealed class BotFight
             return true;
         }
         return false;
+    }
+
+    bool Worth(Spell spell, Player p, Enemy target, float distance)
+    {
+        switch (spell)
+        {
+            case Heal:
+                return p.GetHP() < p.GetHpMax() * HealBelow;
+            case Shield:
+                return _danger.live || target is Minion && distance < MinionDistance + 1f;
+            case SpellAOE blast:
+                if (distance > blast.radiusExplosion + BodyRoom) return false;
+                break;
+        }
+        return p.attack.timer < JustStruck;
     }
 
     void Stand()

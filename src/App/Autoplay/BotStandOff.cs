@@ -3,13 +3,15 @@ using System.Numerics;
 namespace MonsterArena.App.Autoplay;
 
 /// <summary>
-/// Where to stand against a boss: on a ring around it just inside the strike's reach and well beyond
-/// the boss's own, inside the arena's walls, out of any warned area, and the nearest such place to
-/// the monster. The way there bends around the boss instead of cutting through its reach.
+/// Where to stand against a boss: a place inside the arena's walls, beyond the boss's reach and as
+/// far from it as the strike still reaches, out of any warned area. The way there bends around the
+/// boss instead of cutting through its reach.
 /// </summary>
 sealed class BotStandOff
 {
-    const int Directions = 24;
+    const int Directions = 16, Rings = 3;
+    /// <summary>What a unit of walking costs against a unit of distance from the boss.</summary>
+    const float TravelCost = 0.2f;
     /// <summary>Units kept from the walls' ring.</summary>
     const float WallRoom = 1.5f;
 
@@ -17,32 +19,35 @@ sealed class BotStandOff
 
     public BotStandOff(BotDanger danger) => _danger = danger;
 
-    /// <summary>The nearest place at <paramref name="far"/> from the boss, or failing that on a ring a little closer, down to <paramref name="near"/>.</summary>
+    /// <summary>
+    /// The best place in the arena to strike from: as far from the boss as the strike reaches
+    /// (<paramref name="far"/>), and never within <paramref name="near"/>, out of warned areas, less a
+    /// little for the way there. In a small arena that is often across it, round the boss.
+    /// </summary>
     public bool Spot(Vector3 here, Vector3 boss, float near, float far, Vector3 centre, float radius, out Vector3 spot)
     {
         spot = default;
-        for (float ring = far; ring > near + 0.5f; ring -= 1.5f)
+        float room = MathF.Max(0f, radius - WallRoom), best = float.MinValue;
+        for (int ring = 0; ring <= Rings; ring++)
         {
-            float best = float.MaxValue;
-            for (int k = 0; k < Directions; k++)
+            float r = room * ring / Rings;
+            int count = ring == 0 ? 1 : Directions;
+            for (int k = 0; k < count; k++)
             {
                 float a = k * (MathF.PI * 2f / Directions);
-                var p = new Vector3(boss.X + MathF.Cos(a) * ring, here.Y, boss.Z + MathF.Sin(a) * ring);
-                var fromCentre = p - centre;
-                fromCentre.Y = 0f;
-                if (radius > 0f && fromCentre.Length() > radius - WallRoom) continue;
-                if (_danger.InLiveArea(p)) continue;
-                var to = p - here;
-                to.Y = 0f;
-                float cost = to.Length();
-                if (cost >= best) continue;
-                best = cost;
+                var p = new Vector3(centre.X + MathF.Cos(a) * r, here.Y, centre.Z + MathF.Sin(a) * r);
+                float fromBoss = FlatLength(p - boss);
+                if (fromBoss < near + 1f || _danger.InLiveArea(p)) continue;
+                float score = MathF.Min(fromBoss, far) - TravelCost * FlatLength(p - here);
+                if (score <= best) continue;
+                best = score;
                 spot = p;
             }
-            if (best < float.MaxValue) return true;
         }
-        return false;
+        return best > float.MinValue;
     }
+
+    static float FlatLength(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>The flat direction towards <paramref name="spot"/>, around the boss's reach <paramref name="keep"/> when the straight way would cross it.</summary>
     public static Vector3 Way(Vector3 here, Vector3 spot, Vector3 boss, float keep)
