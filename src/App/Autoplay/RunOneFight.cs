@@ -38,7 +38,7 @@ internal static class RunOneFight
                 loop.Tick(FrameSeconds); // the game enters Home on its first frame
                 frames++;
                 before = RunHomeCount.Of(loop, game);
-                var player = makePlayer(new RunPlayerStart(loop, game, false, number, seed, FightSeeds.ForBot(settings.seed, number), settings.partsPolicy));
+                var player = makePlayer(new RunPlayerStart(loop, game, false, number, seed, FightSeeds.ForBot(settings.seed, number), settings.parts));
                 player.fightEnded += r => record ??= r;
                 while (!player.idle && frames < limit)
                 {

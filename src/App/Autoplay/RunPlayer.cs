@@ -16,4 +16,4 @@ internal interface IRunPlayer
 /// <summary>How a player is asked to join a started game.</summary>
 /// <param name="campaign">Keep playing (win: next, lose: retry) rather than one fight and back to Home.</param>
 internal readonly record struct RunPlayerStart(
-    EngineLoop loop, Game game, bool campaign, int fightNumber, int fightSeed, int botSeed, string? partsPolicy);
+    EngineLoop loop, Game game, bool campaign, int fightNumber, int fightSeed, int botSeed, BotPartsPolicy parts);

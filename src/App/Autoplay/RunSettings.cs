@@ -10,8 +10,8 @@ public sealed class RunSettings
     /// <summary>The run's seed: with a fight's number it fixes that fight's seeds.</summary>
     public int seed;
     public RunOwnedParts owned = RunOwnedParts.Starter;
-    /// <summary>The bot's way of choosing parts, by name; null takes its default.</summary>
-    public string? partsPolicy;
+    /// <summary>Which of the owned parts the bot wears.</summary>
+    public BotPartsPolicy parts = BotPartsPolicy.Best;
     /// <summary>Game seconds a fight may take, menus included, before it counts as a timeout.</summary>
     public double fightTimeLimitSeconds = 240;
     /// <summary>Called on the calling thread about every <see cref="progressInterval"/> while the fights run, and once at the end.</summary>

@@ -13,6 +13,12 @@ namespace MonsterArena.App.Autoplay;
 /// </summary>
 public static class SoakRunner
 {
+    /// <summary>Fights a soak of <paramref name="tournaments"/> tournaments plays.</summary>
+    public static int FightsFor(int tournaments) => tournaments * FightsPerTournament(ContentTables.shipped);
+
+    /// <summary>A tournament's worth of fights: the chain's mean, the same for every tournament as the tables stand.</summary>
+    static int FightsPerTournament(ContentTables tables) => Math.Max(1, FightSetup.FightsInChain(tables) / tables.tournaments.rows.Count);
+
     /// <summary>Plays <paramref name="tournaments"/> × the fights of one tournament, whatever their outcome; the report's fights are the campaign's in order.</summary>
     public static RunReport Run(RunSettings settings, int tournaments)
     {
@@ -20,7 +26,7 @@ public static class SoakRunner
         ArgumentOutOfRangeException.ThrowIfLessThan(tournaments, 1);
         var tables = ContentTables.shipped;
         var makePlayer = settings.player ?? RunBot.Make;
-        int perTournament = Math.Max(1, FightSetup.FightsInChain(tables) / tables.tournaments.rows.Count);
+        int perTournament = FightsPerTournament(tables);
         int total = tournaments * perTournament;
         long limit = (long)Math.Ceiling(settings.fightTimeLimitSeconds / RunOneFight.FrameSeconds);
         int seed = FightSeeds.For(settings.seed, 0);
@@ -40,7 +46,7 @@ public static class SoakRunner
             try
             {
                 var game = GameFlow.Start(loop, folder.path);
-                var player = makePlayer(new RunPlayerStart(loop, game, true, 0, seed, FightSeeds.ForBot(settings.seed, 0), settings.partsPolicy));
+                var player = makePlayer(new RunPlayerStart(loop, game, true, 0, seed, FightSeeds.ForBot(settings.seed, 0), settings.parts));
                 player.fightEnded += r =>
                 {
                     fights.Add(r);

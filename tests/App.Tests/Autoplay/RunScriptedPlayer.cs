@@ -15,7 +15,7 @@ sealed class RunScriptedPlayer : EngineSystem, IRunPlayer
 {
     readonly Game _game;
     readonly bool _campaign;
-    int _number, _fightFrames = -1, _wait;
+    int _number, _seed, _fightFrames = -1, _wait;
     Game.States _lastState;
 
     public event Action<FightRecord>? fightEnded;
@@ -27,6 +27,7 @@ sealed class RunScriptedPlayer : EngineSystem, IRunPlayer
         _game = start.game;
         _campaign = start.campaign;
         _number = start.fightNumber;
+        _seed = start.fightSeed;
     }
 
     public static IRunPlayer Make(RunPlayerStart start)
@@ -43,6 +44,12 @@ sealed class RunScriptedPlayer : EngineSystem, IRunPlayer
         var g = _game;
         if (g.state != _lastState) { _lastState = g.state; _wait = 0; }
         if (++_wait < 5 || idle) return; // a person takes a moment on each screen
+        var ad = (MonsterArena.Framework.BraskManager.instance?.adsManager?.network as MonsterArena.Framework.Ads.LocalAdNetwork)?.view;
+        if (ad != null && ad.fullScreen.activeInHierarchy)
+        {
+            Press(ad.bClose);
+            return;
+        }
         switch (g.state)
         {
             case Game.States.Home:
@@ -56,7 +63,7 @@ sealed class RunScriptedPlayer : EngineSystem, IRunPlayer
                 if (_fightFrames < 0) _fightFrames = GameRandom.Range(120, 240); // the game's stream: it differs by seed
                 if (_wait < _fightFrames) return;
                 var map = g.map!;
-                var record = new FightRecord(_number, 0, g.tournamentManager.actualIndexTournament, g.tournamentManager.actualIndexMap,
+                var record = new FightRecord(_number, _seed, g.tournamentManager.actualIndexTournament, g.tournamentManager.actualIndexMap,
                     map.name, map.enemy?.name ?? "", _number % 2 == 0 ? FightOutcome.Win : FightOutcome.Lose, _wait / 60.0,
                     _fightFrames, 1, 0, Array.Empty<string>(), Array.Empty<string>());
                 if (record.result == FightOutcome.Win) g.Win(); else g.Lose();
