@@ -8,8 +8,9 @@ namespace MonsterArena.App.Tests.Autoplay;
 
 public sealed class FightRunnerTests
 {
+    /// <summary>A run of the real bot, or of <paramref name="player"/>.</summary>
     internal static RunSettings Settings(int fights, int jobs, Func<RunPlayerStart, IRunPlayer>? player = null) =>
-        new() { fights = fights, jobs = jobs, seed = 7, player = player ?? RunScriptedPlayer.Make };
+        new() { fights = fights, jobs = jobs, seed = 7, player = player };
 
     [Fact]
     public void The_fights_come_out_the_same_on_one_thread_and_on_two()
@@ -37,7 +38,8 @@ public sealed class FightRunnerTests
             Assert.Equal(check.homeBefore.lasting, check.homeAfter!.Value.lasting);
             Assert.True(check.homeBefore.arena > 0);
         }
-        Assert.True(report.timing.gameSeconds > 7 * 2.0); // every fight lasted two seconds at least
+        Assert.All(report.fights, f => Assert.True(f.seconds > 1 && f.result != FightOutcome.Timeout, f.ToString()));
+        Assert.Equal(report.fights.Count(f => f.result == FightOutcome.Win), report.arenas[^1].wins);
     }
 
     [Fact]
@@ -71,7 +73,7 @@ public sealed class FightRunnerTests
     [Fact]
     public void The_JSON_report_holds_every_fight_field_the_totals_the_run_and_the_memory()
     {
-        var report = FightRunner.Run(Settings(2, 1));
+        var report = FightRunner.Run(Settings(2, 1, RunScriptedPlayer.Make));
         using var stream = new MemoryStream();
         ReportJson.Write(report, stream);
         using var json = JsonDocument.Parse(stream.ToArray());
