@@ -160,6 +160,7 @@ public static class ReportJson
         w.WriteNumber("objects", h.objects);
         w.WriteNumber("arena", h.arena);
         w.WriteNumber("soundSources", h.soundSources);
+        w.WriteNumber("passing", h.passing);
         w.WriteNumber("lasting", h.lasting);
         w.WriteEndObject();
     }
