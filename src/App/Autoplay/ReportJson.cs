@@ -161,6 +161,7 @@ public static class ReportJson
         w.WriteNumber("arena", h.arena);
         w.WriteNumber("soundSources", h.soundSources);
         w.WriteNumber("passing", h.passing);
+        w.WriteNumber("worn", h.worn);
         w.WriteNumber("lasting", h.lasting);
         w.WriteEndObject();
     }

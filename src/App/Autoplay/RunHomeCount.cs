@@ -3,11 +3,13 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
+using MonsterArena.Parts;
 
 namespace MonsterArena.App.Autoplay;
 
 /// <summary>
-/// The objects alive on a Home, split the way a leak check needs them. Every Home replaces the arena
+/// The objects alive on a Home, split the way a leak check needs them. The monster wears the parts
+/// the player chose, each with a model of its own size. Every Home replaces the arena
 /// by a fresh copy of the next fight's (whose decor variant is drawn at random); the sound manager
 /// keeps one source per sound name (on its own object, or on the one that makes the sound: the
 /// monster's punches) from the first time that sound plays; and a timed effect that follows the
@@ -18,15 +20,16 @@ namespace MonsterArena.App.Autoplay;
 /// <param name="objects">Every object in the scene.</param>
 /// <param name="arena">Objects of the arena instance now in place.</param>
 /// <param name="soundSources">Objects of the per-sound sources outside the arena.</param>
+/// <param name="worn">Objects of the four parts the monster wears, whose models differ from part to part.</param>
 /// <param name="passing">Objects outside the arena bound to go by themselves: waiting out a destroy delay, or a playing, non-looping effect that destroys itself when done.</param>
-public readonly record struct RunHomeCount(int objects, int arena, int soundSources, int passing)
+public readonly record struct RunHomeCount(int objects, int arena, int soundSources, int passing, int worn)
 {
-    public int lasting => objects - arena - soundSources - passing;
+    public int lasting => objects - arena - soundSources - passing - worn;
 
     public static RunHomeCount Of(EngineLoop loop, Game game)
     {
         var map = game.map?.transform;
-        int arena = map == null ? 0 : Count(map), sounds = 0;
+        int arena = map == null ? 0 : Count(map), sounds = 0, worn = 0;
         // what will go by itself: objects waiting out a destroy delay, and effects that end and destroy themselves
         var leaving = new HashSet<Transform>();
         var timed = new List<EngineObject>();
@@ -38,13 +41,15 @@ public readonly record struct RunHomeCount(int objects, int arena, int soundSour
             if (root.transform == map) continue;
             foreach (var element in root.GetComponentsInChildren<SoundElement>(true))
                 if (!Under(element.transform, map)) sounds += Count(element.transform);
+            foreach (var part in root.GetComponentsInChildren<Member>(true))
+                if (!Under(part.transform, map) && !InsideMember(part.transform)) worn += Count(part.transform);
             foreach (var ps in root.GetComponentsInChildren<ParticleSystem>(false))
                 if (EndsItself(ps)) leaving.Add(ps.transform);
         }
         int passing = 0;
         foreach (var t in leaving)
             if (!Under(t, map) && !InsideAnother(t, leaving)) passing += Count(t);
-        return new RunHomeCount(loop.CountObjects(), arena, sounds, passing);
+        return new RunHomeCount(loop.CountObjects(), arena, sounds, passing, worn);
     }
 
     /// <summary>Plays on towards its end, then destroys its object: it cannot stay.</summary>
@@ -58,6 +63,13 @@ public readonly record struct RunHomeCount(int objects, int arena, int soundSour
     {
         for (var p = t.parent; p != null; p = p.parent)
             if (leaving.Contains(p)) return true;
+        return false;
+    }
+
+    static bool InsideMember(Transform t)
+    {
+        for (var p = t.parent; p != null; p = p.parent)
+            if (p.GetComponent<Member>() != null) return true;
         return false;
     }
 

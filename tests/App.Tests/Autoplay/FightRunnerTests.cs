@@ -23,10 +23,14 @@ public sealed class FightRunnerTests
         Assert.Equal(4, one.fights.Select(f => f.seed).Distinct().Count());
     }
 
-    [Fact]
-    public void Each_fight_is_played_at_its_place_and_ends_back_on_a_Home_of_the_same_lasting_objects()
+    [Theory]
+    [InlineData(RunOwnedParts.Starter)]
+    [InlineData(RunOwnedParts.All)] // the bot changes into bigger parts before the fight
+    public void Each_fight_is_played_at_its_place_and_ends_back_on_a_Home_of_the_same_lasting_objects(RunOwnedParts owned)
     {
-        var report = FightRunner.Run(Settings(7, 3));
+        var settings = Settings(7, 3);
+        settings.owned = owned;
+        var report = FightRunner.Run(settings);
         Assert.True(report.clean, string.Join("\n", report.errorLines));
         Assert.Equal(0, report.exceptions);
         for (int k = 0; k < 7; k++)

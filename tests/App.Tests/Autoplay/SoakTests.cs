@@ -19,7 +19,7 @@ public sealed class SoakTests
     }
 
     static SoakSample Sample(int tournament, int objects, long heapMib, long residentMib = 200) =>
-        new(tournament * 5, tournament, new RunHomeCount(objects, 0, 0, 0), heapMib << 20, residentMib << 20);
+        new(tournament * 5, tournament, new RunHomeCount(objects, 0, 0, 0, 0), heapMib << 20, residentMib << 20);
 
     [Theory]
     [InlineData(0, 0, 0, true)] // the same figures throughout
