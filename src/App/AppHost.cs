@@ -37,7 +37,7 @@ public static class AppHost
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
-        try { return RunWith(options, demo); }
+        try { return options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo); }
         finally { Log.RemoveSink(console); }
     }
 

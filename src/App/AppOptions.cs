@@ -33,6 +33,16 @@ public sealed class AppOptions
     public bool autoplay;
     /// <summary>Which owned parts the bot wears.</summary>
     public Autoplay.BotPartsPolicy parts = Autoplay.BotPartsPolicy.Best;
+    /// <summary>Headless autoplay: separate fights to play (0: none).</summary>
+    public int fights;
+    /// <summary>Worker threads of a headless run; 0 uses every core.</summary>
+    public int jobs = 1;
+    /// <summary>Headless autoplay soak: tournaments' worth of fights in one campaign (0: none).</summary>
+    public int tournaments;
+    /// <summary>The parts owned when a headless run's game starts.</summary>
+    public Autoplay.RunOwnedParts owned = Autoplay.RunOwnedParts.Starter;
+    /// <summary>Where a headless run writes its JSON report; null: the default file in the current folder.</summary>
+    public string? report;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -56,6 +66,11 @@ public sealed class AppOptions
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
         new("--autoplay", null, "a bot plays the game through its buttons and stick (deterministic with --seed)", (o, _) => o.autoplay = true),
         new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),
+        new("--fights", "N", "with --headless --autoplay: play N separate fights, fight k in the chain's arena k, and report", (o, v) => o.fights = Int(v, "--fights", 1)),
+        new("--jobs", "J", "play those fights on J threads at once, 0 for every core (default 1)", (o, v) => o.jobs = Int(v, "--jobs", 0)),
+        new("--tournaments", "T", "with --headless --autoplay: soak, one campaign in one loop for T tournaments' worth of fights", (o, v) => o.tournaments = Int(v, "--tournaments", 1)),
+        new("--owned", "PARTS", "parts owned when a headless run starts: starter (default) or all", (o, v) => o.owned = Owned(v)),
+        new("--report", "FILE", $"the JSON report of a headless run (default: {Autoplay.RunCommand.DefaultReport} in the current folder)", (o, v) => o.report = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -85,6 +100,9 @@ public sealed class AppOptions
             else if (inline != null) throw new OptionException($"{opt.name} takes no value");
             opt.apply(o, value);
         }
+        if (o.fights > 0 && o.tournaments > 0) throw new OptionException("--fights and --tournaments are two kinds of run: choose one");
+        if ((o.fights > 0 || o.tournaments > 0) && !(o.headless && o.autoplay))
+            throw new OptionException($"{(o.fights > 0 ? "--fights" : "--tournaments")} is a run of the bot's without a window: add --headless --autoplay");
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
         return o;
@@ -110,6 +128,16 @@ public sealed class AppOptions
         if (n < min) throw new OptionException($"{name} must be at least {min}, not {n}");
         return n;
     }
+
+    static Autoplay.RunOwnedParts Owned(string v) => v.ToLowerInvariant() switch
+    {
+        "starter" => Autoplay.RunOwnedParts.Starter,
+        "all" => Autoplay.RunOwnedParts.All,
+        _ => throw new OptionException($"--owned is starter or all, not '{v}'"),
+    };
+
+    /// <summary>True when the command line asks for a headless run of fights or a soak.</summary>
+    public bool runsFights => fights > 0 || tournaments > 0;
 
     /// <summary>The largest window side: past it, GL drivers and X servers fail in ways of their own (or crash).</summary>
     public const int MaxWindowSide = 16384;

@@ -310,6 +310,13 @@ public sealed class EngineLoop
         _destroyQueue.Clear();
     }
 
+    /// <summary>Adds to <paramref name="into"/> every object still waiting out the delay of a <c>Destroy(obj, delay)</c>: a leak check tells these from objects that stay.</summary>
+    public void GetTimedDestroys(List<EngineObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        _timedDestroys.CopyPending(into);
+    }
+
     /// <summary>Number of live objects in the scene (debug overlay).</summary>
     public int CountObjects()
     {

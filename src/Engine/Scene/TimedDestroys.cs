@@ -46,6 +46,13 @@ internal sealed class TimedDestroys
         _count = kept;
     }
 
+    /// <summary>Adds the objects still waiting to <paramref name="into"/>, in the order they were scheduled.</summary>
+    public void CopyPending(List<EngineObject> into)
+    {
+        for (int i = 0; i < _count; i++)
+            if (!_entries[i].obj._destroyed) into.Add(_entries[i].obj);
+    }
+
     public void Clear()
     {
         Array.Clear(_entries, 0, _count);

@@ -108,6 +108,28 @@ public class HookOrderTests
         Assert.True(go == null);
     }
 
+    [Fact]
+    public void Objects_waiting_out_a_destroy_delay_are_listed_until_they_go()
+    {
+        var loop = TestLoop.Create();
+        var (later, soon, now) = (new GameObject("later"), new GameObject("soon"), new GameObject("now"));
+        EngineObject.Destroy(later, 0.5f);
+        EngineObject.Destroy(soon, 0.1f);
+        var pending = new List<EngineObject>();
+        loop.GetTimedDestroys(pending);
+        Assert.Equal(new EngineObject[] { later, soon }, pending);
+        EngineObject.Destroy(now); // at once: it is no one's to wait for
+        loop.Run(10, 0.02f);
+        pending.Clear();
+        loop.GetTimedDestroys(pending);
+        Assert.Equal(new EngineObject[] { later }, pending);
+        EngineObject.Destroy(later); // sent off at once before its delay ran out
+        loop.Run(1, 0.02f);
+        pending.Clear();
+        loop.GetTimedDestroys(pending);
+        Assert.Empty(pending);
+    }
+
     class Counter : Behaviour
     {
         public int updates, fixedUpdates;

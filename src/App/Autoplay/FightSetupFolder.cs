@@ -1,0 +1,51 @@
+using MonsterArena.Content.Data;
+using MonsterArena.Core;
+using MonsterArena.Engine.Platform;
+using MonsterArena.Engine.Storage;
+using MonsterArena.Framework;
+
+namespace MonsterArena.App.Autoplay;
+
+/// <summary>
+/// A fresh temporary user data folder for one headless game: its store holds the level counter and
+/// the owned parts a fight (or a campaign) starts from. Disposing it deletes the folder.
+/// </summary>
+public sealed class FightSetupFolder : IDisposable
+{
+    public string path { get; }
+
+    FightSetupFolder(string path) => this.path = path;
+
+    /// <summary>A new folder whose store has level <paramref name="level"/> and the parts of <paramref name="owned"/>.</summary>
+    public static FightSetupFolder Prepare(int level, RunOwnedParts owned, ContentTables tables)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "monster-arena-run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var result = new FightSetupFolder(folder);
+        try
+        {
+            using var store = new KeyValueStore(Path.Combine(folder, UserDataFolder.storeFileName));
+            // the keys as the game writes them: its data manager's names through the framework's versioning
+            if (level != DataManager.DEFAULT_LEVEL) store.SetInt(ADataManager.GetKey(DataManager.LEVEL), level);
+            if (owned == RunOwnedParts.All)
+                foreach (var part in tables.parts.rows)
+                    if (!part.starter) store.SetInt(ADataManager.GetKey(DataManager.ID_MEMBER_ + part.id), 1);
+            if (!store.Save()) throw new IOException($"the store of {folder} could not be written");
+            return result;
+        }
+        catch
+        {
+            result.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(path)) Directory.Delete(path, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            MonsterArena.Engine.Logging.Log.Warning($"could not delete the run folder {path}: {e.Message}");
+        }
+    }
+}

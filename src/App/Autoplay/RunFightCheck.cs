@@ -1,0 +1,12 @@
+namespace MonsterArena.App.Autoplay;
+
+/// <summary>
+/// What a run checked around one fight besides its record: the objects alive on the Home before
+/// the fight and on the Home after it (null when the game never came back to Home), and the error
+/// lines and exceptions logged meanwhile.
+/// </summary>
+public sealed record RunFightCheck(int number, RunHomeCount homeBefore, RunHomeCount? homeAfter, int errors, int exceptions)
+{
+    /// <summary>The Home after the fight holds the lasting objects of the Home before it, no more, no fewer.</summary>
+    public bool backToBaseline => homeAfter?.lasting == homeBefore.lasting;
+}

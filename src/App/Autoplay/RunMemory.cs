@@ -1,0 +1,17 @@
+using System.Diagnostics;
+
+namespace MonsterArena.App.Autoplay;
+
+/// <summary>The process's memory: the managed heap after a full collection, all bytes ever allocated, and the resident and private memory the system counts.</summary>
+public readonly record struct RunMemory(long managedHeapBytes, long allocatedBytes, long residentBytes, long privateBytes)
+{
+    /// <summary>Collects fully first, so the heap figure is what is still referenced.</summary>
+    public static RunMemory Measure()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        using var self = Process.GetCurrentProcess();
+        return new RunMemory(heap, GC.GetTotalAllocatedBytes(precise: true), self.WorkingSet64, self.PrivateMemorySize64);
+    }
+}

@@ -1,0 +1,10 @@
+namespace MonsterArena.App.Autoplay;
+
+/// <summary>Which body parts the player owns when a run's fight (or its campaign) starts.</summary>
+public enum RunOwnedParts
+{
+    /// <summary>Only each kind's starting part, as on a first launch.</summary>
+    Starter,
+    /// <summary>Every part of the parts table.</summary>
+    All,
+}
