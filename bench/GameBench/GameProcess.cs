@@ -1,0 +1,53 @@
+using System.Diagnostics;
+
+namespace MonsterArena.GameBench;
+
+/// <summary>
+/// Starts the real program (the MonsterArena.dll built beside this bench) as a child process and
+/// reads its console line by line, so a bench can stop it as soon as the line it waits for shows.
+/// </summary>
+/// <remarks>Window runs need a display: run the whole bench under <c>xvfb-run</c>.</remarks>
+static class GameProcess
+{
+    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped);
+
+    static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
+
+    /// <summary>Runs the game with <paramref name="args"/> until it exits, <paramref name="stopAt"/> matches a line (the game is then ended), or <paramref name="timeout"/>.</summary>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, Func<string, bool>? stopAt = null) =>
+        RunProgram("dotnet", new[] { s_app }.Concat(args), timeout, stopAt);
+
+    /// <summary>Runs any program the same way (the bare raylib program of the render bench).</summary>
+    public static Result RunProgram(string file, IEnumerable<string> args, TimeSpan timeout, Func<string, bool>? stopAt = null)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
+        var lines = new List<string>();
+        bool stopped = false;
+        var seen = new ManualResetEventSlim();
+        void Read(string? line)
+        {
+            if (line == null) return;
+            lock (lines)
+            {
+                lines.Add(line);
+                if (stopAt != null && stopAt(line)) seen.Set();
+            }
+        }
+        p.OutputDataReceived += (_, e) => Read(e.Data);
+        p.ErrorDataReceived += (_, e) => Read(e.Data);
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        var deadline = Stopwatch.StartNew();
+        while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout) seen.Wait(50);
+        if (!p.HasExited)
+        {
+            stopped = seen.IsSet;
+            p.Kill(entireProcessTree: true);
+            if (!stopped) throw new TimeoutException($"{file} {string.Join(' ', psi.ArgumentList)} ran past {timeout.TotalSeconds:0} s");
+        }
+        p.WaitForExit(); // drains the last lines
+        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped);
+    }
+}

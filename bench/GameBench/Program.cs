@@ -1,0 +1,27 @@
+namespace MonsterArena.GameBench;
+
+/// <summary>
+/// Whole-game benchmarks of the real program, each printing its figures in one run. From the
+/// repository: <c>xvfb-run -a -s "-screen 0 1280x1700x24" dotnet run -c Release --project bench/GameBench -- all</c>
+/// (bench/README.md lists each bench and its target).
+/// </summary>
+public static class Program
+{
+    const string Usage = "usage: GameBench [cold-start [launches] | all]";
+
+    public static int Main(string[] args)
+    {
+        string bench = args.Length > 0 ? args[0] : "all";
+        int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+        switch (bench)
+        {
+            case "cold-start": ColdStartBench.Run(Arg(1, 5)); return 0;
+            case "all":
+                ColdStartBench.Run(5);
+                return 0;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+}
