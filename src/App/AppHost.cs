@@ -49,20 +49,22 @@ public static class AppHost
 
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);
+        Core.Game? game = null;
+        Func<bool> fighting = () => game != null && game.state == Core.Game.States.Fighting; // --stats' fight figures
         Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
         {
-            GameFlow.Start(loop, dataFolder);
+            game = GameFlow.Start(loop, dataFolder);
             // before the advertising network initialises, which starts the first interval
             if (options.interstitialInterval is int interval && Framework.BraskManager.instance?.adsManager is { } ads)
                 ads.delayInterstitialOverride = interval;
             if (options.autoplay) Autoplay.AutoplayBot.Install(loop, options);
             if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
         };
-        if (options.headless) return RunHeadless(loop, build, options);
-        return RunWindow(loop, build, options, dataFolder);
+        if (options.headless) return RunHeadless(loop, build, options, fighting);
+        return RunWindow(loop, build, options, dataFolder, fighting);
     }
 
-    static int RunHeadless(EngineLoop loop, Action build, AppOptions options)
+    static int RunHeadless(EngineLoop loop, Action build, AppOptions options, Func<bool> fighting)
     {
         build();
         var recorder = options.stats ? new FrameRecorder(options.frames) : null;
@@ -74,7 +76,7 @@ public static class AppHost
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 float tick = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
-                recorder.Add(tick, tick, 0f, bytes); // no renderer: the frame is all update
+                recorder.Add(tick, tick, 0f, bytes, fighting()); // no renderer: the frame is all update
             }
             if (loop.hasQuit) break;
         }
@@ -83,7 +85,7 @@ public static class AppHost
         return 0;
     }
 
-    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder)
+    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder, Func<bool> fighting)
     {
         try
         {
@@ -117,7 +119,7 @@ public static class AppHost
                 float draw = window.renderer.lastDrawSeconds;
                 window.stats.AddFrame(dt, tick - draw, draw);
                 // the frame's time is the whole span from one frame's start to the next, the cap's wait included
-                recorder?.Add(dt, tick - draw, draw, bytes);
+                recorder?.Add(dt, tick - draw, draw, bytes, fighting());
                 if (last || loop.hasQuit) break;
                 pacer.Wait();
             }

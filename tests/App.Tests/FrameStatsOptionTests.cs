@@ -21,6 +21,30 @@ public sealed class FrameStatsOptionTests
         Assert.Contains("after frame 60: 20.0 B per frame, max 800 B, 1 of 40 frames allocated", text);
     }
 
+    [Fact]
+    public void Fight_frames_get_their_own_times_and_an_allocation_figure_once_each_fight_has_settled()
+    {
+        var r = new FrameRecorder();
+        void Frames(int n, bool fighting, float ms, Func<int, long> bytes)
+        {
+            for (int i = 0; i < n; i++) r.Add(ms / 1000f, ms / 1000f, 0f, bytes(i), fighting);
+        }
+        Frames(30, false, 1, _ => 4000);                                  // the menus allocate freely
+        Frames(100, true, 10, i => i == 10 ? 9000 : i == 80 ? 500 : 0); // a fight's start builds its arena
+        Frames(20, false, 1, _ => 4000);
+        Frames(70, true, 10, i => i == 59 ? 7000 : 0);                  // the next fight settles again
+
+        string text = r.Report();
+        Assert.Contains("fight: 170 frames", text);
+        Assert.Matches(@"fight frame ms: mean 10\.000  p50 10\.000", text);
+        // 40 settled frames of the first fight, 10 of the second
+        Assert.Contains("fight after its frame 60: 10.0 B per frame, max 500 B, 1 of 50 frames allocated", text);
+
+        var menus = new FrameRecorder();
+        for (int i = 0; i < 100; i++) menus.Add(0.001f, 0.001f, 0f, 0);
+        Assert.DoesNotContain("fight", menus.Report());
+    }
+
     [Theory]
     [InlineData(50, 3f)]
     [InlineData(95, 5f)]
