@@ -7,7 +7,7 @@ namespace MonsterArena.GameBench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: GameBench [cold-start [launches] | all]";
+    const string Usage = "usage: GameBench [cold-start [launches] | allocation | render [frames] | all]";
 
     public static int Main(string[] args)
     {
@@ -16,8 +16,12 @@ public static class Program
         switch (bench)
         {
             case "cold-start": ColdStartBench.Run(Arg(1, 5)); return 0;
+            case "allocation": AllocationBench.Run(); return 0;
+            case "render": RenderFightBench.Run(Arg(1, 1800)); return 0;
             case "all":
                 ColdStartBench.Run(5);
+                AllocationBench.Run();
+                RenderFightBench.Run(1800);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

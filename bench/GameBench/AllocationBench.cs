@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace MonsterArena.GameBench;
+
+/// <summary>
+/// Allocation per frame in a steady fight: the bot playing a boss fight headless, the bytes the
+/// main thread allocated per fight frame once the fight has settled (the program's <c>--stats</c>).
+/// </summary>
+static class AllocationBench
+{
+    public static void Run()
+    {
+        foreach (int fight in new[] { FightArgs.TitanFight, FightArgs.CrowdFight })
+        {
+            var r = GameProcess.Run(FightArgs.For(fight, frames: 3600, headless: true, seed: 1), TimeSpan.FromMinutes(3));
+            var stats = StatsOutput.Read(r);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"allocation in fight {fight}, headless: {stats.steadyLine} ({stats.fightFrames} fight frames); target 0 B: {(stats.steadyBytesPerFrame == 0 ? "met" : "missed")}"));
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace MonsterArena.GameBench;
+
+/// <summary>The program's arguments that start the bot at one fight on a fresh temporary data folder, its figures printed at exit.</summary>
+static class FightArgs
+{
+    /// <summary>Tournament 4's crowd arena (24 shades and their captain) and its last fight (the Eclipse Titan), counted 1 to 20.</summary>
+    public const int CrowdFight = 19, TitanFight = 20;
+
+    public static string[] For(int fight, int frames, bool headless, int seed) => headless
+        ? new[] { "--headless", "--autoplay", "--fight", Str(fight), "--seed", Str(seed), "--frames", Str(frames), "--stats" }
+        : new[] { "--autoplay", "--fight", Str(fight), "--seed", Str(seed), "--frames", Str(frames), "--stats", "--size", "720x1560", "--fps", "0", "--mute" };
+
+    static string Str(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
