@@ -19,7 +19,9 @@ internal static class RunOneFight
 
     public static Result Play(int number, RunSettings settings, ContentTables tables, Func<RunPlayerStart, IRunPlayer> makePlayer)
     {
-        var setup = FightSetup.For(number, tables);
+        var setup = settings.firstLapOnly
+            ? FightSetup.For(number % FightSetup.FightsInChain(tables), tables) with { number = number }
+            : FightSetup.For(number, tables);
         int seed = FightSeeds.For(settings.seed, number);
         string where = $"fight {number}";
         using var log = new RunLogCount();

@@ -10,6 +10,8 @@ public sealed class RunSettings
     /// <summary>The run's seed: with a fight's number it fixes that fight's seeds.</summary>
     public int seed;
     public RunOwnedParts owned = RunOwnedParts.Starter;
+    /// <summary>Fight k plays arena k of the chain's first lap, whatever k is: each arena again and again at its own strength (the balance page).</summary>
+    public bool firstLapOnly;
     /// <summary>Which of the owned parts the bot wears.</summary>
     public BotPartsPolicy parts = BotPartsPolicy.Best;
     /// <summary>Game seconds a fight may take, menus included, before it counts as a timeout.</summary>
