@@ -37,14 +37,15 @@ public static class AppHost
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
-        try { return options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo); }
+        try { return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo); }
         finally { Log.RemoveSink(console); }
     }
 
     static int RunWith(AppOptions options, IDemoScene? demo)
     {
         if (options.seed is int seed) GameRandom.InitState(seed);
-        string dataFolder = Engine.Platform.UserDataFolder.Resolve(options.dataDir);
+        using var fightStart = options.fight > 0 ? Autoplay.FightStart.Prepare(options.fight, options.owned) : null;
+        string dataFolder = fightStart?.dataFolder ?? Engine.Platform.UserDataFolder.Resolve(options.dataDir);
         using var fileLog = OpenFileLog(dataFolder);
 
         var loop = new EngineLoop();
@@ -54,10 +55,12 @@ public static class AppHost
         Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
         {
             game = GameFlow.Start(loop, dataFolder);
+            fightStart?.PlaceIn(game);
             // before the advertising network initialises, which starts the first interval
             if (options.interstitialInterval is int interval && Framework.BraskManager.instance?.adsManager is { } ads)
                 ads.delayInterstitialOverride = interval;
-            if (options.autoplay) Autoplay.AutoplayBot.Install(loop, options);
+            var bot = options.autoplay ? Autoplay.AutoplayBot.Install(loop, options) : null;
+            if (fightStart != null && bot != null) Autoplay.FightStart.QuitAfterFight(loop, bot);
             if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
         };
         if (options.headless) return RunHeadless(loop, build, options, fighting);

@@ -43,6 +43,14 @@ public sealed class AppOptions
     public Autoplay.RunOwnedParts owned = Autoplay.RunOwnedParts.Starter;
     /// <summary>Where a headless run writes its JSON report; null: the default file in the current folder.</summary>
     public string? report;
+    /// <summary>Play every arena with the starter parts and with every part, and write the balance page.</summary>
+    public bool balance;
+    /// <summary>Fights per arena and configuration of the balance page.</summary>
+    public int fightsPerArena = Autoplay.BalanceCommand.DefaultFightsPerArena;
+    /// <summary>Folder the balance page and its chart go to.</summary>
+    public string balanceOut = "docs";
+    /// <summary>With --autoplay: start at this fight of the chain (1 for the first), on a fresh temporary data folder; 0 plays the saved game.</summary>
+    public int fight;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -71,6 +79,10 @@ public sealed class AppOptions
         new("--tournaments", "T", "with --headless --autoplay: soak, one campaign in one loop for T tournaments' worth of fights", (o, v) => o.tournaments = Int(v, "--tournaments", 1)),
         new("--owned", "PARTS", "parts owned when a headless run starts: starter (default) or all", (o, v) => o.owned = Owned(v)),
         new("--report", "FILE", $"the JSON report of a headless run (default: {Autoplay.RunCommand.DefaultReport} in the current folder)", (o, v) => o.report = v),
+        new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
+        new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = Int(v, "--fights-per-arena", 1)),
+        new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
+        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = Int(v, "--fight", 1)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -103,6 +115,11 @@ public sealed class AppOptions
         if (o.fights > 0 && o.tournaments > 0) throw new OptionException("--fights and --tournaments are two kinds of run: choose one");
         if ((o.fights > 0 || o.tournaments > 0) && !(o.headless && o.autoplay))
             throw new OptionException($"{(o.fights > 0 ? "--fights" : "--tournaments")} is a run of the bot's without a window: add --headless --autoplay");
+        if (o.balance && o.runsFights) throw new OptionException("--balance plays its own fights: leave out --fights and --tournaments");
+        if (o.balance && !args.Any(a => a == "--jobs" || a.StartsWith("--jobs=", StringComparison.Ordinal))) o.jobs = 0; // every core unless told
+        if (o.fight > 0 && !o.autoplay) throw new OptionException("--fight starts the bot at a fight: add --autoplay");
+        if (o.fight > 0 && o.dataDir != null) throw new OptionException("--fight plays on a fresh temporary data folder: leave out --data-dir");
+        if (o.fight > 0 && o.runsFights) throw new OptionException("--fight is for one game; --fights and --tournaments choose their own");
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
         return o;

@@ -130,10 +130,10 @@ public sealed class AutoplayBot : EngineSystem
 
     int React() => _random.Range(ReactMin, ReactMax + 1);
 
-    /// <summary>The command line's bot, in Campaign mode, added to a loop whose game has started.</summary>
+    /// <summary>The command line's bot, added to a loop whose game has started: in Campaign mode, or OneFight for <c>--fight</c>.</summary>
     internal static AutoplayBot Install(EngineLoop loop, AppOptions options)
     {
-        var bot = new AutoplayBot(new AutoplaySettings(options.seed ?? 0, options.parts));
+        var bot = new AutoplayBot(new AutoplaySettings(options.seed ?? 0, options.parts, options.fight > 0 ? BotMode.OneFight : BotMode.Campaign));
         loop.AddSystem(bot);
         return bot;
     }

@@ -15,13 +15,15 @@ public static class BalanceReport
     /// <param name="configurations">The runs, in the order the page shows them.</param>
     /// <param name="command">The command line that produced the runs, shown so anyone can measure again.</param>
     /// <param name="seed">The runs' seed.</param>
-    public static string Markdown(IReadOnlyList<BalanceConfiguration> configurations, string command, int seed)
+    /// <param name="runs">What the runs were (fights, errors, exceptions, time taken), one line under the command.</param>
+    public static string Markdown(IReadOnlyList<BalanceConfiguration> configurations, string command, int seed, string runs = "")
     {
         var w = new StringBuilder();
         w.AppendLine("# Balance");
         w.AppendLine();
         w.AppendLine("Every fight played by the autoplay bot in the headless game, each arena from a fresh start with the parts of its configuration.");
-        w.AppendLine(Inv($"Produced by `{command}` (seed {seed}); the same command and seed give the same page."));
+        w.AppendLine(Inv($"Produced by `{command}` (seed {seed}); the same command and seed give the same figures."));
+        if (runs.Length > 0) w.AppendLine($"Runs: {runs}.");
         w.AppendLine();
         w.AppendLine($"![win rate and mean fight time per arena]({ChartFile})");
         w.AppendLine();
