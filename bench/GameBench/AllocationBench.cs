@@ -12,7 +12,7 @@ static class AllocationBench
     {
         foreach (int fight in new[] { FightArgs.TitanFight, FightArgs.CrowdFight })
         {
-            var r = GameProcess.Run(FightArgs.For(fight, frames: 3600, headless: true, seed: 1), TimeSpan.FromMinutes(3));
+            var r = GameProcess.Run(FightArgs.For(fight, frames: 36000, headless: true, seed: 1), TimeSpan.FromMinutes(3));
             var stats = StatsOutput.Read(r);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"allocation in fight {fight}, headless: {stats.steadyLine} ({stats.fightFrames} fight frames); target 0 B: {(stats.steadyBytesPerFrame == 0 ? "met" : "missed")}"));

@@ -1,6 +1,9 @@
 namespace MonsterArena.GameBench;
 
-/// <summary>The program's arguments that start the bot at one fight on a fresh temporary data folder, its figures printed at exit.</summary>
+/// <summary>
+/// The program's arguments that start the bot at one fight on a fresh temporary data folder; the
+/// program quits once the bot is back at Home after it (or at <c>frames</c>) and prints its figures.
+/// </summary>
 static class FightArgs
 {
     /// <summary>Tournament 4's crowd arena (24 shades and their captain) and its last fight (the Eclipse Titan), counted 1 to 20.</summary>

@@ -7,7 +7,7 @@ namespace MonsterArena.GameBench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: GameBench [cold-start [launches] | allocation | render [frames] | all]";
+    const string Usage = "usage: GameBench [cold-start [launches] | speed [fights per arena on all cores] | allocation | render [frames] | all]";
 
     public static int Main(string[] args)
     {
@@ -16,12 +16,14 @@ public static class Program
         switch (bench)
         {
             case "cold-start": ColdStartBench.Run(Arg(1, 5)); return 0;
+            case "speed": SpeedBench.Run(Arg(1, 6)); return 0;
             case "allocation": AllocationBench.Run(); return 0;
-            case "render": RenderFightBench.Run(Arg(1, 1800)); return 0;
+            case "render": RenderFightBench.Run(Arg(1, 36000)); return 0;
             case "all":
                 ColdStartBench.Run(5);
+                SpeedBench.Run(6);
                 AllocationBench.Run();
-                RenderFightBench.Run(1800);
+                RenderFightBench.Run(36000);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -1,0 +1,32 @@
+using System.Globalization;
+using MonsterArena.App.Autoplay;
+
+namespace MonsterArena.GameBench;
+
+/// <summary>
+/// Headless speed of real fights driven by the bot, through the headless runner in this process:
+/// game seconds simulated per wall second (menus and each fight's fresh game included), for one
+/// fight on one loop, the chain's 20 arenas one after another on one thread, and many fights on
+/// every core at once.
+/// </summary>
+static class SpeedBench
+{
+    public const double OneLoopTarget = 100, AllCoresTarget = 1000;
+
+    public static void Run(int fightsPerArenaOnAllCores)
+    {
+        FightRunner.Run(new RunSettings { fights = 2, seed = 99 }); // warms the code and the tables up
+
+        var one = Enumerable.Range(0, 3).Select(i => FightRunner.Run(new RunSettings { fights = 1, seed = i })).ToList();
+        var median = one.OrderBy(r => r.timing.gameSecondsPerWallSecond).ElementAt(1);
+        Print($"one boss fight (1:1 {median.fights[0].boss}) on one loop, median of 3", median, OneLoopTarget);
+
+        Print("the chain's 20 arenas, one after another on one thread", FightRunner.Run(new RunSettings { fights = 20, seed = 1, firstLapOnly = true }), OneLoopTarget);
+
+        var all = FightRunner.Run(new RunSettings { fights = 20 * fightsPerArenaOnAllCores, jobs = 0, seed = 1, firstLapOnly = true });
+        Print($"{all.fights.Count} fights on every core (--jobs 0)", all, AllCoresTarget);
+    }
+
+    static void Print(string what, RunReport r, double target) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"headless speed, {what}: {r.timing.gameSecondsPerWallSecond:0}x real time ({r.timing.gameSeconds:0} game s in {r.timing.wallSeconds:0.00} wall s on {r.timing.jobs} threads, {r.exceptions} exceptions); target {target:0}x: {(r.timing.gameSecondsPerWallSecond >= target ? "met" : "missed")}"));
+}
