@@ -100,6 +100,7 @@ public static class ReportJson
         w.WriteNumber("errors", report.errors);
         w.WriteNumber("exceptions", report.exceptions);
         w.WriteNumber("offBaseline", report.offBaseline);
+        w.WriteNumber("notBackHome", report.notBackHome);
         w.WriteStartArray("arenas");
         foreach (var a in report.arenas)
         {

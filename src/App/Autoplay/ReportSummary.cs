@@ -22,7 +22,8 @@ public static class ReportSummary
 
         bool bad = report.exceptions > 0 || report.errors > 0;
         console.MarkupLine($"exceptions: [{(bad ? "red" : "green")}]{report.exceptions}[/], error lines: {report.errors}, "
-            + $"Homes off their baseline: [{(report.offBaseline > 0 ? "red" : "green")}]{report.offBaseline}[/]");
+            + $"Homes off their baseline: [{(report.offBaseline > 0 ? "red" : "green")}]{report.offBaseline}[/], "
+            + $"fights never back Home: [{(report.notBackHome > 0 ? "red" : "green")}]{report.notBackHome}[/]");
         foreach (var line in report.errorLines.Take(5)) console.MarkupLineInterpolated($"  [red]{FirstLine(line)}[/]");
         var t = report.timing;
         console.MarkupLine(string.Create(CultureInfo.InvariantCulture,

@@ -7,6 +7,6 @@ namespace MonsterArena.App.Autoplay;
 /// </summary>
 public sealed record RunFightCheck(int number, RunHomeCount homeBefore, RunHomeCount? homeAfter, int errors, int exceptions)
 {
-    /// <summary>The Home after the fight holds the lasting objects of the Home before it, no more, no fewer.</summary>
+    /// <summary>The game came back to a Home holding the lasting objects of the Home before it, no more, no fewer.</summary>
     public bool backToBaseline => homeAfter?.lasting == homeBefore.lasting;
 }

@@ -26,9 +26,11 @@ public sealed class RunReport
 
     public int errors => checks.Sum(c => c.errors);
     public int exceptions => checks.Sum(c => c.exceptions);
-    /// <summary>Fights whose Home afterwards did not hold the objects of the Home before.</summary>
-    public int offBaseline => checks.Count(c => !c.backToBaseline);
+    /// <summary>Fights whose Home afterwards did not hold the lasting objects of the Home before.</summary>
+    public int offBaseline => checks.Count(c => c.homeAfter != null && !c.backToBaseline);
+    /// <summary>Fights after which the game never came back to Home within the time limit.</summary>
+    public int notBackHome => checks.Count(c => c.homeAfter == null);
 
-    /// <summary>True when nothing went wrong: no error, no exception, every Home back at its baseline (wins and losses are the game's business).</summary>
-    public bool clean => errors == 0 && exceptions == 0 && offBaseline == 0 && (soak?.clean ?? true);
+    /// <summary>True when nothing went wrong: no error, no exception, every fight back on a Home at its baseline (wins and losses are the game's business).</summary>
+    public bool clean => errors == 0 && exceptions == 0 && offBaseline == 0 && notBackHome == 0 && (soak?.clean ?? true);
 }

@@ -71,6 +71,7 @@ public sealed class FightRunnerTests
         Assert.Equal(FightOutcome.Timeout, record.result);
         Assert.Equal("Backyard Cup 1", record.arena);
         Assert.Null(report.checks[0].homeAfter);
+        Assert.Equal((1, 0), (report.notBackHome, report.offBaseline));
         Assert.False(report.clean);
     }
 
