@@ -5,12 +5,17 @@ namespace MonsterArena.App.Autoplay;
 /// <summary>The process's memory: the managed heap after a full collection, all bytes ever allocated, and the resident and private memory the system counts.</summary>
 public readonly record struct RunMemory(long managedHeapBytes, long allocatedBytes, long residentBytes, long privateBytes)
 {
-    /// <summary>Collects fully first, so the heap figure is what is still referenced.</summary>
+    /// <summary>
+    /// Collects fully first, so the heap figure is what is still referenced. The collection is the
+    /// aggressive kind, which also hands the heap's free pages back to the system: otherwise the
+    /// resident figure keeps whatever the busiest fight so far made the collector reserve, and a
+    /// soak would read that high-water mark as growth.
+    /// </summary>
     public static RunMemory Measure()
     {
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
         using var self = Process.GetCurrentProcess();
         return new RunMemory(heap, GC.GetTotalAllocatedBytes(precise: true), self.WorkingSet64, self.PrivateMemorySize64);
     }
