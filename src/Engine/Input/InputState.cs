@@ -88,6 +88,25 @@ public sealed class InputState
 
     public void ClearTouches() => _touchCountIn = 0;
 
+    // ------------------------------------------------------------ what was fed (read before the latch by a recorder)
+
+    /// <summary>The key as fed since the last latch: held now, and whether it went down or up meanwhile.</summary>
+    public void GetFedKey(KeyCode key, out bool held, out bool pressed, out bool released)
+    {
+        int i = (int)key;
+        (held, pressed, released) = (_keyHeldIn[i], _keyPressedIn[i], _keyReleasedIn[i]);
+    }
+
+    /// <summary>The mouse button as fed since the last latch (see <see cref="GetFedKey"/>).</summary>
+    public void GetFedMouseButton(int button, out bool held, out bool pressed, out bool released) =>
+        (held, pressed, released) = (_mouseHeldIn[button], _mousePressedIn[button], _mouseReleasedIn[button]);
+
+    public Vector2 fedPointer => _pointerIn;
+    /// <summary>Wheel movement fed since the last latch.</summary>
+    public float fedScroll => _scrollIn;
+    public int fedTouchCount => _touchCountIn;
+    public (int id, Vector2 position) GetFedTouch(int index) => (_touchesIn[index].fingerId, _touchesIn[index].position);
+
     // ------------------------------------------------------------ latching
 
     /// <summary>Turns what was written since the last call into this frame's readings.</summary>
