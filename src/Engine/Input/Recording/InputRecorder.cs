@@ -58,19 +58,20 @@ public sealed class InputRecorder : EngineSystem
 
     /// <summary>
     /// The first frame that began at most <paramref name="ago"/> seconds before the end of the
-    /// last recorded frame (to a tenth of a second; frame 0 when the run is shorter).
+    /// last recorded frame, to a tenth of a second (frame 0 when the run is shorter; the last frame
+    /// when no tenth fits in <paramref name="ago"/>).
     /// </summary>
     public int FrameSecondsAgo(double ago)
     {
         double since = seconds - ago;
-        int found = 0;
+        int found = -1;
         for (int i = 0; i < _markCount; i++)
         {
             var (time, frame) = _marks[(_markNext - 1 - i + MarkCount) % MarkCount];
             if (time < since) break;
             found = frame;
         }
-        return found;
+        return found >= 0 ? found : Math.Max(frameCount - 1, 0);
     }
 
     /// <summary>The run so far as a recording: watched from <paramref name="watchFrom"/>, with <paramref name="checks"/> as its end.</summary>
