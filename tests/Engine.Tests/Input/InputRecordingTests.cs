@@ -129,6 +129,38 @@ public class InputRecordingTests
         Assert.Equal(recorded, played);
     }
 
+    /// <summary>A device that keeps pressing, clicking and scrolling, as a real mouse under a replay's window would.</summary>
+    sealed class NoisyDevice : EngineSystem
+    {
+        int _frame;
+        protected internal override void Install() => loop.RunIn(LoopPhase.Input, this, InputSystem.LatchOrder - 50);
+        protected internal override void Run(LoopPhase phase)
+        {
+            var s = loop.GetSystem<InputSystem>().state;
+            bool on = _frame++ % 2 == 0;
+            s.SetKey(KeyCode.A, on);
+            s.SetKey(KeyCode.D, !on);
+            s.SetMouseButton(0, on);
+            s.AddScroll(3f);
+            s.SetPointer(new Vector2(-1f, -1f));
+            s.SetTouches(new[] { (9, new Vector2(5f, 5f)) });
+        }
+    }
+
+    [Fact]
+    public void Playback_overwrites_what_a_device_fed_meanwhile()
+    {
+        var (recording, recorded) = Record(s_scripts["a key held, a tap inside one frame, a release"]().Concat(s_scripts["clicks, drags and the wheel"]()));
+        var loop = TestLoop.Create();
+        loop.AddSystem(new NoisyDevice());
+        var playback = new InputPlayback(recording);
+        loop.AddSystem(playback);
+        var reader = new Reader();
+        loop.AddSystem(reader);
+        while (!playback.finished) loop.Tick(playback.NextDelta());
+        Assert.Equal(recorded, reader.lines);
+    }
+
     [Fact]
     public void The_header_and_the_end_checks_come_back_as_written()
     {

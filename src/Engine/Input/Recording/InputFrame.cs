@@ -57,25 +57,18 @@ public sealed class InputFrame
     }
 
     /// <summary>
-    /// Feeds this frame into <paramref name="loop"/> in place of the devices. Keys and buttons are
-    /// set through the ordinary calls, so each reaches the recorded state with its presses and
-    /// releases, starting from where the previous recorded frame left it.
+    /// Feeds this frame into <paramref name="loop"/> in place of the devices: whatever a device
+    /// wrote since the last latch (the real mouse under a replay's window) is overwritten.
     /// </summary>
     public void Apply(EngineLoop loop)
     {
         var s = loop.GetSystem<InputSystem>().state;
         for (int i = 0; i < keys.Length; i++)
-        {
-            s.GetFedKey((KeyCode)i, out bool now, out _, out _);
-            Replay(keys[i], now, (key: (KeyCode)i, s), static (t, held) => t.s.SetKey(t.key, held));
-        }
+            s.RestoreFedKey((KeyCode)i, (keys[i] & Held) != 0, (keys[i] & Pressed) != 0, (keys[i] & Released) != 0);
         for (int b = 0; b < mouse.Length; b++)
-        {
-            s.GetFedMouseButton(b, out bool now, out _, out _);
-            Replay(mouse[b], now, (button: b, s), static (t, held) => t.s.SetMouseButton(t.button, held));
-        }
+            s.RestoreFedMouseButton(b, (mouse[b] & Held) != 0, (mouse[b] & Pressed) != 0, (mouse[b] & Released) != 0);
         s.SetPointer(pointer);
-        if (scroll != 0f) s.AddScroll(scroll);
+        s.fedScroll = scroll;
         if (touchCount > 0) s.SetTouches(touches.AsSpan(0, touchCount));
         else s.ClearTouches();
         s.gamepadLeftStick = stick;
@@ -83,20 +76,6 @@ public sealed class InputFrame
         var world = loop.GetSystem<RenderWorld>();
         (world.screenWidth, world.screenHeight) = (renderWidth, renderHeight);
         loop.GetSystem<ApplicationState>().isFocused = focused;
-    }
-
-    /// <summary>Toggles a button from <paramref name="now"/> so that it ends held as recorded, with the recorded press and release marks.</summary>
-    static void Replay<T>(byte bits, bool now, T target, Action<T, bool> set)
-    {
-        bool held = (bits & Held) != 0;
-        if ((bits & Pressed) != 0)
-        {
-            if (now) set(target, false); // a press needs the button up first; that release was recorded too
-            set(target, true);
-            now = true;
-        }
-        if ((bits & Released) != 0 && now) set(target, false);
-        set(target, held);
     }
 
     static byte Bits(bool held, bool pressed, bool released) =>

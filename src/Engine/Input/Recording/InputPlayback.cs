@@ -6,8 +6,8 @@ namespace MonsterArena.Engine.Input.Recording;
 /// frame's recorded time and ticks the loop with it.
 /// </summary>
 /// <remarks>
-/// No device feeder may write the input state meanwhile: the recorded presses are replayed from
-/// the recorded held state. Allocates nothing per frame. Main loop only.
+/// Device feeders may still run (a replay's window keeps its own keys): what they fed is
+/// overwritten. Allocates nothing per frame. Main loop only.
 /// </remarks>
 public sealed class InputPlayback : EngineSystem
 {
