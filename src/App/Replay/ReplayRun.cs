@@ -42,6 +42,7 @@ sealed class ReplayRun : IDisposable
         var recording = ReplayFile.Read(file);
         if (recording.frameCount == 0) throw new ReplayFileException(file, "holds no frames");
         var start = recording.start;
+        ProcessHashSeed.Adopt(start.hashSeed); // before the game hashes anything: its physics then pairs bodies as the recorded run did
         string folder = Path.Combine(Path.GetTempPath(), "monster-arena-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (start.store != null) File.WriteAllBytes(Path.Combine(folder, UserDataFolder.storeFileName), start.store);

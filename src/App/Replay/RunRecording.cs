@@ -54,7 +54,7 @@ sealed class RunRecording
         var settings = new List<KeyValuePair<string, string>>();
         if (o.interstitialInterval is int interval) settings.Add(new(InterstitialSetting, interval.ToString(CultureInfo.InvariantCulture)));
         if (o.toggleMusic > 0) settings.Add(new(MusicToggleSetting, o.toggleMusic.ToString(CultureInfo.InvariantCulture)));
-        var start = new ReplayStart(o.seed!.Value, !o.headless, loop.GetSystem<ApplicationState>().isTestBuild, StoreSnapshot(dataFolder), settings);
+        var start = new ReplayStart(o.seed!.Value, !o.headless, loop.GetSystem<ApplicationState>().isTestBuild, StoreSnapshot(dataFolder), settings, ProcessHashSeed.current);
         var run = new RunRecording(new InputRecorder(start), dataFolder, o.record);
         loop.AddSystem(run._recorder);
         if (o.record != null) loop.quitting += run.WriteRecordFile;

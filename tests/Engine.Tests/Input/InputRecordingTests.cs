@@ -90,7 +90,7 @@ public class InputRecordingTests
         protected internal override void Run(LoopPhase phase) => lines.Add(Readings(loop));
     }
 
-    static readonly ReplayStart s_start = new(1234, false, true, null, Array.Empty<KeyValuePair<string, string>>());
+    static readonly ReplayStart s_start = new(1234, false, true, null, Array.Empty<KeyValuePair<string, string>>(), 7);
 
     static (InputRecording recording, List<string> lines) Record(IEnumerable<Step> script, ReplayChecks? checks = null)
     {
@@ -164,7 +164,7 @@ public class InputRecordingTests
     [Fact]
     public void The_header_and_the_end_checks_come_back_as_written()
     {
-        var start = new ReplayStart(-77, true, false, new byte[] { 1, 2, 3, 0, 255 }, new[] { new KeyValuePair<string, string>("interval", "5") });
+        var start = new ReplayStart(-77, true, false, new byte[] { 1, 2, 3, 0, 255 }, new[] { new KeyValuePair<string, string>("interval", "5") }, 0xDEADBEEF);
         var checks = new ReplayChecks("Win", new[] { new KeyValuePair<string, Vector3>("monster", new Vector3(1.25f, -0f, float.Epsilon)) });
         var loop = TestLoop.Create();
         Input(loop, s => (s.screenWidth, s.screenHeight) = (600, 1300));
@@ -172,7 +172,7 @@ public class InputRecordingTests
         loop.AddSystem(recorder);
         loop.Run(10);
         var read = ReplayFile.Parse(ReplayFile.ToBytes(recorder.Take(4, checks)), "x");
-        Assert.Equal((-77, true, false, "5"), (read.start.seed, read.start.window, read.start.testBuild, read.start.Setting("interval")));
+        Assert.Equal((-77, true, false, "5", 0xDEADBEEF), (read.start.seed, read.start.window, read.start.testBuild, read.start.Setting("interval"), read.start.hashSeed));
         Assert.Equal(start.store, read.start.store);
         Assert.Equal((10, 4, 600, 1300), (read.frameCount, read.watchFrom, read.screenWidth, read.screenHeight));
         Assert.True(checks.Matches(read.checks));

@@ -13,7 +13,7 @@ public class ReplayFileErrorTests
     static byte[] GoodFile()
     {
         var loop = TestLoop.Create();
-        var recorder = new InputRecorder(new ReplayStart(5, false, true, "{\"LEVEL1\":2}"u8.ToArray(), Array.Empty<KeyValuePair<string, string>>()));
+        var recorder = new InputRecorder(new ReplayStart(5, false, true, "{\"LEVEL1\":2}"u8.ToArray(), Array.Empty<KeyValuePair<string, string>>(), 99));
         loop.AddSystem(recorder);
         var s = loop.GetSystem<InputSystem>().state;
         for (int i = 0; i < Frames; i++)

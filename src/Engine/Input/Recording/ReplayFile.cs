@@ -4,7 +4,7 @@ using System.Numerics;
 namespace MonsterArena.Engine.Input.Recording;
 
 /// <summary>
-/// The replay file: "MAREPLAY", a 16-bit version, the header (seed, flags, frame count, watch-from
+/// The replay file: "MAREPLAY", a 16-bit version, the header (seed, hash seed, flags, frame count, watch-from
 /// frame, first window size, settings, store), the frames, the end checks, then the CRC-32 of
 /// everything before it and "MEND". Reading a file that cannot be played throws
 /// <see cref="ReplayFileException"/> saying why: not a replay, an unknown version, cut short
@@ -35,6 +35,7 @@ public static class ReplayFile
         b.WriteBytes(Magic);
         b.WriteUInt16(Version);
         b.WriteInt32(r.start.seed);
+        b.WriteInt32((int)r.start.hashSeed);
         b.WriteByte((byte)((r.start.window ? WindowFlag : 0) | (r.start.testBuild ? TestBuildFlag : 0)));
         b.WriteVarint((ulong)r.frameCount);
         b.WriteVarint((ulong)r.watchFrom);
@@ -99,6 +100,7 @@ public static class ReplayFile
         try
         {
             int seed = reader.ReadInt32();
+            uint hashSeed = (uint)reader.ReadInt32();
             byte flags = reader.ReadByte();
             if ((flags & ~(WindowFlag | TestBuildFlag)) != 0) throw new InvalidDataException($"unknown header flags 0x{flags:x2}");
             frameCount = reader.ReadCount(int.MaxValue, "frame count");
@@ -127,7 +129,7 @@ public static class ReplayFile
             if (!complete)
                 throw new ReplayFileException(name, reader.remaining < TailSize ? "truncated in the checksum" : "bad field: the end mark MEND is missing");
             if (reader.remaining != 0) throw new InvalidDataException($"{reader.remaining} bytes follow the end checks");
-            return new InputRecording(new ReplayStart(seed, (flags & WindowFlag) != 0, (flags & TestBuildFlag) != 0, store, settings),
+            return new InputRecording(new ReplayStart(seed, (flags & WindowFlag) != 0, (flags & TestBuildFlag) != 0, store, settings, hashSeed),
                 frameCount, watchFrom, width, height, frames, new ReplayChecks(state, points));
         }
         catch (EndOfReplayData)

@@ -1,0 +1,107 @@
+using MonsterArena.App.Replay;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Input.Recording;
+using MonsterArena.Engine.MathUtil;
+using Xunit.Abstractions;
+
+namespace MonsterArena.App.Tests.Replay;
+
+/// <summary>
+/// A short fight played through the input and recorded as the program records it, then replayed,
+/// in this process and by the program: the same result and the same positions, bit for bit.
+/// </summary>
+public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
+{
+    const int Seed = 4242;
+    const int MaxFrames = 60 * 240;
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "ma-replay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
+    }
+
+    /// <summary>Records a scripted fight the way <c>--headless --record FILE</c> does; the file and the checks at its end.</summary>
+    (string file, ReplayChecks checks) RecordFight(int seed)
+    {
+        string data = Path.Combine(_folder, "data"), file = Path.Combine(_folder, "fight" + ReplayFile.Extension);
+        var options = AppOptions.Parse(new[] { "--headless", "--record", file, "--data-dir", data, "--seed", seed.ToString() });
+        GameRandom.InitState(seed);
+        var loop = new EngineLoop();
+        BackendSystems.InstallCommon(loop, options);
+        var recording = RunRecording.Start(loop, options, data)!;
+        var game = GameFlow.Start(loop, data);
+        recording.checks = () => EndChecks.Of(game);
+        var player = new ScriptedPlayer(game);
+        loop.AddSystem(player);
+        for (int i = 0; i < MaxFrames && player.framesSinceEnd < 30; i++) loop.Tick(1f / 60f);
+        Assert.True(player.fightOver, $"the scripted fight did not end in {MaxFrames} frames (state {game.state})");
+        var checks = EndChecks.Of(game);
+        loop.Quit();
+        Assert.False(recording.failed);
+        return (file, checks);
+    }
+
+    [Fact]
+    public void A_recorded_fight_replays_to_the_same_end_here_and_in_the_program()
+    {
+        var (file, recorded) = RecordFight(Seed);
+        var read = ReplayFile.Read(file);
+        output.WriteLine($"{read.frameCount} frames, {new FileInfo(file).Length} bytes, {EndChecks.Describe(read.frameCount, recorded)}");
+        Assert.True(recorded.Matches(read.checks));
+        Assert.Contains(recorded.state, new[] { "Win", "Lose" });
+        Assert.NotNull(recorded.Point(EndChecks.Boss));
+
+        // in this process: a fresh loop fed by the playback
+        var options = AppOptions.Parse(new[] { "--replay", file });
+        using (var replay = ReplayRun.Load(options))
+        {
+            Assert.Equal((Seed, true, read.frameCount), (options.seed, options.headless, options.frames));
+            GameRandom.InitState(options.seed!.Value);
+            var loop = new EngineLoop();
+            BackendSystems.InstallCommon(loop, options);
+            replay.Install(loop);
+            var game = GameFlow.Start(loop, replay.dataFolder);
+            for (int i = 0; i < options.frames; i++) loop.Tick(replay.BeginFrame());
+            var now = EndChecks.Of(game);
+            Assert.True(now.Matches(recorded), EndChecks.Differences(now, recorded));
+            Assert.Equal(0, replay.Finish(game));
+            loop.Quit();
+        }
+
+        // the program, in a process of its own
+        var run = AppProcess.Run(null, "--replay", file);
+        output.WriteLine(run.stdout + run.stderr);
+        Assert.Equal(0, run.exitCode);
+        Assert.Equal($"replay: {EndChecks.Describe(read.frameCount, recorded)}: matches the recording", run.stdout.Trim());
+    }
+
+    [Fact]
+    public void A_replay_whose_end_was_changed_says_how_it_differs_and_exits_1()
+    {
+        var (file, recorded) = RecordFight(Seed + 1);
+        var read = ReplayFile.Read(file);
+        var moved = recorded.points.Select(p => p.Key == EndChecks.Monster ? new KeyValuePair<string, System.Numerics.Vector3>(p.Key, p.Value + System.Numerics.Vector3.UnitX) : p).ToList();
+        string edited = Path.Combine(_folder, "edited" + ReplayFile.Extension);
+        ReplayFile.Write(edited, read with { checks = new ReplayChecks(recorded.state == "Win" ? "Lose" : "Win", moved) });
+        var run = AppProcess.Run(null, "--replay", edited);
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains($": differs from the recording: state {recorded.state} (recorded ", run.stdout);
+        Assert.Contains("; monster at (", run.stdout);
+    }
+
+    [Fact]
+    public void A_cut_replay_file_is_refused_with_exit_2_naming_the_file_and_the_frame()
+    {
+        var (file, _) = RecordFight(Seed);
+        var bytes = File.ReadAllBytes(file);
+        var read = ReplayFile.Read(file);
+        string cut = Path.Combine(_folder, "cut" + ReplayFile.Extension);
+        File.WriteAllBytes(cut, bytes[..(bytes.Length - 8 - 40 - read.frames.Length / 2)]);
+        var run = AppProcess.Run(null, "--replay", cut);
+        Assert.Equal(2, run.exitCode);
+        Assert.Matches($@"^MonsterArena: replay {System.Text.RegularExpressions.Regex.Escape(cut)}: truncated at frame \d+ of {read.frameCount}$", run.stderr.Trim());
+        Assert.Equal("", run.stdout);
+    }
+}
