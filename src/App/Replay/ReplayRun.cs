@@ -22,6 +22,9 @@ sealed class ReplayRun : IDisposable
     readonly InputPlayback _playback;
     long _frameStart;
 
+    /// <summary>A window replay keeps the recorded pace from the watched part on; off, every frame runs as fast as it can.</summary>
+    public bool paced;
+
     /// <summary>The temporary data folder of the run.</summary>
     public string dataFolder { get; }
 
@@ -30,6 +33,7 @@ sealed class ReplayRun : IDisposable
         _recording = recording;
         _playback = new InputPlayback(recording);
         dataFolder = folder;
+        paced = recording.start.window;
     }
 
     /// <summary>
@@ -75,7 +79,7 @@ sealed class ReplayRun : IDisposable
     {
         float dt = _playback.NextDelta();
         long now = Stopwatch.GetTimestamp();
-        if (_recording.start.window && _playback.watching && _frameStart != 0)
+        if (paced && _playback.watching && _frameStart != 0)
         {
             long due = _frameStart + (long)(dt * (double)Stopwatch.Frequency);
             FramePacer.SleepUntil(due);

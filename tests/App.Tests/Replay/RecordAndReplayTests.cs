@@ -78,6 +78,54 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void F9_saves_the_session_so_far_watched_from_a_minute_before_and_it_replays_to_that_moment()
+    {
+        string data = Path.Combine(_folder, "window-data");
+        var options = AppOptions.Parse(new[] { "--data-dir", data, "--seed", "77" }); // a window session records from its start
+        GameRandom.InitState(77);
+        var loop = new EngineLoop();
+        BackendSystems.InstallCommon(loop, options);
+        var recording = RunRecording.Start(loop, options, data)!;
+        var game = GameFlow.Start(loop, data);
+        recording.checks = () => EndChecks.Of(game);
+        var player = new ScriptedPlayer(game);
+        loop.AddSystem(player);
+        var input = loop.GetSystem<Engine.Input.InputSystem>().state;
+        var paces = new[] { 0.016651f, 0.016682f, 0.016667f };
+        int frames = 0;
+        for (; frames < 60 * 75; frames++) loop.Tick(paces[frames % 3]); // 75 s of a window's frame times
+        input.SetKey(Engine.Input.KeyCode.F9, true);
+        loop.Tick(0.016667f);
+        input.SetKey(Engine.Input.KeyCode.F9, false);
+        var atPress = EndChecks.Of(game);
+        loop.Quit();
+
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
+        Assert.Matches(@"replay-\d{8}-\d{6}\.mareplay$", saved);
+        var read = ReplayFile.Read(saved);
+        output.WriteLine($"{read.frameCount} frames in {new FileInfo(saved).Length} bytes, watched from {read.watchFrom}");
+        Assert.Equal(frames + 1, read.frameCount);
+        Assert.True(read.start.window);
+        Assert.InRange(read.watchFrom, 60 * 15 - 6, 60 * 15 + 6); // a minute before the press, to a tenth of a second
+        Assert.True(atPress.Matches(read.checks));
+
+        var replayOptions = AppOptions.Parse(new[] { "--replay", saved });
+        using var replay = ReplayRun.Load(replayOptions);
+        Assert.False(replayOptions.headless);
+        Assert.True(replay.paced);
+        replay.paced = false; // the window's pace is not what is tested here
+        GameRandom.InitState(replayOptions.seed!.Value);
+        var again = new EngineLoop();
+        BackendSystems.InstallCommon(again, replayOptions);
+        replay.Install(again);
+        var replayed = GameFlow.Start(again, replay.dataFolder);
+        for (int i = 0; i < replayOptions.frames; i++) again.Tick(replay.BeginFrame());
+        var now = EndChecks.Of(replayed);
+        Assert.True(now.Matches(atPress), EndChecks.Differences(now, atPress));
+        again.Quit();
+    }
+
+    [Fact]
     public void A_replay_whose_end_was_changed_says_how_it_differs_and_exits_1()
     {
         var (file, recorded) = RecordFight(Seed + 1);
