@@ -22,11 +22,10 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, true);
     }
 
-    /// <summary>Records a scripted fight the way <c>--headless --record FILE</c> does; the file and the checks at its end.</summary>
-    (string file, ReplayChecks checks) RecordFight(int seed)
+    /// <summary>The game started as the program starts it, recorded, with the scripted player at the controls.</summary>
+    static (EngineLoop loop, RunRecording recording, Game game, ScriptedPlayer player) StartRecorded(int seed, string data, params string[] args)
     {
-        string data = Path.Combine(_folder, "data"), file = Path.Combine(_folder, "fight" + ReplayFile.Extension);
-        var options = AppOptions.Parse(new[] { "--headless", "--record", file, "--data-dir", data, "--seed", seed.ToString() });
+        var options = AppOptions.Parse(args.Concat(new[] { "--data-dir", data, "--seed", seed.ToString() }).ToArray());
         GameRandom.InitState(seed);
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);
@@ -35,12 +34,34 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
         recording.checks = () => EndChecks.Of(game);
         var player = new ScriptedPlayer(game);
         loop.AddSystem(player);
+        return (loop, recording, game, player);
+    }
+
+    /// <summary>Records a scripted fight the way <c>--headless --record FILE</c> does; the file and the checks at its end.</summary>
+    (string file, ReplayChecks checks) RecordFight(int seed)
+    {
+        string data = Path.Combine(_folder, "data"), file = Path.Combine(_folder, "fight" + ReplayFile.Extension);
+        var (loop, recording, game, player) = StartRecorded(seed, data, "--headless", "--record", file);
         for (int i = 0; i < MaxFrames && player.framesSinceEnd < 30; i++) loop.Tick(1f / 60f);
         Assert.True(player.fightOver, $"the scripted fight did not end in {MaxFrames} frames (state {game.state})");
         var checks = EndChecks.Of(game);
         loop.Quit();
         Assert.False(recording.failed);
         return (file, checks);
+    }
+
+    /// <summary>Plays a loaded replay in a fresh loop of this process, as <c>--replay</c> does; the end checks and the verdict's exit code.</summary>
+    static (ReplayChecks checks, int code) PlayHere(ReplayRun replay, AppOptions options)
+    {
+        GameRandom.InitState(options.seed!.Value);
+        var loop = new EngineLoop();
+        BackendSystems.InstallCommon(loop, options);
+        replay.Install(loop);
+        var game = GameFlow.Start(loop, replay.dataFolder);
+        for (int i = 0; i < options.frames; i++) loop.Tick(replay.BeginFrame());
+        var result = (EndChecks.Of(game), replay.Finish(game));
+        loop.Quit();
+        return result;
     }
 
     [Fact]
@@ -58,16 +79,9 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
         using (var replay = ReplayRun.Load(options))
         {
             Assert.Equal((Seed, true, read.frameCount), (options.seed, options.headless, options.frames));
-            GameRandom.InitState(options.seed!.Value);
-            var loop = new EngineLoop();
-            BackendSystems.InstallCommon(loop, options);
-            replay.Install(loop);
-            var game = GameFlow.Start(loop, replay.dataFolder);
-            for (int i = 0; i < options.frames; i++) loop.Tick(replay.BeginFrame());
-            var now = EndChecks.Of(game);
+            var (now, code) = PlayHere(replay, options);
             Assert.True(now.Matches(recorded), EndChecks.Differences(now, recorded));
-            Assert.Equal(0, replay.Finish(game));
-            loop.Quit();
+            Assert.Equal(0, code);
         }
 
         // the program, in a process of its own
@@ -81,15 +95,7 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
     public void F9_saves_the_session_so_far_watched_from_a_minute_before_and_it_replays_to_that_moment()
     {
         string data = Path.Combine(_folder, "window-data");
-        var options = AppOptions.Parse(new[] { "--data-dir", data, "--seed", "77" }); // a window session records from its start
-        GameRandom.InitState(77);
-        var loop = new EngineLoop();
-        BackendSystems.InstallCommon(loop, options);
-        var recording = RunRecording.Start(loop, options, data)!;
-        var game = GameFlow.Start(loop, data);
-        recording.checks = () => EndChecks.Of(game);
-        var player = new ScriptedPlayer(game);
-        loop.AddSystem(player);
+        var (loop, _, game, _) = StartRecorded(77, data); // a window session records from its start
         var input = loop.GetSystem<Engine.Input.InputSystem>().state;
         var paces = new[] { 0.016651f, 0.016682f, 0.016667f };
         int frames = 0;
@@ -114,15 +120,9 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
         Assert.False(replayOptions.headless);
         Assert.True(replay.paced);
         replay.paced = false; // the window's pace is not what is tested here
-        GameRandom.InitState(replayOptions.seed!.Value);
-        var again = new EngineLoop();
-        BackendSystems.InstallCommon(again, replayOptions);
-        replay.Install(again);
-        var replayed = GameFlow.Start(again, replay.dataFolder);
-        for (int i = 0; i < replayOptions.frames; i++) again.Tick(replay.BeginFrame());
-        var now = EndChecks.Of(replayed);
+        var (now, code) = PlayHere(replay, replayOptions);
         Assert.True(now.Matches(atPress), EndChecks.Differences(now, atPress));
-        again.Quit();
+        Assert.Equal(0, code);
     }
 
     [Fact]
