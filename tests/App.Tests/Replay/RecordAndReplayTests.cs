@@ -92,6 +92,22 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void A_fight_the_bot_played_under_record_replays_in_another_process()
+    {
+        string file = Path.Combine(_folder, "bot" + ReplayFile.Extension);
+        var recorded = AppProcess.Run(null, "--headless", "--autoplay", "--frames", "5400", "--seed", "3", "--verbose",
+            "--data-dir", Path.Combine(_folder, "bot-data"), "--record", file);
+        Assert.True(recorded.exitCode == 0, recorded.stderr);
+        Assert.Matches(@"\[autoplay\] fight 1:1 .*: (Win|Lose) in", recorded.stdout + recorded.stderr); // a whole fight, and the next one begun
+        var read = ReplayFile.Read(file);
+        Assert.Equal(5400, read.frameCount);
+        var run = AppProcess.Run(null, "--replay", file);
+        output.WriteLine(run.stdout + run.stderr);
+        Assert.Equal(0, run.exitCode);
+        Assert.Equal($"replay: {EndChecks.Describe(read.frameCount, read.checks)}: matches the recording", run.stdout.Trim());
+    }
+
+    [Fact]
     public void F9_saves_the_session_so_far_watched_from_a_minute_before_and_it_replays_to_that_moment()
     {
         string data = Path.Combine(_folder, "window-data");
