@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using MonsterArena.App.Demos;
+using MonsterArena.App.Replay;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
@@ -25,6 +26,10 @@ public static class AppHost
         var demo = options.demo == null ? null : DemoScenes.Find(options.demo);
         if (options.demo != null && demo == null)
             return Fail($"unknown demo '{options.demo}' (known: {string.Join(", ", DemoScenes.all.Select(d => d.name))})", 2);
+        ReplayRun? replay = null;
+        try { replay = options.replay != null ? ReplayRun.Load(options) : null; }
+        catch (Engine.Input.Recording.ReplayFileException e) { return Fail(e.Message, 2); }
+        using var replayFolder = replay;
         if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
         if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
 
@@ -37,12 +42,13 @@ public static class AppHost
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
-        try { return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo); }
+        try { return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo, replay); }
         finally { Log.RemoveSink(console); }
     }
 
-    static int RunWith(AppOptions options, IDemoScene? demo)
+    static int RunWith(AppOptions options, IDemoScene? demo, ReplayRun? replay)
     {
+        RunRecording.ChooseSeed(options);
         if (options.seed is int seed) GameRandom.InitState(seed);
         using var fightStart = options.fight > 0 ? Autoplay.FightStart.Prepare(options.fight, options.owned) : null;
         string dataFolder = fightStart?.dataFolder ?? Engine.Platform.UserDataFolder.Resolve(options.dataDir);
@@ -52,6 +58,9 @@ public static class AppHost
         BackendSystems.InstallCommon(loop, options);
         Core.Game? game = null;
         Func<bool> fighting = () => game != null && game.state == Core.Game.States.Fighting; // --stats' fight figures
+        var recording = RunRecording.Start(loop, options, dataFolder);
+        if (recording != null) recording.checks = () => EndChecks.Of(game);
+        replay?.Install(loop);
         Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
         {
             game = GameFlow.Start(loop, dataFolder);
@@ -63,18 +72,19 @@ public static class AppHost
             if (fightStart != null && bot != null) Autoplay.FightStart.QuitAfterFight(loop, bot);
             if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
         };
-        if (options.headless) return RunHeadless(loop, build, options, fighting);
-        return RunWindow(loop, build, options, dataFolder, fighting);
+        Func<int> finish = () => replay?.Finish(game) ?? 0; // before the loop quits: the end checks read the scene
+        int code = options.headless ? RunHeadless(loop, build, options, fighting, replay, finish) : RunWindow(loop, build, options, dataFolder, fighting, replay, finish);
+        return recording?.failed == true ? 1 : code;
     }
 
-    static int RunHeadless(EngineLoop loop, Action build, AppOptions options, Func<bool> fighting)
+    static int RunHeadless(EngineLoop loop, Action build, AppOptions options, Func<bool> fighting, ReplayRun? replay, Func<int> finish)
     {
         build();
         var recorder = options.stats ? new FrameRecorder(options.frames) : null;
         for (int frame = 0; options.frames == 0 || frame < options.frames; frame++)
         {
             long start = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
-            loop.Tick(1f / 60f);
+            loop.Tick(replay?.BeginFrame() ?? 1f / 60f);
             if (recorder != null)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -83,12 +93,13 @@ public static class AppHost
             }
             if (loop.hasQuit) break;
         }
+        int code = finish();
         loop.Quit();
         if (recorder != null) Console.Write(recorder.Report());
-        return 0;
+        return code;
     }
 
-    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder, Func<bool> fighting)
+    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder, Func<bool> fighting, ReplayRun? replay, Func<int> finish)
     {
         try
         {
@@ -102,6 +113,7 @@ public static class AppHost
 
         BackendSystems.Window? window = null;
         FrameRecorder? recorder = null;
+        int code = 0;
         try
         {
             window = BackendSystems.Install(loop, options, dataFolder);
@@ -114,7 +126,7 @@ public static class AppHost
                 // a close asked for in the last frame still gets this one drawn, with the screenshot
                 bool last = (options.frames > 0 && frame == options.frames - 1) || GameWindow.shouldClose;
                 if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
-                float dt = pacer.BeginFrame();
+                float dt = replay?.BeginFrame() ?? pacer.BeginFrame();
                 long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
                 loop.Tick(dt);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
@@ -126,6 +138,7 @@ public static class AppHost
                 if (last || loop.hasQuit) break;
                 pacer.Wait();
             }
+            code = finish();
             loop.Quit();
             if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)
             {
@@ -139,7 +152,7 @@ public static class AppHost
             GameWindow.Close();
         }
         if (recorder != null) Console.Write(recorder.Report());
-        return 0;
+        return code;
     }
 
     /// <summary>The log file in the user data folder; a folder we cannot write to costs the file, not the game.</summary>

@@ -51,6 +51,10 @@ public sealed class AppOptions
     public string balanceOut = "docs";
     /// <summary>With --autoplay: start at this fight of the chain (1 for the first), on a fresh temporary data folder; 0 plays the saved game.</summary>
     public int fight;
+    /// <summary>Write the run's seed, store and every frame's input to this replay file at exit.</summary>
+    public string? record;
+    /// <summary>Play this replay file instead of the devices.</summary>
+    public string? replay;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -83,6 +87,8 @@ public sealed class AppOptions
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = Int(v, "--fights-per-arena", 1)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
         new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = Int(v, "--fight", 1)),
+        new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
+        new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -122,6 +128,7 @@ public sealed class AppOptions
         if (o.fight > 0 && o.runsFights) throw new OptionException("--fight is for one game; --fights and --tournaments choose their own");
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
+        Replay.ReplayOptions.Check(o);
         return o;
     }
 
@@ -134,7 +141,7 @@ public sealed class AppOptions
             w.WriteLine($"  {(opt.name + (opt.arg == null ? "" : " " + opt.arg)),-20}{opt.help}");
         var demos = string.Join(", ", demoNames);
         if (demos.Length > 0) w.WriteLine($"demo scenes: {demos}");
-        w.WriteLine("keys: Esc back, F3 debug overlay, F11 fullscreen, F12 screenshot");
+        w.WriteLine("keys: Esc back, F3 debug overlay, F9 save the last minute as a replay, F11 fullscreen, F12 screenshot");
         return w.ToString();
     }
 

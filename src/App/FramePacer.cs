@@ -9,16 +9,27 @@ namespace MonsterArena.App;
 sealed class FramePacer
 {
     readonly long _frameTicks;
-    long _last, _frameStart;
+    long _last, _frameStart, _carry;
 
     /// <param name="fps">Frames per second to hold; 0 runs as fast as possible.</param>
     public FramePacer(int fps) => _frameTicks = fps > 0 ? Stopwatch.Frequency / fps : 0;
 
-    /// <summary>Seconds since the previous frame began (1/60 for the first frame).</summary>
+    /// <summary>
+    /// Seconds since the previous frame began (1/60 for the first frame), in whole microseconds:
+    /// the session's recording keeps such a time in a byte or two. The part of a microsecond
+    /// left over is carried into the next frame, so the frames' sum keeps up with the clock.
+    /// </summary>
     public float BeginFrame()
     {
         long now = Stopwatch.GetTimestamp();
-        float dt = _last == 0 ? 1f / 60f : (float)(now - _last) / Stopwatch.Frequency;
+        float dt = 1f / 60f;
+        if (_last != 0)
+        {
+            long elapsed = now - _last + _carry;
+            long micros = (long)(elapsed * (1_000_000.0 / Stopwatch.Frequency));
+            _carry = elapsed - (long)(micros * (Stopwatch.Frequency / 1_000_000.0));
+            dt = (float)(micros / 1_000_000.0);
+        }
         _last = _frameStart = now;
         return dt;
     }
@@ -27,7 +38,12 @@ sealed class FramePacer
     public void Wait()
     {
         if (_frameTicks == 0) return;
-        long end = _frameStart + _frameTicks;
+        SleepUntil(_frameStart + _frameTicks);
+    }
+
+    /// <summary>Sleeps, then spins for the last couple of milliseconds, until the <see cref="Stopwatch"/> reads <paramref name="end"/>.</summary>
+    public static void SleepUntil(long end)
+    {
         while (true)
         {
             long left = end - Stopwatch.GetTimestamp();

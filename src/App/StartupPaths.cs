@@ -4,7 +4,7 @@ namespace MonsterArena.App;
 
 /// <summary>
 /// Checks the paths of the command line before anything opens: the user data folder must be a
-/// folder we can create, and an <c>--audio-out</c> file must be writable in a folder that exists.
+/// folder we can create, and an <c>--audio-out</c> or <c>--record</c> file must be writable in a folder that exists.
 /// Each problem is one line naming the path and the reason, instead of an exception deep in start-up.
 /// </summary>
 static class StartupPaths
@@ -15,8 +15,10 @@ static class StartupPaths
         string folder = UserDataFolder.Resolve(options.dataDir);
         string shown = options.dataDir != null ? $"--data-dir '{options.dataDir}'" : $"the user data folder '{folder}'";
         if (DataFolderProblem(folder) is { } folderProblem) return $"{shown} cannot be used: {folderProblem}";
-        if (options.audioOut != null && AudioOutProblem(options.audioOut) is { } fileProblem)
+        if (options.audioOut != null && WritableFileProblem(options.audioOut) is { } fileProblem)
             return $"--audio-out '{options.audioOut}' cannot be used: {fileProblem}";
+        if (options.record != null && WritableFileProblem(options.record) is { } recordProblem)
+            return $"--record '{options.record}' cannot be used: {recordProblem}";
         return null;
     }
 
@@ -34,9 +36,9 @@ static class StartupPaths
 
     /// <summary>
     /// Opens the file for writing without changing it (a new one is removed again: the sound
-    /// writer makes it when the run starts); the reason when it cannot be written.
+    /// writer or recorder makes it); the reason when it cannot be written.
     /// </summary>
-    static string? AudioOutProblem(string file)
+    static string? WritableFileProblem(string file)
     {
         string full = Path.GetFullPath(file);
         if (Directory.Exists(full)) return "it is a folder, not a file";

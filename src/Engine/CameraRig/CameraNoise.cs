@@ -49,7 +49,10 @@ public sealed class CameraNoise : Behaviour
 
     float[] MakePhases()
     {
-        var random = new RandomSource(gameObject.name.GetHashCode() ^ 0x5bd1e995);
+        // a hash of the name that is the same in every process (string.GetHashCode is not), so a replay shakes as its recording did
+        int hash = unchecked((int)2166136261);
+        foreach (char c in gameObject.name) hash = unchecked((hash ^ c) * 16777619);
+        var random = new RandomSource(hash ^ 0x5bd1e995);
         var ph = new float[12];
         for (int i = 0; i < ph.Length; i++) ph[i] = random.value * MathF.Tau;
         return ph;

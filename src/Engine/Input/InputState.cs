@@ -88,6 +88,35 @@ public sealed class InputState
 
     public void ClearTouches() => _touchCountIn = 0;
 
+    // ------------------------------------------------------------ what was fed (a recorder reads it before the latch, a playback restores it)
+
+    /// <summary>The key as fed since the last latch: held now, and whether it went down or up meanwhile.</summary>
+    public void GetFedKey(KeyCode key, out bool held, out bool pressed, out bool released)
+    {
+        int i = (int)key;
+        (held, pressed, released) = (_keyHeldIn[i], _keyPressedIn[i], _keyReleasedIn[i]);
+    }
+
+    /// <summary>The mouse button as fed since the last latch (see <see cref="GetFedKey"/>).</summary>
+    public void GetFedMouseButton(int button, out bool held, out bool pressed, out bool released) =>
+        (held, pressed, released) = (_mouseHeldIn[button], _mousePressedIn[button], _mouseReleasedIn[button]);
+
+    /// <summary>Sets a key's fed state outright, whatever was fed before (a playback in place of the devices).</summary>
+    public void RestoreFedKey(KeyCode key, bool held, bool pressed, bool released)
+    {
+        int i = (int)key;
+        (_keyHeldIn[i], _keyPressedIn[i], _keyReleasedIn[i]) = (held, pressed, released);
+    }
+
+    public void RestoreFedMouseButton(int button, bool held, bool pressed, bool released) =>
+        (_mouseHeldIn[button], _mousePressedIn[button], _mouseReleasedIn[button]) = (held, pressed, released);
+
+    public Vector2 fedPointer => _pointerIn;
+    /// <summary>Wheel movement fed since the last latch; a playback sets it outright.</summary>
+    public float fedScroll { get => _scrollIn; set => _scrollIn = value; }
+    public int fedTouchCount => _touchCountIn;
+    public (int id, Vector2 position) GetFedTouch(int index) => (_touchesIn[index].fingerId, _touchesIn[index].position);
+
     // ------------------------------------------------------------ latching
 
     /// <summary>Turns what was written since the last call into this frame's readings.</summary>

@@ -1,16 +1,16 @@
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Util;
 
 public static class BraskArrayExtensions
 {
-    /// <summary>Shuffles the array in place (Fisher-Yates with a fresh generator) and returns it.</summary>
+    /// <summary>Shuffles the array in place (Fisher-Yates on the game's seeded random source, so a replay shuffles alike) and returns it.</summary>
     public static T[] RandomSelf<T>(this T[] that)
     {
-        var rng = new Random();
         for (int n = that.Length; n > 1; n--)
         {
-            int k = rng.Next(n);
+            int k = GameRandom.Range(0, n);
             (that[k], that[n - 1]) = (that[n - 1], that[k]);
         }
         return that;

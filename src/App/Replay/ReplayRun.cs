@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using MonsterArena.Core;
+using MonsterArena.Engine;
+using MonsterArena.Engine.Input.Recording;
+using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Platform;
+
+namespace MonsterArena.App.Replay;
+
+/// <summary>
+/// <c>--replay FILE</c>: the recorded run again, in a fresh temporary data folder holding the
+/// recorded store (the player's own is never touched), with the recorded seed and settings, fed
+/// by the recording's input and frame times. A run recorded headless replays headless as fast as
+/// possible; one recorded in a window replays in a window of its size, as fast as it can up to the
+/// watch-from frame and at the recorded pace from there. At the end one line says whether the
+/// run ended as recorded.
+/// </summary>
+sealed class ReplayRun : IDisposable
+{
+    readonly InputRecording _recording;
+    readonly InputPlayback _playback;
+    long _frameStart;
+
+    /// <summary>A window replay keeps the recorded pace from the watched part on; off, every frame runs as fast as it can.</summary>
+    public bool paced;
+
+    /// <summary>The temporary data folder of the run.</summary>
+    public string dataFolder { get; }
+
+    ReplayRun(InputRecording recording, string folder)
+    {
+        _recording = recording;
+        _playback = new InputPlayback(recording);
+        dataFolder = folder;
+        paced = recording.start.window;
+    }
+
+    /// <summary>
+    /// Reads the file named by <c>--replay</c> and sets the run's options from it; throws
+    /// <see cref="ReplayFileException"/> for a file that cannot be played.
+    /// </summary>
+    public static ReplayRun Load(AppOptions o)
+    {
+        string file = o.replay!;
+        var recording = ReplayFile.Read(file);
+        if (recording.frameCount == 0) throw new ReplayFileException(file, "holds no frames");
+        var start = recording.start;
+        ProcessHashSeed.Adopt(start.hashSeed); // before the game hashes anything: its physics then pairs bodies as the recorded run did
+        string folder = Path.Combine(Path.GetTempPath(), "monster-arena-replay-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (start.store != null) File.WriteAllBytes(Path.Combine(folder, UserDataFolder.storeFileName), start.store);
+        o.seed = start.seed;
+        o.dataDir = folder;
+        o.frames = recording.frameCount;
+        o.headless = !start.window;
+        o.fps = 0; // the recording paces the frames
+        if (start.window && recording.screenWidth >= 16 && recording.screenHeight >= 16)
+            (o.width, o.height) = (recording.screenWidth, recording.screenHeight);
+        if (start.Setting(RunRecording.InterstitialSetting) is { } interval) o.interstitialInterval = Number(file, interval);
+        if (start.Setting(RunRecording.MusicToggleSetting) is { } toggle) o.toggleMusic = Number(file, toggle);
+        return new ReplayRun(recording, folder);
+    }
+
+    static int Number(string file, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0
+            ? n : throw new ReplayFileException(file, $"bad field in the header: setting '{text}' is not a whole number");
+
+    /// <summary>Feeds the loop from the recording; before its first frame.</summary>
+    public void Install(EngineLoop loop)
+    {
+        loop.AddSystem(_playback);
+        if (loop.GetSystem<ApplicationState>().isTestBuild != _recording.start.testBuild)
+            Log.Warning($"the replay was recorded in a {(_recording.start.testBuild ? "test" : "release")} build: its development keys may play out differently here");
+    }
+
+    /// <summary>The next frame's recorded time; in a window, waits until it is due once the watched part is reached.</summary>
+    public float BeginFrame()
+    {
+        float dt = _playback.NextDelta();
+        long now = Stopwatch.GetTimestamp();
+        if (paced && _playback.watching && _frameStart != 0)
+        {
+            long due = _frameStart + (long)(dt * (double)Stopwatch.Frequency);
+            FramePacer.SleepUntil(due);
+            _frameStart = Math.Max(due, now);
+        }
+        else _frameStart = now;
+        return dt;
+    }
+
+    /// <summary>Compares the end with the recording's and prints the verdict; the exit code (0 as recorded, 1 not).</summary>
+    public int Finish(Game? game)
+    {
+        var recorded = _recording.checks;
+        if (!_playback.finished)
+        {
+            Console.WriteLine($"replay: stopped at frame {_playback.frame} of {_recording.frameCount}, before the recording's end");
+            return 1;
+        }
+        var now = EndChecks.Of(game);
+        bool same = now.Matches(recorded);
+        string verdict = same ? "matches the recording" : "differs from the recording: " + EndChecks.Differences(now, recorded);
+        Console.WriteLine($"replay: {EndChecks.Describe(_recording.frameCount, now)}: {verdict}");
+        return same ? 0 : 1;
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataFolder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the replay's data folder {dataFolder} could not be removed: {e.Message}");
+        }
+    }
+}
