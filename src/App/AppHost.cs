@@ -30,6 +30,8 @@ public static class AppHost
         try { replay = options.replay != null ? ReplayRun.Load(options) : null; }
         catch (Engine.Input.Recording.ReplayFileException e) { return Fail(e.Message, 2); }
         using var replayFolder = replay;
+        // a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
+        if (replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
         if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
         if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
 

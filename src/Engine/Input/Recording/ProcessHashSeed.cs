@@ -20,4 +20,13 @@ public static class ProcessHashSeed
     /// table holds a key hashed with the old seed (it would not be found again).
     /// </summary>
     public static void Adopt(uint seed) => Seed(default) = seed;
+
+    /// <summary>The hash seed a run seeded with <paramref name="runSeed"/> takes, so two processes given the same seed pair bodies alike.</summary>
+    public static uint For(int runSeed)
+    {
+        ulong z = (ulong)(uint)runSeed + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (uint)(z ^ (z >> 31));
+    }
 }
