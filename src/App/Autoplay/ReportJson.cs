@@ -40,6 +40,8 @@ public static class ReportJson
         w.WriteNumber("allocatedBytes", report.memory.allocatedBytes);
         w.WriteNumber("residentBytes", report.memory.residentBytes);
         w.WriteNumber("privateBytes", report.memory.privateBytes);
+        w.WriteNumber("managedCommittedBytes", report.memory.managedCommittedBytes);
+        w.WriteNumber("nativeBytes", report.memory.nativeBytes);
         w.WriteEndObject();
         if (report.soak is { } soak) WriteSoak(w, soak);
         w.WriteEndObject();

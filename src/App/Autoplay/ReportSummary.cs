@@ -29,7 +29,7 @@ public static class ReportSummary
         console.MarkupLine(string.Create(CultureInfo.InvariantCulture,
             $"run: {t.fights} fights in {t.wallSeconds:0.0} s on {t.jobs} thread(s): {t.fightsPerSecond:0.00} fights/s, {t.gameSecondsPerWallSecond:0} game s per wall s"));
         var m = report.memory;
-        console.MarkupLine($"memory: managed heap {Mib(m.managedHeapBytes)}, allocated {Mib(m.allocatedBytes)} in all, resident {Mib(m.residentBytes)}, private {Mib(m.privateBytes)}");
+        console.MarkupLine($"memory: managed heap {Mib(m.managedHeapBytes)}, allocated {Mib(m.allocatedBytes)} in all, resident {Mib(m.residentBytes)} (native {Mib(m.nativeBytes)}), private {Mib(m.privateBytes)}");
         if (report.soak is { } soak) PrintSoak(soak, console);
     }
 

@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace MonsterArena.App.Autoplay;
 
-/// <summary>The process's memory: the managed heap after a full collection, all bytes ever allocated, and the resident and private memory the system counts.</summary>
-public readonly record struct RunMemory(long managedHeapBytes, long allocatedBytes, long residentBytes, long privateBytes)
+/// <summary>
+/// The process's memory: the managed heap after a full collection, all bytes ever allocated, the
+/// resident and private memory the system counts, and what the collector holds from the system.
+/// </summary>
+public readonly record struct RunMemory(long managedHeapBytes, long allocatedBytes, long residentBytes, long privateBytes, long managedCommittedBytes)
 {
+    /// <summary>Resident memory outside the managed heap: the runtime, the code, native libraries and their buffers.</summary>
+    public long nativeBytes => Math.Max(0, residentBytes - managedCommittedBytes);
+
     /// <summary>
     /// Collects fully first, so the heap figure is what is still referenced. The collection is the
     /// aggressive kind, which also hands the heap's free pages back to the system: otherwise the
@@ -17,6 +23,7 @@ public readonly record struct RunMemory(long managedHeapBytes, long allocatedByt
         GC.WaitForPendingFinalizers();
         long heap = GC.GetTotalMemory(forceFullCollection: false);
         using var self = Process.GetCurrentProcess();
-        return new RunMemory(heap, GC.GetTotalAllocatedBytes(precise: true), self.WorkingSet64, self.PrivateMemorySize64);
+        return new RunMemory(heap, GC.GetTotalAllocatedBytes(precise: true), self.WorkingSet64, self.PrivateMemorySize64,
+            GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
 }

@@ -96,6 +96,7 @@ public sealed class FightRunnerTests
         Assert.True(root.GetProperty("run").GetProperty("gameSecondsPerWallSecond").GetDouble() > 0);
         Assert.True(root.GetProperty("memory").GetProperty("managedHeapBytes").GetInt64() > 0);
         Assert.True(root.GetProperty("memory").GetProperty("residentBytes").GetInt64() > 0);
+        Assert.True(root.GetProperty("memory").GetProperty("nativeBytes").GetInt64() > 0); // the runtime and its libraries at least
     }
 
     sealed class ThrowsOnce : Behaviour
