@@ -47,16 +47,48 @@ internal static class Lifecycle
     /// <summary>Activates several trees as one: Awake across all of them in execution order, then OnEnable.</summary>
     public static void ActivateRoots(IReadOnlyList<GameObject> roots)
     {
-        var pending = new List<Component>();
-        foreach (var r in roots) Collect(r, pending, awake: true);
+        var pending = RentList();
+        try
+        {
+            foreach (var r in roots) Collect(r, pending, awake: true);
+            AwakeAll(pending);
+            foreach (var r in roots) Collect(r, pending, awake: false);
+            EnableAll(pending);
+        }
+        finally { ReturnList(pending); }
+    }
+
+    static void AwakeAll(List<Component> pending)
+    {
         SortByOrder(pending);
         foreach (var c in pending)
             if (c.gameObject.activeInHierarchy) DoAwake(c);
         pending.Clear();
-        foreach (var r in roots) Collect(r, pending, awake: false);
+    }
+
+    static void EnableAll(List<Component> pending)
+    {
         SortByOrder(pending);
         foreach (var c in pending)
             if (c is Behaviour b && b.isActiveAndEnabled && !b._enableDelivered) Enable(b);
+        pending.Clear();
+    }
+
+    // Lists for the components an activation collects, reused: an object switched on and off all fight
+    // long (a pooled effect) activates without allocating. A hook may activate another tree meanwhile,
+    // so each activation in progress holds a list of its own.
+    [ThreadStatic] static Stack<List<Component>>? t_lists;
+
+    static List<Component> RentList()
+    {
+        var lists = t_lists ??= new Stack<List<Component>>();
+        return lists.Count > 0 ? lists.Pop() : new List<Component>();
+    }
+
+    static void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        t_lists!.Push(list);
     }
 
     /// <summary>
@@ -77,7 +109,15 @@ internal static class Lifecycle
     public static void ActivateTree(GameObject root)
     {
         if (root._loop == null || !root.activeInHierarchy) return;
-        ActivateRoots(new[] { root });
+        var pending = RentList();
+        try
+        {
+            Collect(root, pending, awake: true);
+            AwakeAll(pending);
+            Collect(root, pending, awake: false);
+            EnableAll(pending);
+        }
+        finally { ReturnList(pending); }
     }
 
     static void Collect(GameObject go, List<Component> into, bool awake)
