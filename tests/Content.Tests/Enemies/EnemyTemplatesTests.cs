@@ -52,17 +52,17 @@ public class EnemyTemplatesTests
     }
 
     [Fact]
-    public void A_minion_copy_appears_in_a_self_removing_puff_and_acts_at_once()
+    public void A_minion_copy_appears_in_a_puff_under_the_arena_that_ends_by_itself_and_acts_at_once()
     {
         var (loop, game) = OpenFight();
         var template = EnemyTemplates.Minion("Shade", 60, 5, 3f, 1.1f, Color.white);
         var monster = game.player.transform.position;
         var minion = EngineObject.Instantiate(template, monster + new Vector3(6f, 0f, 0f), Quaternion.Identity, game.map!.arenaParent);
-        var puff = Assert.Single(loop.roots, g => g.name.StartsWith("Poof") && g.isAlive);
-        Assert.Equal(StopAction.Destroy, puff.GetComponent<ParticleSystem>()!.main.stopAction);
+        var puff = Assert.Single(game.map.GetComponentsInChildren<ParticleSystem>(), ps => ps.name.StartsWith("Poof"));
+        Assert.True(puff.isPlaying);
         loop.Run(30, Step);
         Assert.True(Vector3.Distance(minion.transform.position, monster) < 5.5f, "chases from its first frame");
         loop.Run(120, Step);
-        Assert.DoesNotContain(loop.roots, g => g.name.StartsWith("Poof") && g.isAlive);
+        Assert.False(puff.gameObject.activeSelf); // done: it waits, switched off, for the next minion's puff
     }
 }

@@ -115,7 +115,7 @@ public class PlayerSceneTests
         s.Frame(20); // the shake lasts 0.25 s, less than the strike interval
         Assert.Equal(0f, s.game.cam.vcamNoise.amplitudeGain);
         s.Frame(60);
-        Assert.True(boom == null, "the effect removes itself when its sparks are gone");
+        Assert.True(boom != null && !boom.activeSelf, "the effect switches itself off when its sparks are gone, kept for a later hit");
     }
 
     static GameObject? FindBoom(Transform map)

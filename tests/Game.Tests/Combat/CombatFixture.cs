@@ -4,6 +4,7 @@ using MonsterArena.Core;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.GameTests.Parts;
@@ -57,6 +58,12 @@ public sealed class CombatFixture
         capsule.center = new Vector3(0f, 1f, 0f);
         f.player.joystickCanvas = joystickCanvas;
         boom = GameObject.CreateTemplate("Boom");
+        var sparks = boom.AddComponent<ParticleSystem>(); // the hit effects are pooled: a burst that ends by itself
+        sparks.main.loop = false;
+        sparks.main.duration = 0.2f;
+        sparks.main.startLifetime = 0.3f;
+        sparks.main.stopAction = StopAction.Destroy;
+        sparks.emission.bursts.Add(new Burst(0f, 10f));
         f.resources.boomParticles = boom;
     }
 

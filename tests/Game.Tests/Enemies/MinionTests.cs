@@ -33,8 +33,10 @@ public class MinionTests
     }
 
     /// <summary>The puff copies standing alone at the scene's root.</summary>
+    /// <summary>The puffs anywhere in the scene (they play under the arena).</summary>
     static Transform[] Puffs() =>
-        MonsterArena.Engine.EngineLoop.current.roots.Where(g => g.name.StartsWith("Puff") && g.isAlive).Select(g => g.transform).ToArray();
+        MonsterArena.Engine.EngineLoop.current.roots.SelectMany(r => r.GetComponentsInChildren<Transform>(true))
+            .Where(t => t.name.StartsWith("Puff") && t.gameObject.isAlive).ToArray();
 
     [Fact]
     public void A_minion_without_fight_start_stands_idle()

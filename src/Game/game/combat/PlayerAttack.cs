@@ -2,6 +2,7 @@ using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
 using MonsterArena.Framework;
+using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Spells;
@@ -18,7 +19,7 @@ namespace MonsterArena.Combat;
 /// <remarks>
 /// A strike's enemies are fixed when it starts and hit 0.3 s later. The strikes in flight come from
 /// a small pool (<see cref="PendingStrike"/>): with the attack-speed boost several overlap, and a
-/// steady fight strikes without allocating anything but the hit effects.
+/// steady fight strikes without allocating: the hit effects come from the effect pool.
 /// </remarks>
 public class PlayerAttack : BraskBehaviour
 {
@@ -132,7 +133,7 @@ public class PlayerAttack : BraskBehaviour
             if (boom != null && map != null)
             {
                 var at = p.part.actualTorso!.defaultArmsPos.position + offset / 1.3f + Vector3.UnitY;
-                Instantiate(boom, at, boom.transform.rotation, map.transform);
+                EffectPool.Play(boom, at, boom.transform.rotation, map.transform);
             }
             cam.CamShake(ShakeIntensity, ShakeTime);
             float length = offset.Length();

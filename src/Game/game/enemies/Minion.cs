@@ -1,5 +1,6 @@
 using System.Numerics;
 using MonsterArena.Core;
+using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
 
@@ -35,7 +36,7 @@ public class Minion : Enemy
     protected override void InitEnemy()
     {
         TakeBodyAndAnimator();
-        if (poofVFX != null) Instantiate(poofVFX, transform.position, poofVFX.transform.rotation);
+        Poof();
         hp = hpMax;
         timer = maxTimer;
     }
@@ -65,9 +66,15 @@ public class Minion : Enemy
 
     void Vanish()
     {
-        if (poofVFX != null) Instantiate(poofVFX, transform.position, poofVFX.transform.rotation);
+        Poof();
         PlaySound(GameSound.MinionPop, GAME?.map?.transform); // the minion's own transform goes now, and its sound with it
         Destroy(gameObject);
+    }
+
+    /// <summary>The puff where the minion stands, from the effect pool, under the arena so that it goes with it.</summary>
+    void Poof()
+    {
+        if (poofVFX != null) EffectPool.Play(poofVFX, transform.position, poofVFX.transform.rotation, GAME?.map?.transform);
     }
 
     /// <summary>Pushes away from the live enemies under the same parent that stand closer than <see cref="separation"/>.</summary>

@@ -1,0 +1,65 @@
+using System.Numerics;
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Engine.Particles;
+
+/// <summary>
+/// Copies of one-shot particle effects (a strike's sparks, a puff) kept for the next time the same
+/// template plays, so an effect that recurs all fight long is made once per overlap, not once per play.
+/// </summary>
+/// <remarks>
+/// A copy plays as a fresh <c>Instantiate</c> of the template would: placed at the position and
+/// rotation under the parent, every particle system in it started from the beginning of its cycle.
+/// Where the template's systems would destroy their object at the end, the copy's root switches itself
+/// off instead and waits, inactive, for its next play; a system under the root that would destroy
+/// itself stops and stays. A copy that went with its parent (an arena replaced) is forgotten. The
+/// template's root must carry a particle system that destroys its object when done: its end is the copy's end. Main loop only.
+/// </remarks>
+public sealed class EffectPool : EngineSystem
+{
+    readonly Dictionary<GameObject, List<Copy>> _copies = new();
+
+    /// <summary>Plays <paramref name="template"/> at a world placement, on a copy that has finished playing or on a new one.</summary>
+    public static GameObject Play(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        EngineLoop.current.GetSystem<EffectPool>().Take(template, position, rotation, parent);
+
+    /// <summary>Copies of <paramref name="template"/> kept by the pool, playing or waiting.</summary>
+    public int CountOf(GameObject template) => _copies.TryGetValue(template, out var list) ? list.Count : 0;
+
+    GameObject Take(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_copies.TryGetValue(template, out var list))
+        {
+            // nothing would tell such a copy's end: it is a plain copy, left to its own fate
+            if (template.GetComponent<ParticleSystem>() is not { main.stopAction: StopAction.Destroy })
+                return EngineObject.Instantiate(template, position, rotation, parent);
+            _copies[template] = list = new List<Copy>();
+        }
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var copy = list[i];
+            if (copy.gameObject == null) { list.RemoveAt(i); continue; }
+            if (copy.gameObject.activeSelf) continue; // still playing
+            var t = copy.gameObject.transform;
+            t.SetParent(parent, false);
+            t.SetPositionAndRotation(position, rotation);
+            copy.gameObject.SetActive(true);
+            foreach (var ps in copy.systems) ps.Play(false);
+            return copy.gameObject;
+        }
+        var made = EngineObject.Instantiate(template, position, rotation, parent);
+        var systems = made.GetComponentsInChildren<ParticleSystem>(true).ToArray();
+        foreach (var ps in systems)
+            if (ps.main.stopAction == StopAction.Destroy) ps.main.stopAction = StopAction.None;
+        made.GetComponent<ParticleSystem>()!.main.stopAction = StopAction.Disable;
+        list.Add(new Copy(made, systems));
+        return made;
+    }
+
+    protected internal override void Install() { }
+
+    protected internal override void Run(LoopPhase phase) { }
+
+    readonly record struct Copy(GameObject gameObject, ParticleSystem[] systems);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using MonsterArena.Engine.Particles;
+using MonsterArena.Engine.Scene;
+
+namespace MonsterArena.Engine.Tests.Particles;
+
+public class EffectPoolTests
+{
+    const float Dt = 1f / 60f;
+
+    /// <summary>A burst of sparks that destroys itself when the last one is gone (0.2 s), with a child system of its own.</summary>
+    static GameObject Sparks()
+    {
+        var go = GameObject.CreateTemplate("Sparks");
+        OneShot(go.AddComponent<ParticleSystem>(), 0.2f, 20);
+        OneShot(new GameObject("Glow", go.transform).AddComponent<ParticleSystem>(), 0.1f, 5);
+        return go;
+    }
+
+    /// <summary>A burst of <paramref name="count"/> at once, then nothing; the object goes when the last particle is gone.</summary>
+    static void OneShot(ParticleSystem ps, float lifetime, int count)
+    {
+        ps.main.loop = false;
+        ps.main.duration = 0.1f;
+        ps.main.startLifetime = lifetime;
+        ps.main.stopAction = StopAction.Destroy;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.bursts.Add(new Burst(0f, count));
+    }
+
+    [Fact]
+    public void A_finished_effect_plays_again_at_the_new_place_and_overlapping_plays_get_copies_of_their_own()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        var parent = new GameObject("Arena").transform;
+
+        var first = EffectPool.Play(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, parent);
+        var second = EffectPool.Play(template, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        Assert.NotSame(first, second);
+        loop.Run(2);
+        Assert.Equal(20, first.GetComponent<ParticleSystem>()!.particleCount);
+        Assert.Same(parent, first.transform.parent);
+
+        loop.Run(30); // both ended: they wait switched off instead of going
+        Assert.True(first && second);
+        Assert.False(first.activeSelf || second.activeSelf);
+        Assert.True(first.transform.GetChild(0).gameObject.activeSelf); // the child system stopped, its object stays
+
+        var again = EffectPool.Play(template, new Vector3(5f, 0f, 3f), Quaternion.Identity);
+        Assert.True(ReferenceEquals(again, first) || ReferenceEquals(again, second));
+        Assert.True(again.activeSelf);
+        Assert.Null(again.transform.parent);
+        Assert.Equal(new Vector3(5f, 0f, 3f), again.transform.position);
+        loop.Run(2);
+        Assert.Equal(20, again.GetComponent<ParticleSystem>()!.particleCount);
+        Assert.Equal(5, again.transform.GetChild(0).GetComponent<ParticleSystem>()!.particleCount);
+        Assert.Equal(2, loop.GetSystem<EffectPool>().CountOf(template));
+        Assert.Equal(StopAction.Destroy, template.GetComponent<ParticleSystem>()!.main.stopAction); // the template is untouched
+    }
+
+    [Fact]
+    public void A_copy_that_went_with_its_parent_is_replaced_by_a_new_one()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        var arena = new GameObject("Arena");
+        var copy = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity, arena.transform);
+        loop.Run(30);
+        EngineObject.Destroy(arena);
+        loop.Run(1);
+
+        var next = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity);
+        Assert.False(copy);
+        Assert.True(next && next.activeSelf);
+        Assert.Equal(1, loop.GetSystem<EffectPool>().CountOf(template));
+    }
+
+    [Fact]
+    public void Playing_a_finished_effect_again_allocates_nothing()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        for (int i = 0; i < 3; i++) { EffectPool.Play(template, Vector3.Zero, Quaternion.Identity); loop.Run(30); } // warm-up
+
+        long allocated = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity);
+            for (int f = 0; f < 30; f++) loop.Tick(Dt);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void An_effect_that_never_ends_by_itself_is_a_new_copy_each_time_and_not_kept()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        template.GetComponent<ParticleSystem>()!.main.stopAction = StopAction.None;
+        var first = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity);
+        loop.Run(30);
+        var second = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(first, second);
+        Assert.True(first.activeSelf);
+        Assert.Equal(StopAction.None, first.GetComponent<ParticleSystem>()!.main.stopAction);
+        Assert.Equal(0, loop.GetSystem<EffectPool>().CountOf(template));
+    }
+}
