@@ -37,6 +37,10 @@ public class MenuFighting : AMenu
 
     /// <summary>The numbers the labels show, as last written (the scene's initial text read once at creation).</summary>
     [NonSerialized] int _shownHP, _shownEnemyHP;
+    // made once: a hit updates the bars with these instead of fresh closures
+    [NonSerialized] Func<int>? _getShownHP, _getShownEnemyHP;
+    [NonSerialized] Action<int>? _showHP, _showEnemyHP;
+    [NonSerialized] Action? _unblinkPlayer, _unblinkEnemy;
 
     public override void Awake()
     {
@@ -58,20 +62,21 @@ public class MenuFighting : AMenu
     {
         var p = player;
         Slide(sHP, sWhiteHP, tHP, p.GetHP(), p.GetHpMax());
-        Tweens.To(() => _shownHP, v => { _shownHP = v; tHP.text = NumberFormat.Thousands(v); }, p.GetHP(), SlideSeconds, tHP);
+        Tweens.To(_getShownHP ??= () => _shownHP, _showHP ??= v => { _shownHP = v; tHP.text = NumberFormat.Thousands(v); }, p.GetHP(), SlideSeconds, tHP);
     }
 
     /// <summary>Animates the boss's bar, white bar and number to <paramref name="enemy"/>'s hit points, then flashes it.</summary>
     public void UpdateEnemyHPSlider(Enemy enemy)
     {
         Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.hpMax);
-        Tweens.To(() => _shownEnemyHP, v => { _shownEnemyHP = v; tEnemyHP.text = NumberFormat.Thousands(v); }, enemy.hp, SlideSeconds, tEnemyHP);
+        Tweens.To(_getShownEnemyHP ??= () => _shownEnemyHP, _showEnemyHP ??= v => { _shownEnemyHP = v; tEnemyHP.text = NumberFormat.Thousands(v); },
+            enemy.hp, SlideSeconds, tEnemyHP);
         BlinkTheEnemyBar();
     }
 
-    public void BlinkThePlayerBar() => Blink(iFillSlider, baseColorSlider);
+    public void BlinkThePlayerBar() => Blink(iFillSlider, _unblinkPlayer ??= () => iFillSlider.TweenColor(baseColorSlider, FlashSeconds));
 
-    public void BlinkTheEnemyBar() => Blink(iFillEnemySlider, baseColorEnemySlider);
+    public void BlinkTheEnemyBar() => Blink(iFillEnemySlider, _unblinkEnemy ??= () => iFillEnemySlider.TweenColor(baseColorEnemySlider, FlashSeconds));
 
     static void Slide(Slider bar, Slider white, Text label, int hp, int hpMax)
     {
@@ -85,9 +90,9 @@ public class MenuFighting : AMenu
     }
 
     /// <summary>White and back, each in 0.1 s; a new flash starts from the colour the last one reached.</summary>
-    static void Blink(Image fill, Color back)
+    static void Blink(Image fill, Action back)
     {
         Tweens.Kill(fill);
-        fill.TweenColor(Color.white, FlashSeconds).OnComplete(() => fill.TweenColor(back, FlashSeconds));
+        fill.TweenColor(Color.white, FlashSeconds).OnComplete(back);
     }
 }
