@@ -57,8 +57,9 @@ internal static class RunOneFight
             }
             log.Collect(where);
         }
+        bool timedOut = record == null;
         record ??= Unfinished(number, seed, setup, tables, frames * FrameSeconds);
-        return new Result(record, new RunFightCheck(number, before, after, log.errors, log.exceptions), frames, log.lines.ToArray());
+        return new Result(record, new RunFightCheck(number, before, after, log.errors, log.exceptions, timedOut), frames, log.lines.ToArray());
     }
 
     /// <summary>The record of a fight whose end menu never came: a timeout at the fight's place.</summary>

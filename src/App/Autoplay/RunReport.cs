@@ -28,8 +28,8 @@ public sealed class RunReport
     public int exceptions => checks.Sum(c => c.exceptions);
     /// <summary>Fights whose Home afterwards did not hold the lasting objects of the Home before.</summary>
     public int offBaseline => checks.Count(c => c.homeAfter != null && !c.backToBaseline);
-    /// <summary>Fights after which the game never came back to Home within the time limit.</summary>
-    public int notBackHome => checks.Count(c => c.homeAfter == null);
+    /// <summary>Fights that ended but after which the game never came back to Home within the time limit (a stuck menu).</summary>
+    public int notBackHome => checks.Count(c => c.homeAfter == null && !c.timedOut);
 
     /// <summary>True when nothing went wrong: no error, no exception, every fight back on a Home at its baseline (wins and losses are the game's business).</summary>
     public bool clean => errors == 0 && exceptions == 0 && offBaseline == 0 && notBackHome == 0 && (soak?.clean ?? true);

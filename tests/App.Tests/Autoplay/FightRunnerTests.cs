@@ -71,7 +71,21 @@ public sealed class FightRunnerTests
         Assert.Equal(FightOutcome.Timeout, record.result);
         Assert.Equal("Backyard Cup 1", record.arena);
         Assert.Null(report.checks[0].homeAfter);
-        Assert.Equal((1, 0), (report.notBackHome, report.offBaseline));
+        // undecided at the limit is the pace of the fight, not a fault of the game
+        Assert.True(report.checks[0].timedOut);
+        Assert.Equal((0, 0), (report.notBackHome, report.offBaseline));
+        Assert.True(report.clean);
+    }
+
+    [Fact]
+    public void A_fight_that_ends_but_never_comes_back_to_Home_makes_the_run_unclean()
+    {
+        var settings = Settings(1, 1, start => new StuckAfterTheEnd(start));
+        settings.fightTimeLimitSeconds = 2;
+        var report = FightRunner.Run(settings);
+        Assert.NotEqual(FightOutcome.Timeout, Assert.Single(report.fights).result);
+        Assert.False(report.checks[0].timedOut);
+        Assert.Equal(1, report.notBackHome);
         Assert.False(report.clean);
     }
 
@@ -116,6 +130,26 @@ public sealed class FightRunnerTests
     {
         public event Action<FightRecord>? fightEnded { add { } remove { } }
         public int fightsEnded => 0;
+        public bool idle => false;
+    }
+
+    /// <summary>Reports its fight over on the first frame, then never gets back to Home.</summary>
+    sealed class StuckAfterTheEnd : IRunPlayer
+    {
+        readonly RunPlayerStart _start;
+        bool _told;
+        public StuckAfterTheEnd(RunPlayerStart start) => _start = start;
+        public event Action<FightRecord>? fightEnded
+        {
+            add
+            {
+                if (_told || value == null) return;
+                _told = true;
+                value(new FightRecord(_start.fightNumber, _start.fightSeed, 0, 0, "Backyard Cup 1", "Mossback", FightOutcome.Lose, 1, 0, 0, 0, Array.Empty<string>(), Array.Empty<string>()));
+            }
+            remove { }
+        }
+        public int fightsEnded => _told ? 1 : 0;
         public bool idle => false;
     }
 }
