@@ -38,7 +38,7 @@ public sealed class SpellTablesTests : IDisposable
         Assert.Equal(new SpellTuning { armour = 60, duration = 4f }, spells["crystal_shield"].tuning);
         Assert.Equal(new SpellTuning { heal = 5, duration = 4f, radius = 3.5f }, spells["healing_spring"].tuning);
         Assert.Equal(new SpellTuning { factor = 1.6f, duration = 4f }, spells["haste"].tuning);
-        Assert.Equal(new SpellTuning { factor = 2f, duration = 4f }, spells["fury"].tuning);
+        Assert.Equal(new SpellTuning { factor = 1.3f, duration = 4f }, spells["fury"].tuning);
         Assert.Equal(new SpellTuning { damage = 35, radius = 5f }, spells["ice_comet"].tuning);
         Assert.Equal(new SpellTuning { damage = 40, radius = 6f }, spells["night_burst"].tuning);
         Assert.All(spells.rows, s => Assert.InRange(s.completion, 0, 100));
@@ -49,7 +49,7 @@ public sealed class SpellTablesTests : IDisposable
     [InlineData("haste", "\"cooldown\": 10", "\"cooldown\": -1", "cooldown", "-1 is out of range (0 to 600)")]
     [InlineData("fury", "\"completion\": 100", "\"completion\": 101", "completion", "101 is out of range (0 to 100)")]
     [InlineData("shield", "\"armour\": 40", "\"armour\": 40, \"damage\": 5", "tuning.damage", "is not a known field")]
-    [InlineData("fire_meteor", "\"damage\": 25, ", "", "tuning.damage", "is missing")]
+    [InlineData("fire_meteor", "\"damage\": 12, ", "", "tuning.damage", "is missing")]
     [InlineData("healing_spring", "\"radius\": 3.5", "\"radius\": 0", "tuning.radius", "0 is out of range (0.5 to 30)")]
     [InlineData("twister", "\"icon\": \"swirl\"", "\"icon\": \"twirl\"", "look.icon", "unknown value \"twirl\"")]
     [InlineData("sun_beam", "\"colour\": \"main\"", "\"colour\": \"gold\"", "look.colour", "unknown value \"gold\"")]

@@ -44,7 +44,7 @@ public class SpellTemplatesTests
         }
         Assert.Equal(40, ((Shield)templates["shield"]).amountShieldPercent);
         Assert.Equal(1.6f, ((SpeedUp)templates["haste"]).speedModifiers);
-        Assert.Equal(2f, ((AttackSpeedUp)templates["fury"]).attackSpeedModifiers);
+        Assert.Equal(1.3f, ((AttackSpeedUp)templates["fury"]).attackSpeedModifiers);
         var spring = (Heal)templates["healing_spring"];
         Assert.Equal(5, spring.amountHeal);
         var zone = spring.GetComponent<SphereCollider>()!;
