@@ -67,6 +67,6 @@ internal static class RunOneFight
     {
         var tournament = tables.tournaments.rows[setup.tournament];
         return new FightRecord(number, seed, setup.tournament, setup.fight, $"{tournament.name} {setup.fight + 1}",
-            tournament.fights[setup.fight].boss, FightOutcome.Timeout, seconds, 0, 0, 0, Array.Empty<string>(), Array.Empty<string>());
+            tables.bosses[tournament.fights[setup.fight].boss].name, FightOutcome.Timeout, seconds, 0, 0, 0, Array.Empty<string>(), Array.Empty<string>());
     }
 }

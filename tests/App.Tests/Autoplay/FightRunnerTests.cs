@@ -69,7 +69,7 @@ public sealed class FightRunnerTests
         var report = FightRunner.Run(settings);
         var record = Assert.Single(report.fights);
         Assert.Equal(FightOutcome.Timeout, record.result);
-        Assert.Equal("Backyard Cup 1", record.arena);
+        Assert.Equal(("Backyard Cup 1", "Mossback"), (record.arena, record.boss)); // the name a finished fight gives, not the table id
         Assert.Null(report.checks[0].homeAfter);
         // undecided at the limit is the pace of the fight, not a fault of the game
         Assert.True(report.checks[0].timedOut);
