@@ -38,9 +38,8 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         if (roots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         _shader ??= new UiShader();
-        if (_shader.valid) BeginShaderMode(_shader.shader);
-        UiBatch.coverage = _shader.valid;
-        _shader.ResetOutline();
+        _shader.Begin();
+        UiBatch.UseShader(_shader);
         _text.Use(_shader);
         UiBatch.ResetCount();
         int clipChanges = 0;
@@ -74,8 +73,8 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         if (scissor) EndScissorMode();
         lastFrameBatches = UiBatch.textureChanges + clipChanges;
         Rlgl.DrawRenderBatchActive();
-        if (_shader.valid) EndShaderMode();
-        UiBatch.coverage = false;
+        _shader.End();
+        UiBatch.UseShader(null);
         Rlgl.EnableBackfaceCulling(); // depth testing stays off, as raylib leaves it for 2D drawing
     }
 
