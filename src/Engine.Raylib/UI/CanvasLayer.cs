@@ -38,9 +38,8 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         if (roots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         _shader ??= new UiShader();
-        if (_shader.valid) BeginShaderMode(_shader.shader);
-        UiBatch.coverage = _shader.valid;
-        _shader.ResetOutline();
+        _shader.Begin();
+        UiBatch.UseShader(_shader);
         _text.Use(_shader);
         UiBatch.ResetCount();
         int clipChanges = 0;
@@ -74,8 +73,8 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         if (scissor) EndScissorMode();
         lastFrameBatches = UiBatch.textureChanges + clipChanges;
         Rlgl.DrawRenderBatchActive();
-        if (_shader.valid) EndShaderMode();
-        UiBatch.coverage = false;
+        _shader.End();
+        UiBatch.UseShader(null);
         Rlgl.EnableBackfaceCulling(); // depth testing stays off, as raylib leaves it for 2D drawing
     }
 
@@ -105,23 +104,25 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
     void DrawImage(Image image, Rect r, Color color)
     {
         float radius = image.cornerRadius;
+        var sprite = image.sprite;
+        UiTexture tex = default;
+        bool textured = sprite != null && UiTextures.TryResolve(sprite.texture, out tex);
+        bool partial = !textured && image.type == Image.Type.Filled && image.fillAmount < 1f;
+        var bottom = image.useGradient ? image.Drawn(image.gradientBottom) : color;
         if (image.shadowOffset != Vector2.Zero)
         {
             float soft = MathF.Max(image.shadowOffset.Length(), 6f * _shapes.pixel);
-            _shapes.Shadow(r, radius, image.shadowOffset, soft, image.Drawn(image.shadowColor));
+            bool opaque = !textured && !partial && color.a >= 0.999f && bottom.a >= 0.999f;
+            _shapes.Shadow(r, radius, image.shadowOffset, soft, image.Drawn(image.shadowColor), underOpaqueShape: opaque);
         }
-        if (image.sprite is { } sprite && UiTextures.TryResolve(sprite.texture, out var tex))
+        if (textured)
         {
-            var rr = image.preserveAspect ? FitAspect(r, tex.width * sprite.uvRect.width, tex.height * sprite.uvRect.height) : r;
-            _shapes.Textured(rr, radius, tex, sprite.uvRect, color);
+            var uv = sprite!.uvRect;
+            var rr = image.preserveAspect ? FitAspect(r, tex.width * uv.width, tex.height * uv.height) : r;
+            _shapes.Textured(rr, radius, tex, uv, color);
         }
-        else if (image.type == Image.Type.Filled && image.fillAmount < 1f)
-            _shapes.Partial(image, r, radius, color);
-        else
-        {
-            var bottom = image.useGradient ? image.Drawn(image.gradientBottom) : color;
-            _shapes.Fill(r, radius, color, bottom);
-        }
+        else if (partial) _shapes.Partial(image, r, radius, color);
+        else _shapes.Fill(r, radius, color, bottom);
         if (image.outlineWidth > 0f && !(image.type == Image.Type.Filled && image.fillAmount < 1f))
             _shapes.Outline(r, radius, image.outlineWidth, image.Drawn(image.outlineColor));
     }

@@ -72,18 +72,31 @@ sealed class ShapeDrawer
 
     static Rect Grow(Rect r, float d) => new(r.x - d, r.y - d, r.width + 2f * d, r.height + 2f * d);
 
-    /// <summary>A soft shadow under the shape: a solid core and a band that fades out.</summary>
-    public void Shadow(Rect r, float radius, Vector2 offset, float softness, Color color)
+    /// <summary>
+    /// A soft shadow under the shape: a solid core and a band that fades out. With
+    /// <paramref name="underOpaqueShape"/> the shape is drawn over it in an opaque fill, so a shadow
+    /// cast straight down leaves out the part of its core the shape hides (all of it above the
+    /// shape's lower corners): on software OpenGL those are pixels blended for nothing.
+    /// </summary>
+    public void Shadow(Rect r, float radius, Vector2 offset, float softness, Color color, bool underOpaqueShape = false)
     {
         if (color.a <= 0f) return;
+        float hiddenFrom = r.yMin + MathF.Max(0f, MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f));
         r.x += offset.X;
         r.y += offset.Y;
         int n = Segments(radius + softness);
         int count = Perimeter(Grow(r, -softness * 0.5f), MathF.Max(0f, radius - softness * 0.5f), n, _inner);
         Perimeter(Grow(r, softness * 0.5f), radius + softness * 0.5f, n, _outer);
         var c = Rgba.From(color);
-        Fan(_inner.AsSpan(0, count), c);
-        Band(_inner.AsSpan(0, count), _outer.AsSpan(0, count), c, c.Transparent);
+        var core = _inner.AsSpan(0, count);
+        // the core lies within the shape's width; above its lower corners the shape spans that width
+        if (underOpaqueShape && offset.X == 0f && offset.Y < 0f)
+        {
+            int m = ClipHalfPlane(core, _clipped, vertical: false, hiddenFrom, keepBelow: true);
+            if (m >= 3) Fan(_clipped.AsSpan(0, m), c);
+        }
+        else Fan(core, c);
+        Band(core, _outer.AsSpan(0, count), c, c.Transparent);
     }
 
     /// <summary>The filled shape with a vertical gradient (top colour to bottom colour) and a feathered edge.</summary>

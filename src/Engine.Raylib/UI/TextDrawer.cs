@@ -84,7 +84,7 @@ sealed class TextDrawer
         // glyph boxes sit in the middle of the 1.2 line
         float ty = origin.Y - piece.y - piece.fontSize * 0.1f;
         float pen = origin.X + piece.x;
-        UiBatch.Begin(font.Texture.Id, piece.length * 4);
+        UiBatch.Begin(font.Texture.Id, piece.length * 4, glyphs: field >= 0f);
         int end = piece.start + piece.length;
         for (int i = piece.start; i < end; i++)
         {

@@ -12,8 +12,14 @@ static class UiBatch
 {
     static uint s_shapeTexture, s_lastTexture;
 
+    /// <summary>The canvas shader drawing now (null: raylib's own), whose program follows the kind of quads.</summary>
+    static UiShader? s_shader;
+
     /// <summary>Whether <see cref="UiShader"/> draws now, so rounded fills may be sent as coverage quads.</summary>
-    public static bool coverage;
+    public static bool coverage => s_shader != null;
+
+    /// <summary>Draws the quads that follow with <paramref name="shader"/>'s programs, or raylib's own with null.</summary>
+    public static void UseShader(UiShader? shader) => s_shader = shader is { valid: true } ? shader : null;
 
     /// <summary>Texture changes since <see cref="ResetCount"/>: each may cost raylib a draw call.</summary>
     public static int textureChanges { get; private set; }
@@ -32,15 +38,20 @@ static class UiBatch
         s_whiteUv = texture == 0 ? new Vector2(0.5f, 0.5f) : whiteUv;
     }
 
-    /// <summary>Starts quads with <paramref name="texture"/> (0: the plain white texture) for up to <paramref name="vertices"/> vertices.</summary>
+    /// <summary>
+    /// Starts quads with <paramref name="texture"/> (0: the plain white texture) for up to
+    /// <paramref name="vertices"/> vertices; <paramref name="glyphs"/> when they are distance-field
+    /// glyphs (see <see cref="UiShader.GlyphUv"/>).
+    /// </summary>
     /// <remarks>
     /// Everything goes out as quads, raylib's own mode for textures and shapes: a change of mode
     /// would start a new draw call and forget the texture, so triangles are sent as quads whose
     /// last corner repeats.
     /// </remarks>
-    public static void Begin(uint texture, int vertices)
+    public static void Begin(uint texture, int vertices, bool glyphs = false)
     {
         bool plain = texture == 0;
+        s_shader?.Use(plain ? UiProgram.Shapes : glyphs ? UiProgram.Glyphs : UiProgram.Sprites);
         if (plain) texture = s_shapeTexture != 0 ? s_shapeTexture : Rlgl.GetTextureIdDefault();
         Rlgl.CheckRenderBatchLimit(vertices);
         if (texture != s_lastTexture) { textureChanges++; s_lastTexture = texture; }

@@ -6,18 +6,22 @@ using static Raylib_cs.Raylib;
 namespace MonsterArena.Engine.Raylib.UI;
 
 /// <summary>
-/// The canvas's shader: raylib's texture-times-colour, plus smooth rounded shapes in few
-/// triangles, plus distance-field glyphs with their outline. A vertex whose texture coordinate
-/// lies at <see cref="CoverageOffset"/> or beyond carries, instead of a texture spot, its offset
-/// from the shape's inner rectangle in radii; the pixel's distance from the rounded edge then
-/// gives its coverage over one pixel's width. A glyph vertex (see <see cref="GlyphUv"/>) carries
-/// its atlas spot and the outline's width; the field's distance gives the letter's coverage and
-/// the outline's, one pixel soft whatever the size, and the pixel is the fill over the outline.
+/// The canvas's shaders: plain and smooth rounded shapes in few triangles, sprites (texture times
+/// colour), and distance-field glyphs with their outline. A shape vertex whose texture coordinate
+/// lies at <see cref="CoverageOffset"/> or beyond carries its offset from the shape's inner
+/// rectangle in radii; the pixel's distance from the rounded edge then gives its coverage over one
+/// pixel's width. A glyph vertex (see <see cref="GlyphUv"/>) carries its atlas spot and the
+/// outline's width; the field's distance gives the letter's coverage and the outline's, one pixel
+/// soft whatever the size, and the pixel is the fill over the outline.
 /// </summary>
 /// <remarks>
 /// A rounded panel is nine quads this way instead of a fan and a feather ring of about seventy
-/// thin triangles, which on software OpenGL cost more than the pixels. Texture coordinates of
-/// sprites stay below <see cref="CoverageOffset"/> (sprites use 0 to 1).
+/// thin triangles, which on software OpenGL cost more than the pixels. Each kind has its own
+/// program because a software rasteriser runs every branch of a shader for every pixel: a shape
+/// pixel would pay for a filtered atlas lookup and the glyph's derivatives it does not use, and
+/// the shapes are most of the canvas's pixels. <see cref="UiBatch"/> switches programs as the
+/// kind of quad changes (a switch draws what is batched). Texture coordinates of sprites stay
+/// below <see cref="CoverageOffset"/> (sprites use 0 to 1).
 /// </remarks>
 sealed class UiShader : IDisposable
 {
@@ -44,7 +48,39 @@ sealed class UiShader : IDisposable
         }
         """;
 
-    static readonly string Fragment = """
+    /// <summary>Shapes: the vertex colour, faded at a rounded edge for coverage vertices; no texture.</summary>
+    const string ShapeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            float d = length(fragTexCoord - vec2(8.0, 0.0));
+            float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-6);
+            // full inside the edge (d = 1), fading to nothing one pixel outside it; plain shapes
+            // (texture coordinates below the offset) are full everywhere
+            float coverage = fragTexCoord.x > 4.0 ? clamp(1.0 + (1.0 - d) / w, 0.0, 1.0) : 1.0;
+            finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
+        }
+        """;
+
+    /// <summary>Sprites and bitmap glyphs: raylib's texture times colour.</summary>
+    const string SpriteFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        }
+        """;
+
+    static readonly string GlyphFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -54,47 +90,36 @@ sealed class UiShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            // a glyph: u below zero, v = atlas v + 2 * outline steps + 0.5
-            bool glyph = fragTexCoord.x < -4.0;
+            // u below zero, v = atlas v + 2 * outline steps + 0.5
             float steps = floor(fragTexCoord.y * 0.5);
-            vec2 uv = glyph ? vec2(fragTexCoord.x + GLYPH_U, fragTexCoord.y - 2.0 * steps - 0.5) : fragTexCoord;
+            vec2 uv = vec2(fragTexCoord.x + GLYPH_U, fragTexCoord.y - 2.0 * steps - 0.5);
             vec4 texel = texture(texture0, uv);
-            // derivatives before the branches: they need all four pixels of a block
-            float d = length(fragTexCoord - vec2(8.0, 0.0));
-            float w = max(length(vec2(dFdx(d), dFdy(d))), 1e-6);
             vec2 texels = uv * vec2(textureSize(texture0, 0));
             float px = max(0.5 * (length(dFdx(texels)) + length(dFdy(texels))), 1e-4); // field pixels per screen pixel
-            if (glyph)
-            {
-                float field = (texel.a - 0.5) * (2.0 * SPREAD); // field pixels inside the letter's edge
-                float fill = fragColor.a * clamp(field / px + 0.5, 0.0, 1.0);
-                float outline = steps > 0.0 ? outlineColor.a * clamp((field + steps / WIDTH_STEPS) / px + 0.5, 0.0, 1.0) * (1.0 - fill) : 0.0;
-                float a = fill + outline;
-                vec3 rgb = a > 0.0 ? (fragColor.rgb * fill + outlineColor.rgb * outline) / a : fragColor.rgb;
-                finalColor = vec4(rgb, a) * colDiffuse;
-            }
-            else if (fragTexCoord.x > 4.0)
-            {
-                // full inside the edge (d = 1), fading to nothing one pixel outside it
-                float coverage = clamp(1.0 + (1.0 - d) / w, 0.0, 1.0);
-                finalColor = vec4(fragColor.rgb, fragColor.a * coverage) * colDiffuse;
-            }
-            else finalColor = texel * colDiffuse * fragColor;
+            float field = (texel.a - 0.5) * (2.0 * SPREAD); // field pixels inside the letter's edge
+            float fill = fragColor.a * clamp(field / px + 0.5, 0.0, 1.0);
+            float outline = steps > 0.0 ? outlineColor.a * clamp((field + steps / WIDTH_STEPS) / px + 0.5, 0.0, 1.0) * (1.0 - fill) : 0.0;
+            float a = fill + outline;
+            vec3 rgb = a > 0.0 ? (fragColor.rgb * fill + outlineColor.rgb * outline) / a : fragColor.rgb;
+            finalColor = vec4(rgb, a) * colDiffuse;
         }
         """.Replace("GLYPH_U", (-GlyphU).ToString("0.0", CultureInfo.InvariantCulture))
         .Replace("SPREAD", UiFontAtlas.Spread.ToString("0.0", CultureInfo.InvariantCulture))
         .Replace("WIDTH_STEPS", WidthSteps.ToString("0.0", CultureInfo.InvariantCulture));
 
-    public readonly Shader shader;
+    readonly Shader _shapes, _sprites, _glyphs;
     public readonly bool valid;
     readonly int _outlineColorAt;
     Rgba _outline;
+    UiProgram _current;
 
     public UiShader()
     {
-        shader = LoadShaderFromMemory(Vertex, Fragment);
-        valid = IsShaderValid(shader);
-        if (valid) _outlineColorAt = GetShaderLocation(shader, "outlineColor");
+        _shapes = LoadShaderFromMemory(Vertex, ShapeFragment);
+        _sprites = LoadShaderFromMemory(Vertex, SpriteFragment);
+        _glyphs = LoadShaderFromMemory(Vertex, GlyphFragment);
+        valid = IsShaderValid(_shapes) && IsShaderValid(_sprites) && IsShaderValid(_glyphs);
+        if (valid) _outlineColorAt = GetShaderLocation(_glyphs, "outlineColor");
     }
 
     /// <summary>The texture coordinate of a glyph vertex at atlas spot <paramref name="uv"/> with an outline <paramref name="width"/> field pixels wide.</summary>
@@ -104,8 +129,29 @@ sealed class UiShader : IDisposable
         return new Vector2(uv.X + GlyphU, uv.Y + 2f * steps + 0.5f);
     }
 
-    /// <summary>Forgets the outline colour set, at the start of a frame's canvases.</summary>
-    public void ResetOutline() => _outline = default;
+    /// <summary>Starts a frame's canvases: the shape program draws, the outline colour set is forgotten.</summary>
+    public void Begin()
+    {
+        _outline = default;
+        _current = UiProgram.None;
+        Use(UiProgram.Shapes);
+    }
+
+    /// <summary>Draws the quads that follow with <paramref name="program"/>; a change draws what is batched first.</summary>
+    public void Use(UiProgram program)
+    {
+        if (!valid || program == _current) return;
+        _current = program;
+        BeginShaderMode(program switch { UiProgram.Sprites => _sprites, UiProgram.Glyphs => _glyphs, _ => _shapes });
+    }
+
+    /// <summary>Ends the frame's canvases: raylib's own program draws again.</summary>
+    public void End()
+    {
+        if (!valid) return;
+        EndShaderMode();
+        _current = UiProgram.None;
+    }
 
     /// <summary>
     /// The colour of the glyph outlines that follow. A change draws what is batched first, so
@@ -117,11 +163,13 @@ sealed class UiShader : IDisposable
         Rlgl.DrawRenderBatchActive();
         _outline = colour;
         var v = new Vector4(colour.r, colour.g, colour.b, colour.a) / 255f;
-        SetShaderValue(shader, _outlineColorAt, &v, ShaderUniformDataType.Vec4);
+        SetShaderValue(_glyphs, _outlineColorAt, &v, ShaderUniformDataType.Vec4);
     }
 
     public void Dispose()
     {
-        if (valid) UnloadShader(shader);
+        UnloadShader(_shapes);
+        UnloadShader(_sprites);
+        UnloadShader(_glyphs);
     }
 }
