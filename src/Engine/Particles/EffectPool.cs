@@ -53,8 +53,20 @@ public sealed class EffectPool : EngineSystem
         foreach (var ps in systems)
             if (ps.main.stopAction == StopAction.Destroy) ps.main.stopAction = StopAction.None;
         made.GetComponent<ParticleSystem>()!.main.stopAction = StopAction.Disable;
+        var tag = made.AddComponent<EffectPoolCopy>();
+        tag.pool = this;
+        tag.template = template;
         list.Add(new Copy(made, systems));
         return made;
+    }
+
+    /// <summary>Drops a copy that is being destroyed; the template goes from the list with its last copy.</summary>
+    internal void Forget(GameObject template, GameObject copy)
+    {
+        if (!_copies.TryGetValue(template, out var list)) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i].gameObject, copy)) { list.RemoveAt(i); break; }
+        if (list.Count == 0) _copies.Remove(template);
     }
 
     protected internal override void Install() { }

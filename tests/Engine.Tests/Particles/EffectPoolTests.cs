@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
 
@@ -74,6 +75,40 @@ public class EffectPoolTests
         Assert.False(copy);
         Assert.True(next && next.activeSelf);
         Assert.Equal(1, loop.GetSystem<EffectPool>().CountOf(template));
+    }
+
+    [Fact]
+    public void A_gone_arena_takes_its_copies_out_of_the_pool_at_once_and_nothing_of_it_stays_alive()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        var arena = PlayUnderAnArenaThenDestroyIt(loop, template);
+        Assert.Equal(0, loop.GetSystem<EffectPool>().CountOf(template)); // not only at the template's next play
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(arena.IsAlive, "the destroyed arena is still referenced");
+
+        var next = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity);
+        Assert.True(next && next.activeSelf);
+        Assert.Equal(1, loop.GetSystem<EffectPool>().CountOf(template));
+    }
+
+    /// <summary>Three copies under an arena, two of them done and one still playing; then the arena goes. Kept out of line so no local holds it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference PlayUnderAnArenaThenDestroyIt(EngineLoop loop, GameObject template)
+    {
+        var arena = new GameObject("Arena");
+        EffectPool.Play(template, Vector3.Zero, Quaternion.Identity, arena.transform);
+        EffectPool.Play(template, Vector3.UnitX, Quaternion.Identity, arena.transform);
+        loop.Run(30);
+        EffectPool.Play(template, Vector3.UnitZ, Quaternion.Identity, arena.transform);
+        loop.Run(2);
+        Assert.Equal(2, loop.GetSystem<EffectPool>().CountOf(template));
+        EngineObject.Destroy(arena);
+        loop.Run(1);
+        return new WeakReference(arena);
     }
 
     [Fact]
