@@ -86,6 +86,7 @@ internal sealed class TriggerContacts
                 Touch(t, o);
             }
         }
+        _sink.hits.Clear(); // the last query's shapes would otherwise keep a destroyed object's tree alive
     }
 
     void Touch(Collider x, Collider y)
