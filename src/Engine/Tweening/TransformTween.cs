@@ -25,7 +25,8 @@ internal sealed class TransformTween : TweenState
 {
     Transform _transform = null!;
     TransformChannel _channel;
-    Vector3 _start, _end;
+    Vector3 _start, _end, _nextEnd;
+    float _nextDuration;
     Quaternion _startRotation, _endRotation;
 
     internal void Setup(Transform transform, TransformChannel channel, Vector3 end)
@@ -33,6 +34,36 @@ internal sealed class TransformTween : TweenState
         _transform = transform;
         _channel = channel;
         _end = end;
+    }
+
+    /// <summary>True for a look-at tween of <paramref name="transform"/>, which may be retargeted.</summary>
+    internal bool IsLookAtOf(Transform transform) => _channel == TransformChannel.LookAt && ReferenceEquals(_transform, transform);
+
+    /// <summary>
+    /// Aims the tween at a new end: one that has not started yet takes it at once, a started one starts
+    /// over towards it after this frame's write.
+    /// </summary>
+    internal void Retarget(Vector3 end, float duration)
+    {
+        if (float.IsNaN(duration) || duration < 0f)
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "a tween's duration must be 0 or more");
+        if (!_started)
+        {
+            _end = end;
+            _duration = duration;
+            _elapsed = 0f;
+            return;
+        }
+        _nextEnd = end;
+        _nextDuration = duration;
+        _restart = true;
+        _restartFrame = _system!.loop.clock.frameCount;
+    }
+
+    protected internal override void Restarting()
+    {
+        _end = _nextEnd;
+        _duration = _nextDuration;
     }
 
     protected internal override void Begin()

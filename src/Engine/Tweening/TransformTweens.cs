@@ -51,6 +51,21 @@ public static class TransformTweens
         Start(transform, TransformChannel.LookAt, point, duration);
 
     /// <summary>
+    /// As <see cref="TweenLookAt(Transform, Vector3, float)"/>, turning through <paramref name="running"/> while it
+    /// is still a look-at of this transform: that turn starts over from where the transform faces towards the
+    /// new point, as a fresh look-at started now would, whose writes would cover the old one's anyway. A
+    /// chase that turns every frame thus keeps one tween instead of one per frame of the turn.
+    /// </summary>
+    /// <remarks>The handle, its ease, delay and completion carry over; the completion runs once the last turn ends.</remarks>
+    public static Tween TweenLookAt(this Transform transform, Vector3 point, float duration, Tween running)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        if (running.state is not TransformTween s || !s.IsLookAtOf(transform)) return TweenLookAt(transform, point, duration);
+        s.Retarget(point, duration);
+        return running;
+    }
+
+    /// <summary>
     /// Jumps to a world point in <paramref name="jumps"/> hops that each rise <paramref name="height"/>
     /// above the straight path; the travel follows the ease, the hops the time.
     /// </summary>

@@ -23,6 +23,9 @@ public readonly struct Tween
 
     TweenState? live => _state != null && _state._id == _id ? _state : null;
 
+    /// <summary>The running state behind the handle; null once the tween ended.</summary>
+    internal TweenState? state => live;
+
     /// <summary>True until the tween completes or is killed.</summary>
     public bool isActive => live != null;
 

@@ -21,12 +21,19 @@ internal abstract class TweenState
     internal Action? _onComplete;
     /// <summary>Frame in which the tween was created: it does not advance in that frame's update.</summary>
     internal int _createdFrame;
+    /// <summary>Set by a retarget of a started tween: once this frame's advance has written, the tween starts over (<see cref="Restarting"/>).</summary>
+    internal bool _restart;
+    /// <summary>Frame of that retarget: a start-over asked for before this frame's pass advances at once, as a tween created then would.</summary>
+    internal int _restartFrame;
 
     /// <summary>Reads the start value; runs once, when the delay is over.</summary>
     protected internal abstract void Begin();
 
     /// <summary>Writes the value at eased fraction <paramref name="eased"/>; <paramref name="t"/> is the raw progress 0..1.</summary>
     protected internal abstract void Apply(float eased, float t);
+
+    /// <summary>Takes in the end value a retarget queued, just before the tween starts over; kinds that cannot be retargeted have none.</summary>
+    protected internal virtual void Restarting() { }
 
     /// <summary>Drops references held by this kind and returns the state to its pool.</summary>
     protected abstract void Recycle();
@@ -45,6 +52,7 @@ internal abstract class TweenState
         _started = false;
         _ended = false;
         _onComplete = null;
+        _restart = false;
         _createdFrame = system.loop.clock.frameCount;
     }
 

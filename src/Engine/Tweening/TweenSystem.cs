@@ -67,6 +67,7 @@ public sealed class TweenSystem : EngineSystem
                 if (s.targetGone) { s.End(); _hasEnded = true; continue; }
                 float dt = s._createdFrame == frame ? 0f : s._unscaled ? real : scaled;
                 Advance(s, dt);
+                if (s._restart && !s._ended) StartOver(s, s._restartFrame == frame ? 0f : dt);
             }
         }
         finally { Compact(); }
@@ -81,9 +82,28 @@ public sealed class TweenSystem : EngineSystem
             if (!TryBegin(s)) return;
         }
         float local = s._elapsed - s._delay;
-        if (s._duration <= 0f || local + TimeSlack.Seconds >= s._duration) { Finish(s); return; }
+        if (s._duration <= 0f || local + TimeSlack.Seconds >= s._duration)
+        {
+            // a start-over follows in this frame: the end value is written, the tween goes on
+            if (s._restart) TryApply(s, 1f, 1f);
+            else Finish(s);
+            return;
+        }
         float t = MathF.Max(local, 0f) / s._duration;
         TryApply(s, Easing.Evaluate(s._ease, t), t);
+    }
+
+    /// <summary>
+    /// A retargeted tween starts over where it stands, as a fresh tween made at the retarget would: its
+    /// start value read now, its time from zero, its ease, delay and completion kept.
+    /// </summary>
+    void StartOver(TweenState s, float dt)
+    {
+        s._restart = false;
+        s._started = false;
+        s._elapsed = 0f;
+        s.Restarting();
+        Advance(s, dt);
     }
 
     /// <summary>Writes the final value, ends the tween, then calls its completion.</summary>

@@ -21,9 +21,11 @@ namespace MonsterArena.Enemies;
 /// finds it by layer, spells by tag.
 /// </summary>
 /// <remarks>
-/// The chase is a direct position write every frame, not a force, and the turn a fresh 0.5 s look-at
-/// tween every frame at the boss's own height: the boss turns about the vertical only and lags
-/// behind the monster a little, which reads as weight. A swing's hit lands 0.6 s after it starts,
+/// The chase is a direct position write every frame, not a force, and the turn a 0.5 s look-at tween
+/// started over every frame from where the boss faces towards the monster at the boss's own height:
+/// the boss turns about the vertical only and lags behind the monster a little, which reads as weight.
+/// One tween serves the whole chase; a fresh one per frame would look the same, as each new one
+/// overwrites the older ones, but a crowd would keep dozens per enemy running. A swing's hit lands 0.6 s after it starts,
 /// whatever happens to the boss meanwhile, so a blow already on its way still lands after the boss
 /// died. <see cref="Minion"/> replaces the set-up, the damage and the death, and runs the same loop.
 /// </remarks>
@@ -32,7 +34,7 @@ public class Enemy : BraskBehaviour
     public const string Tag = "Enemy";
     /// <summary>The grow-in: its length and how far the boss spins meanwhile (six turns).</summary>
     public const float GrowSeconds = 2f, GrowDegrees = 2160f;
-    /// <summary>Length of the look-at tween started every frame.</summary>
+    /// <summary>Length of the look-at tween started over every frame.</summary>
     public const float TurnSeconds = 0.5f;
     /// <summary>A swing's hit lands this long after the swing starts.</summary>
     public const float HitDelay = 0.6f;
@@ -77,6 +79,7 @@ public class Enemy : BraskBehaviour
     [NonSerialized] Action? _deliverHit;
     [NonSerialized] Action? _grown;
     [NonSerialized] Action<int>? _setDamage;
+    [NonSerialized] Tween _turn;
 
     public override void Awake()
     {
@@ -131,12 +134,12 @@ public class Enemy : BraskBehaviour
         CheckDistanceForAttack(p);
     }
 
-    /// <summary>A fresh look-at tween towards the monster at the enemy's own height; earlier ones run on.</summary>
+    /// <summary>The look-at tween towards the monster at the enemy's own height, started over from where the enemy faces now.</summary>
     protected void LookAtPlayer(MonsterArena.Combat.Player p)
     {
         var at = p.transform.position;
         at.Y = transform.position.Y;
-        transform.TweenLookAt(at, TurnSeconds);
+        _turn = transform.TweenLookAt(at, TurnSeconds, _turn);
     }
 
     /// <summary>Within reach (strictly): stand and swing when the timer is due; otherwise walk straight at the monster.</summary>
