@@ -10,9 +10,6 @@ namespace MonsterArena.Engine.Tweening;
 /// </remarks>
 public static class MaterialTweens
 {
-    public static Tween TweenColor(this Material material, Color end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(material);
-        return Tweens.To(() => material.color, v => material.color = v, end, duration, material);
-    }
+    public static Tween TweenColor(this Material material, Color end, float duration) =>
+        PropertyTween.Start(material, PropertyChannel.MaterialColor, end, duration);
 }

@@ -152,4 +152,102 @@ public class UiTweenTests
         Assert.Equal(3, Tweens.Kill(hud.bar) + Tweens.Kill(hud.white) + Tweens.Kill(hud.number));
         Assert.True(Tweens.IsTweening(hud.fill));
     }
+
+    /// <summary>An element and its twin, one tweened by its own method, the other by the core tween through a getter and a setter.</summary>
+    public static TheoryData<string> Elements => new() { "slider", "fill", "colour", "position", "material" };
+
+    static (Func<object> value, Action start) Twin(string kind, bool direct)
+    {
+        switch (kind)
+        {
+            case "slider":
+            {
+                var s = RectTransform.Create("s").gameObject.AddComponent<Slider>();
+                s.maxValue = 100f;
+                s.value = 90f;
+                return (() => s.value, direct ? () => s.TweenValue(20f, 0.5f).SetEase(Ease.OutBack)
+                    : () => Tweens.To(() => s.value, v => s.value = v, 20f, 0.5f, s).SetEase(Ease.OutBack));
+            }
+            case "fill":
+            {
+                var i = RectTransform.Create("i").gameObject.AddComponent<Image>();
+                i.fillAmount = 0.9f;
+                return (() => i.fillAmount, direct ? () => i.TweenFillAmount(0.1f, 0.5f)
+                    : () => Tweens.To(() => i.fillAmount, v => i.fillAmount = v, 0.1f, 0.5f, i));
+            }
+            case "colour":
+            {
+                var g = RectTransform.Create("g").gameObject.AddComponent<Image>();
+                g.color = new Color(0.2f, 0.7f, 0.3f, 1f);
+                return (() => g.color, direct ? () => g.TweenColor(new Color(1f, 0.1f, 0.9f, 0.4f), 0.5f).SetEase(Ease.InOutBack)
+                    : () => Tweens.To(() => g.color, v => g.color = v, new Color(1f, 0.1f, 0.9f, 0.4f), 0.5f, g).SetEase(Ease.InOutBack));
+            }
+            case "position":
+            {
+                var r = RectTransform.Create("r");
+                r.anchoredPosition = new Vector2(-310f, 47f);
+                return (() => r.anchoredPosition, direct ? () => r.TweenAnchorPos(new Vector2(12.5f, -3f), 0.5f).SetEase(Ease.OutBack)
+                    : () => Tweens.To(() => r.anchoredPosition, v => r.anchoredPosition = v, new Vector2(12.5f, -3f), 0.5f, r).SetEase(Ease.OutBack));
+            }
+            default:
+            {
+                var m = new MonsterArena.Engine.Rendering.Material("m", new Color(0.9f, 0.8f, 0.7f, 1f));
+                return (() => m.color, direct ? () => m.TweenColor(new Color(0.3f, 0.3f, 0.3f, 1f), 0.5f)
+                    : () => Tweens.To(() => m.color, v => m.color = v, new Color(0.3f, 0.3f, 0.3f, 1f), 0.5f, m));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void An_element_tween_writes_to_the_bit_what_the_core_tween_through_a_setter_writes(string kind)
+    {
+        var loop = TestLoop.Create();
+        var (direct, startDirect) = Twin(kind, direct: true);
+        var (core, startCore) = Twin(kind, direct: false);
+        var first = direct();
+        startDirect();
+        startCore();
+        for (int f = 0; f < 40; f++)
+        {
+            loop.Tick(1f / 60f);
+            Assert.Equal(core(), direct());
+        }
+        Assert.NotEqual(first, direct());
+    }
+
+    [Fact]
+    public void Sliding_tinting_filling_and_moving_elements_allocates_nothing_once_warm()
+    {
+        var loop = TestLoop.Create();
+        var hud = new HpBar(1000);
+        var cooldown = RectTransform.Create("iCooldown").gameObject.AddComponent<Image>();
+        var panel = RectTransform.Create("panel");
+        var skin = new MonsterArena.Engine.Rendering.Material("skin", Color.white);
+        Action back = () => hud.fill.TweenColor(hud.baseColor, 0.1f);
+        int hp = 1000;
+        void Hits(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                hp -= 3;
+                Tweens.Kill(hud.bar);
+                Tweens.Kill(hud.white);
+                Tweens.Kill(hud.fill);
+                hud.bar.TweenValue(hp, 0.15f).SetEase(Ease.Linear);
+                hud.white.TweenValue(hp, 0.15f).SetEase(Ease.Linear).SetDelay(1f);
+                hud.fill.TweenColor(Color.white, 0.1f).OnComplete(back);
+                cooldown.TweenFillAmount(i % 2, 0.2f);
+                panel.TweenAnchorPos(new Vector2(i, -i), 0.2f);
+                skin.TweenColor(new Color(0.3f, 0.3f, 0.3f, 1f), 0.2f);
+                loop.Run(9, 1f / 60f);
+            }
+        }
+        Hits(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hits(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        loop.Run(90, 1f / 60f);
+        Assert.Equal((670f, 670f), (hud.bar.value, hud.white.value));
+    }
 }
