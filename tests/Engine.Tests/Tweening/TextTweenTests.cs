@@ -17,6 +17,21 @@ public class TextTweenTests
         Assert.Equal(value, back);
     }
 
+    [Fact]
+    public void Numbers_kept_ready_are_the_same_strings_each_time_and_those_beyond_are_still_written()
+    {
+        NumberFormat.KeepReady(2500);
+        Assert.Same(NumberFormat.Thousands(1250), NumberFormat.Thousands(1250));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 0; v <= 2500; v++) NumberFormat.Thousands(v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "0", "999", "2,500", "-1", "1,000,000", "65,536" },
+            new long[] { 0, 999, 2500, -1, 1_000_000, NumberFormat.MaxReady }.Select(NumberFormat.Thousands));
+        NumberFormat.KeepReady(int.MaxValue); // a range beyond the cap keeps what it can and still writes the rest
+        Assert.Equal("65,535", NumberFormat.Thousands(NumberFormat.MaxReady - 1));
+        Assert.Equal("2,147,483,647", NumberFormat.Thousands(int.MaxValue));
+    }
+
     [Theory]
     [InlineData("<b>1,250</b>", true, 1250)]
     [InlineData(" 80 ", true, 80)]

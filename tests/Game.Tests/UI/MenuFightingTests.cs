@@ -121,4 +121,29 @@ public class MenuFightingTests
         Assert.Equal(160f, h.menu.sWhiteHP.value);
         Assert.Equal(GameFixture.PlayerColour, h.menu.iFillSlider.color);
     }
+
+    [Fact]
+    public void Hits_on_both_bars_allocate_nothing_once_the_first_few_have_filled_the_tween_pools()
+    {
+        var h = new Hud(5000);
+        var p = h.f.player;
+        void Exchange(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                h.boss.SetDamage(7);
+                p.SetDamage(9);
+                h.Seconds(0.1f); // a hit within the last one's flash and slide, and within the white bars' wait
+                p.Heal(9);
+                h.Seconds(0.4f);
+            }
+        }
+        Exchange(4);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Exchange(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        h.Seconds(1.5f);
+        Assert.Equal((4692f, "4,692"), (h.white, h.number)); // 44 hits of 7: the bars and the number did follow
+        Assert.Equal(100f, h.menu.sWhiteHP.value);
+    }
 }

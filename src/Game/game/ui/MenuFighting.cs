@@ -16,7 +16,8 @@ namespace MonsterArena.UI;
 /// which fills the boss bar when it is placed. Every update stops the running tweens of its bar
 /// where they stand, so the white bar's one-second wait restarts with each hit.
 /// The numbers count from the value this menu last wrote, kept beside the label: reading "1,250"
-/// back from the text would depend on the separators surviving every rewrite.
+/// back from the text would depend on the separators surviving every rewrite. The strings of every
+/// number up to the bar's maximum are made once, when the bar is set, so a hit writes no new one.
 /// </remarks>
 public class MenuFighting : AMenu
 {
@@ -85,6 +86,7 @@ public class MenuFighting : AMenu
         Tweens.Kill(label);
         bar.maxValue = hpMax;
         white.maxValue = hpMax;
+        NumberFormat.KeepReady(hpMax);
         bar.TweenValue(hp, SlideSeconds).SetEase(Ease.Linear);
         white.TweenValue(hp, SlideSeconds).SetEase(Ease.Linear).SetDelay(TrailDelay);
     }
