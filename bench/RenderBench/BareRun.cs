@@ -1,9 +1,9 @@
 using System.Numerics;
 using MonsterArena.Engine.Rendering;
 using Raylib_cs;
-using Mesh = Raylib_cs.Mesh;
-using BlendMode = Raylib_cs.BlendMode;
 using static Raylib_cs.Raylib;
+using BlendMode = Raylib_cs.BlendMode;
+using Mesh = Raylib_cs.Mesh;
 
 namespace MonsterArena.RenderBench;
 

@@ -107,7 +107,9 @@ public static class AppHost
         {
             GameWindow.Open(new WindowSettings
             {
-                width = options.width, height = options.height, msaa = options.msaa,
+                width = options.width,
+                height = options.height,
+                msaa = options.msaa,
                 aspect = MonsterArena.UI.ReferenceScreen.Aspect,
             });
         }

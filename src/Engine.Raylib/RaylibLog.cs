@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using MonsterArena.Engine.Logging;
+using Raylib_cs;
 
 namespace MonsterArena.Engine.Raylib;
 

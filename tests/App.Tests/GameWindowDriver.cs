@@ -55,7 +55,9 @@ public sealed class GameDisplay : IDisposable
             if (InUse(n)) continue;
             var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 {screen}x24 -nolisten tcp")
             {
-                RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
             };
             var p = Process.Start(psi)!;
             p.BeginErrorReadLine();

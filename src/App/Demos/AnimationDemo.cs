@@ -1,6 +1,6 @@
 using System.Numerics;
-using MonsterArena.Content.Audio;
 using MonsterArena.Content.Animation;
+using MonsterArena.Content.Audio;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.Audio;

@@ -4,12 +4,12 @@ using MonsterArena.Content.Enemies;
 using MonsterArena.Content.Parts;
 using MonsterArena.Content.UI;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
-using MonsterArena.Enemies;
 
 namespace MonsterArena.App.Demos;
 

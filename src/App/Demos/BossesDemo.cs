@@ -3,10 +3,10 @@ using MonsterArena.Content.Enemies;
 using MonsterArena.Content.Loading;
 using MonsterArena.Content.Scene;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 using MonsterArena.Util;
 using Time = MonsterArena.Engine.Time.Time;
 

@@ -3,10 +3,10 @@ using MonsterArena.Content.Art;
 using MonsterArena.Content.Data;
 using MonsterArena.Content.Enemies;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 
 namespace MonsterArena.Content.Arenas;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using MonsterArena.Engine.MathUtil;
 using System.Text.RegularExpressions;
+using MonsterArena.Engine.MathUtil;
 
 namespace MonsterArena.Content.Data;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using MonsterArena.Content.Art;
 using MonsterArena.Content.Data;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 using MonsterArena.Parts;
 
 namespace MonsterArena.Content.Enemies;

@@ -3,12 +3,12 @@ using MonsterArena.Content.Animation;
 using MonsterArena.Content.Art;
 using MonsterArena.Content.Parts;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.Animation;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 
 namespace MonsterArena.Content.Enemies;
 

@@ -2,11 +2,11 @@ using System.Numerics;
 using MonsterArena.Content.Art;
 using MonsterArena.Content.Data;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 using static MonsterArena.Content.Parts.Looks.PartKit;
 
 namespace MonsterArena.Content.Enemies;

@@ -12,7 +12,9 @@ internal static class PatternEffects
 {
     static readonly Material s_glow = new("Pattern glow", Color.white)
     {
-        mainTexture = BuiltinTextures.softDot, blendMode = BlendMode.Transparent, unlit = true,
+        mainTexture = BuiltinTextures.softDot,
+        blendMode = BlendMode.Transparent,
+        unlit = true,
     };
 
     /// <summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 using Fx = MonsterArena.Content.Enemies.PatternEffects;
 
 namespace MonsterArena.Content.Enemies;

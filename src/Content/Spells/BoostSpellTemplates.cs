@@ -150,7 +150,8 @@ public static class BoostSpellTemplates
             if (!s_glass.TryGetValue(c, out var m))
                 s_glass[c] = m = new Material("Shield " + c, new Color(c.r, c.g, c.b, 0.26f))
                 {
-                    blendMode = BlendMode.Transparent, unlit = true,
+                    blendMode = BlendMode.Transparent,
+                    unlit = true,
                 };
             return m;
         }

@@ -1,6 +1,6 @@
-using Raylib_cs;
 using MonsterArena.Engine.Audio;
 using MonsterArena.Engine.Logging;
+using Raylib_cs;
 
 namespace MonsterArena.Engine.Raylib.Audio;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using MonsterArena.Engine.Input;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace MonsterArena.Engine.Raylib.Input;

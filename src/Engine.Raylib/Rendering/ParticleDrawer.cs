@@ -2,8 +2,8 @@ using System.Numerics;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Rendering;
-using Camera = MonsterArena.Engine.Rendering.Camera;
 using BlendMode = MonsterArena.Engine.Rendering.BlendMode;
+using Camera = MonsterArena.Engine.Rendering.Camera;
 using Material = MonsterArena.Engine.Rendering.Material;
 
 namespace MonsterArena.Engine.Raylib.Rendering;
@@ -22,7 +22,9 @@ sealed class ParticleDrawer : IDisposable
     /// <summary>The look of a system with no material: soft additive dots.</summary>
     static readonly Material s_default = new("Particle", Color.white)
     {
-        mainTexture = BuiltinTextures.softDot, blendMode = BlendMode.Additive, unlit = true,
+        mainTexture = BuiltinTextures.softDot,
+        blendMode = BlendMode.Additive,
+        unlit = true,
     };
 
     public ParticleDrawer(BatchContext context)

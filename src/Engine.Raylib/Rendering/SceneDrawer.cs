@@ -3,11 +3,11 @@ using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using BlendMode = MonsterArena.Engine.Rendering.BlendMode;
 using Camera = MonsterArena.Engine.Rendering.Camera;
 using Color = MonsterArena.Engine.MathUtil.Color;
-using BlendMode = MonsterArena.Engine.Rendering.BlendMode;
-using Mesh = MonsterArena.Engine.Rendering.Mesh;
 using Material = MonsterArena.Engine.Rendering.Material;
+using Mesh = MonsterArena.Engine.Rendering.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace MonsterArena.Engine.Raylib.Rendering;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.UI;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Image = MonsterArena.Engine.UI.Image;
 using Color = MonsterArena.Engine.MathUtil.Color;
+using Image = MonsterArena.Engine.UI.Image;
 
 namespace MonsterArena.Engine.Raylib.UI;
 

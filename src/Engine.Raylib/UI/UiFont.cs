@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Raylib_cs;
 using MonsterArena.Engine.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace MonsterArena.Engine.Raylib.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Raylib_cs;
 using MonsterArena.Engine.Logging;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace MonsterArena.Engine.Raylib.UI;
@@ -67,7 +67,11 @@ public sealed unsafe class UiFontAtlas : IDisposable
             var font = new Font
             {
                 // the margin is part of each glyph's box: nothing more to add around it when drawing
-                BaseSize = UiFont.AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = 0, Glyphs = glyphs, Recs = recs,
+                BaseSize = UiFont.AtlasSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = 0,
+                Glyphs = glyphs,
+                Recs = recs,
             };
             images.Add((image, font, file));
         }
@@ -133,8 +137,11 @@ public sealed unsafe class UiFontAtlas : IDisposable
             UnloadImage(g.Image);
             g.Image = new Image
             {
-                Data = data, Width = g.Image.Width + 2 * Spread, Height = g.Image.Height + 2 * Spread,
-                Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale,
+                Data = data,
+                Width = g.Image.Width + 2 * Spread,
+                Height = g.Image.Height + 2 * Spread,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayscale,
             };
             g.OffsetX -= Spread;
             g.OffsetY -= Spread;

@@ -53,7 +53,11 @@ public static class FacetLayout
         }
         var mesh = new Mesh(source.name + " (facets)")
         {
-            vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), colors = col?.ToArray(), triangles = tris,
+            vertices = v.ToArray(),
+            normals = n.ToArray(),
+            uv = uv.ToArray(),
+            colors = col?.ToArray(),
+            triangles = tris,
         };
         mesh.bounds = source.bounds;
         mesh.flatShading = true;

@@ -1,6 +1,5 @@
-using MonsterArena.Engine.Scene;
-
 using System.Numerics;
+using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.UI;
 

@@ -1,5 +1,5 @@
-using MonsterArena.Framework.Ads;
 using System.Globalization;
+using MonsterArena.Framework.Ads;
 
 namespace MonsterArena.Framework;
 

@@ -1,6 +1,6 @@
+using MonsterArena.Engine.Input;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Platform;
-using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Time;
 using MonsterArena.Engine.UI;

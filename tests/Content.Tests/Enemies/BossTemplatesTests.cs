@@ -31,9 +31,12 @@ public class BossTemplatesTests
 
     static readonly Dictionary<string, Type> s_patternTypes = new()
     {
-        [PatternTemplates.FireBreath] = typeof(FireBreath), [PatternTemplates.Stomp] = typeof(StompGround),
-        [PatternTemplates.Spikes] = typeof(GroundSpike), [PatternTemplates.BoneSteal] = typeof(GroundBoneStealLife),
-        [PatternTemplates.Summon] = typeof(SummonMinion), [PatternTemplates.Grenade] = typeof(ThrowingPoisonGrenade),
+        [PatternTemplates.FireBreath] = typeof(FireBreath),
+        [PatternTemplates.Stomp] = typeof(StompGround),
+        [PatternTemplates.Spikes] = typeof(GroundSpike),
+        [PatternTemplates.BoneSteal] = typeof(GroundBoneStealLife),
+        [PatternTemplates.Summon] = typeof(SummonMinion),
+        [PatternTemplates.Grenade] = typeof(ThrowingPoisonGrenade),
     };
 
     static Dictionary<string, Member> Parts() => s_tables.parts.rows.ToDictionary(

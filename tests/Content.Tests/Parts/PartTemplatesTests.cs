@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterArena.Content.Data;
 using MonsterArena.Content.Parts;
+using MonsterArena.Content.Scene;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Animation;
@@ -8,7 +9,6 @@ using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Content.Scene;
 using MonsterArena.Parts;
 
 namespace MonsterArena.Content.Tests.Parts;

@@ -384,7 +384,8 @@ public sealed class KeyValueStoreTests : IDisposable
             Thread.Sleep(100);
             Volatile.Write(ref opened, true);
             files.Open();
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         opener.Start();
         if (quit) loop.Quit();
         else store.Dispose();

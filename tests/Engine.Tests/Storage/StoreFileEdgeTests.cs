@@ -88,7 +88,8 @@ public sealed class StoreFileEdgeTests : IDisposable
             using var log = Log.Capture();
             store = new KeyValueStore(StorePath);
             warnings = log.entries.Where(e => e.level == LogLevel.Warning).ToList();
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         opening.Start();
         bool opened = opening.Join(TimeSpan.FromSeconds(10));
         if (!opened) File.WriteAllText(StorePath, ""); // a writer, so the stuck open returns

@@ -1,7 +1,7 @@
 using System.Numerics;
+using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
-using MonsterArena.Engine.Input;
 
 namespace MonsterArena.Engine.Tests.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 
 namespace MonsterArena.GameTests.Core;
 

@@ -30,8 +30,11 @@ public class GameStateTests
 
     static readonly Dictionary<States, string> MenuOf = new()
     {
-        [States.Home] = "Home", [States.Playing] = "Selection", [States.Fighting] = "Fight",
-        [States.Lose] = "Lose", [States.Win] = "Win",
+        [States.Home] = "Home",
+        [States.Playing] = "Selection",
+        [States.Fighting] = "Fight",
+        [States.Lose] = "Lose",
+        [States.Win] = "Win",
     };
 
     [Fact]

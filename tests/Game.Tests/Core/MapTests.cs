@@ -1,9 +1,9 @@
 using System.Numerics;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Enemies;
 using States = MonsterArena.Core.Game.States;
 
 namespace MonsterArena.GameTests.Core;

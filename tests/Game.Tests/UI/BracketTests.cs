@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using MonsterArena.Engine.UI;
 using MonsterArena.UI;
-using States = MonsterArena.Core.Game.States;
 using static MonsterArena.GameTests.UI.BracketFixture;
+using States = MonsterArena.Core.Game.States;
 
 namespace MonsterArena.GameTests.UI;
 

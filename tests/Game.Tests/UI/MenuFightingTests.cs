@@ -1,5 +1,5 @@
-using MonsterArena.Engine.MathUtil;
 using MonsterArena.Enemies;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.GameTests.Core;
 using MonsterArena.UI;
 using States = MonsterArena.Core.Game.States;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
-using MonsterArena.Enemies;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 

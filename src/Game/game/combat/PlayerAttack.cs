@@ -1,10 +1,10 @@
 using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
-using MonsterArena.Framework;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Spells;
 using Time = MonsterArena.Engine.Time.Time;
 

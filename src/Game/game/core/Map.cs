@@ -1,10 +1,10 @@
 using System.Numerics;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
-using MonsterArena.Enemies;
 using MonsterArena.Util;
 
 namespace MonsterArena.Core;

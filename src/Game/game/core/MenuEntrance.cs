@@ -1,8 +1,8 @@
 using System.Numerics;
-using Time = MonsterArena.Engine.Time.Time;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
 using MonsterArena.Engine.UI;
+using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.Core;
 

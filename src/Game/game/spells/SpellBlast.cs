@@ -1,11 +1,11 @@
 using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
-using MonsterArena.Framework;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
+using MonsterArena.Framework;
 
 namespace MonsterArena.Spells;
 

@@ -118,8 +118,11 @@ public class Bracket : BraskBehaviour
         bool chestFight = CheckIfIsChestOnThisMove();
         _move = new Move
         {
-            node = s, fight = _actualFight, chest = _actualChestExtraOpen,
-            chestFight = chestFight, last = s + 2 >= positions.Length,
+            node = s,
+            fight = _actualFight,
+            chest = _actualChestExtraOpen,
+            chestFight = chestFight,
+            last = s + 2 >= positions.Length,
             bracketFrom = rect.anchoredPosition,
             chestRotation = chestFight ? extraChest[_actualChestExtraOpen].transform.localRotation : Quaternion.Identity,
         };

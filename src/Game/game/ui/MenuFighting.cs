@@ -1,8 +1,8 @@
 using MonsterArena.Core;
+using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Tweening;
 using MonsterArena.Engine.UI;
-using MonsterArena.Enemies;
 
 namespace MonsterArena.UI;
 
