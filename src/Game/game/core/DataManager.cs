@@ -11,11 +11,11 @@ namespace MonsterArena.Core;
 [ExecutionOrder(-1)]
 public class DataManager : BraskBehaviour
 {
-    public static string PSEUDO = "PSEUDO";
-    public static string LEVEL = "LEVEL";
-    public static string NUMCHARACTER = "NUMCHARACTER";
-    public static int DEFAULT_LEVEL = 1;
-    public static string ID_MEMBER_ = "ID_MEMBER_";
+    public const string PSEUDO = "PSEUDO";
+    public const string LEVEL = "LEVEL";
+    public const string NUMCHARACTER = "NUMCHARACTER";
+    public const int DEFAULT_LEVEL = 1;
+    public const string ID_MEMBER_ = "ID_MEMBER_";
 
     public override void Awake()
     {
