@@ -173,9 +173,9 @@ public sealed class GameFixture
     {
         var root = GameObject.CreateTemplate(name);
         var map = root.AddComponent<Map>();
-        new GameObject("_Arena", root.transform);
+        _ = new GameObject("_Arena", root.transform);
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new(0, 0, 2);
-        new GameObject("_Decors", root.transform);
+        _ = new GameObject("_Decors", root.transform);
         map.biomesTab = decors.Length > 0 ? decors : new[] { GameObject.CreateTemplate(name + " decor") };
         return map;
     }

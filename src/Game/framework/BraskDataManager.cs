@@ -99,7 +99,7 @@ public class BraskDataManager : BaseManager, IAdsBookkeeping
     /// <summary>The pending small revenues; throws <see cref="System.Text.Json.JsonException"/> when the stored text is not a JSON object.</summary>
     public Dictionary<string, double> GetAshgroveRevenue() =>
         ADataManager.GetObject<Dictionary<string, double>>(ASHGROVE_REVENUE, "{}") ?? new Dictionary<string, double>();
-    public void SetAshgroveRevenue(Dictionary<string, double> dict) => ADataManager.SetObject(ASHGROVE_REVENUE, dict);
+    public void SetAshgroveRevenue(Dictionary<string, double> revenues) => ADataManager.SetObject(ASHGROVE_REVENUE, revenues);
 
     public void SetLanguage(string lang) => ADataManager.SetString(LANGUAGE, lang);
     public string GetLanguage() => ADataManager.GetString(LANGUAGE, DefaultLanguage);

@@ -84,7 +84,7 @@ public class LocalisationTests
     [Fact]
     public void A_text_missing_in_a_language_shows_the_English_one_and_is_logged_once()
     {
-        new EngineLoop();
+        _ = new EngineLoop();
         var table = new StringTable(new[] { "EN", "FR" }, new Dictionary<string, string?[]>
         {
             ["play"] = new[] { "PLAY", "JOUER" },

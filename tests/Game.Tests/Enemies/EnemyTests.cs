@@ -281,7 +281,7 @@ public class EnemyTests
             seen.Add(Assert.Single(f.Drops()));
         }
         Assert.Equal(2, seen.Count);
-        Assert.DoesNotContain(seen, s => s.StartsWith("Drop bossPart"));
+        Assert.DoesNotContain(seen, s => s.StartsWith("Drop bossPart", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,15 +12,15 @@ namespace MonsterArena.Core;
 [ExecutionOrder(-1)]
 public class DataManager : BraskBehaviour
 {
-    public static string PSEUDO = "PSEUDO";
-    public static string LEVEL = "LEVEL";
-    public static string NUMCHARACTER = "NUMCHARACTER";
-    public static int DEFAULT_LEVEL = 1;
-    public static string ID_MEMBER_ = "ID_MEMBER_";
+    public const string PSEUDO = "PSEUDO";
+    public const string LEVEL = "LEVEL";
+    public const string NUMCHARACTER = "NUMCHARACTER";
+    public const int DEFAULT_LEVEL = 1;
+    public const string ID_MEMBER_ = "ID_MEMBER_";
     /// <summary>Keys of the place in the chain: the tournament, the fight within it, and the lap.</summary>
-    public static string TOURNAMENT_INDEX = "TOURNAMENT_INDEX";
-    public static string FIGHT_INDEX = "FIGHT_INDEX";
-    public static string LAP = "LAP";
+    public const string TOURNAMENT_INDEX = "TOURNAMENT_INDEX";
+    public const string FIGHT_INDEX = "FIGHT_INDEX";
+    public const string LAP = "LAP";
 
     public override void Awake()
     {

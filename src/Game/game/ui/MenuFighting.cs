@@ -48,8 +48,9 @@ public class MenuFighting : AMenu
         base.Awake();
         baseColorEnemySlider = iFillEnemySlider.color;
         baseColorSlider = iFillSlider.color;
-        NumberFormat.TryParse(tHP.text, out _shownHP);
-        NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP);
+        // the counters roll on from the numbers the template shows; a blank text counts from zero
+        if (!NumberFormat.TryParse(tHP.text, out _shownHP)) _shownHP = 0;
+        if (!NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP)) _shownEnemyHP = 0;
     }
 
     public override void OnEnable()
