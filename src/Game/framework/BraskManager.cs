@@ -119,6 +119,7 @@ public class BraskManager : BaseManager
         if (!HasGameStarted) return;
         HasGameStarted = false;
         analyticsManager?.GameFinished(levelComplete, score);
+        dataManager?.IncrementFinishedGamesNb();
         dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
 }
