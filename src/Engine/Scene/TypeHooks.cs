@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MonsterArena.Engine.Scene;
@@ -11,10 +12,10 @@ internal sealed class TypeHooks
     public readonly int order;
     public readonly Hook hooks;
 
-    TypeHooks(Type type)
+    TypeHooks([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.order ?? 0;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public; // the hooks are public virtual methods
         bool Overrides(string method, params Type[] args)
         {
             var m = type.GetMethod(method, flags, null, args, null);
@@ -37,5 +38,6 @@ internal sealed class TypeHooks
 
     public bool Has(Hook h) => (hooks & h) != 0;
 
-    public static TypeHooks Of(Type t) => s_cache.GetOrAdd(t, static t => new TypeHooks(t));
+    public static TypeHooks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t) =>
+        s_cache.TryGetValue(t, out var hooks) ? hooks : s_cache.GetOrAdd(t, new TypeHooks(t));
 }
