@@ -343,18 +343,19 @@ public sealed class CopierGenerator : IIncrementalGenerator
             _body.AppendLine();
         }
 
+        static readonly HashSet<SpecialType> s_plain = new()
+        {
+            SpecialType.System_Boolean, SpecialType.System_Char, SpecialType.System_SByte, SpecialType.System_Byte,
+            SpecialType.System_Int16, SpecialType.System_UInt16, SpecialType.System_Int32, SpecialType.System_UInt32,
+            SpecialType.System_Int64, SpecialType.System_UInt64, SpecialType.System_Single, SpecialType.System_Double,
+            SpecialType.System_Decimal, SpecialType.System_String, SpecialType.System_IntPtr, SpecialType.System_UIntPtr,
+        };
+
         /// <summary>Types assigned as they are: the rules of the run-time copier, decided here once.</summary>
         bool IsPlain(ITypeSymbol t)
         {
             if (t.TypeKind == TypeKind.Enum) return true;
-            switch (t.SpecialType)
-            {
-                case SpecialType.System_Boolean: case SpecialType.System_Char: case SpecialType.System_SByte: case SpecialType.System_Byte:
-                case SpecialType.System_Int16: case SpecialType.System_UInt16: case SpecialType.System_Int32: case SpecialType.System_UInt32:
-                case SpecialType.System_Int64: case SpecialType.System_UInt64: case SpecialType.System_Single: case SpecialType.System_Double:
-                case SpecialType.System_Decimal: case SpecialType.System_String: case SpecialType.System_IntPtr: case SpecialType.System_UIntPtr:
-                    return true;
-            }
+            if (s_plain.Contains(t.SpecialType)) return true;
             if (t is INamedTypeSymbol n && t.IsSealed && t.TypeKind == TypeKind.Class && _m.Derives(n, _m.asset)) return true;
             return false;
         }
