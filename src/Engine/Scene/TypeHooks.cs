@@ -15,11 +15,10 @@ internal sealed class TypeHooks
     TypeHooks([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.order ?? 0;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public; // the hooks are public virtual methods
         bool Overrides(string method, params Type[] args)
         {
-            var m = type.GetMethod(method, flags, null, args, null);
-            return m != null && m.DeclaringType != typeof(Behaviour) && m.DeclaringType != typeof(Component);
+            var m = type.GetMethod(method, args); // the hooks are public virtual methods
+            return m != null && !m.IsStatic && m.DeclaringType != typeof(Behaviour) && m.DeclaringType != typeof(Component);
         }
         var h = Hook.None;
         if (Overrides("Awake")) h |= Hook.Awake;
