@@ -138,7 +138,7 @@ public class Enemy : BraskBehaviour
     }
 
     /// <summary><paramref name="value"/> (a hit point count or a damage) at this fight's strength, rounded down.</summary>
-    public int Strengthened(int value) => value * strengthPercent / 100;
+    public int Strengthened(int value) => (int)Math.Clamp((long)value * strengthPercent / 100, int.MinValue, int.MaxValue);
 
     /// <summary>The body and animator on the same object; the body is drawn between physics steps, so the chase glides.</summary>
     protected void TakeBodyAndAnimator()
