@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Framework;
 using MonsterArena.Spells;
 using MonsterArena.Util;
 
@@ -37,11 +38,14 @@ public class SpellPattern : Spell
     public ParticleSystem? psSpell;
     /// <summary>The pattern's damage.</summary>
     public int damage;
+    /// <summary>What the pattern sounds like when it strikes, heard from the boss; none for a silent one.</summary>
+    public GameSound? sound;
 
     /// <summary>Switch-on: tells the listeners. Every override calls this first.</summary>
     public override void Activate()
     {
         base.Activate();
+        if (sound is { } s) PlaySound(s, transform);
         LoopLocal<PatternEvents>.current?.started?.Invoke();
     }
 
