@@ -41,9 +41,13 @@ public static class GameScene
         Resources.Register("BraskManager", FrameworkRoot.BuildTemplate());
     }
 
-    /// <summary>Builds the scene into the current loop; call it inside <c>loop.LoadScene</c>.</summary>
-    public static Game Build()
+    /// <summary>
+    /// Builds the scene into the current loop from <paramref name="tables"/> (the shipped ones when
+    /// null); call it inside <c>loop.LoadScene</c>.
+    /// </summary>
+    public static Game Build(ContentTables? tables = null)
     {
+        tables ??= ContentTables.shipped;
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         var tournament = gameObject.AddComponent<TournamentManager>();
@@ -86,13 +90,13 @@ public static class GameScene
         var resources = managers.AddComponent<ResourcesManager>();
         managers.AddComponent<PartKeys>();
         game.partManager = partManager;
-        var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
-        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped, new BossTemplates(ContentTables.shipped, templates));
+        var templates = PartCatalog.Fill(tables, partManager, resources);
+        tournament.maps = ArenaTemplates.Tournaments(tables, new BossTemplates(tables, templates));
         var studio = PartIconStudio.Create(templates.Values);
         foreach (var fights in tournament.maps)
             foreach (var map in fights)
                 if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t);
-        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped); // until the studio has drawn them, and headless
+        BracketBuilder.GivePictures(tournament.maps, tables); // until the studio has drawn them, and headless
         LoadingScreen.Show(studio);
 
         resources.boomParticles = BoomEffect.BuildTemplate();

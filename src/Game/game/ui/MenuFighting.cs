@@ -90,7 +90,7 @@ public class MenuFighting : AMenu
     /// <summary>Animates the boss's bar, white bar and number to <paramref name="enemy"/>'s hit points, then flashes it.</summary>
     public void UpdateEnemyHPSlider(Enemy enemy)
     {
-        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.hpMax);
+        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.fightHpMax);
         Tweens.To(_getShownEnemyHP ??= () => _shownEnemyHP, _showEnemyHP ??= v => { _shownEnemyHP = v; tEnemyHP.text = NumberFormat.Thousands(v); },
             enemy.hp, SlideSeconds, tEnemyHP);
         BlinkTheEnemyBar();
