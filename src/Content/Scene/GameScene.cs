@@ -30,6 +30,9 @@ namespace MonsterArena.Content.Scene;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The sine of the angle off the view at which a sound is heard fully on one side: about the edge of a portrait screen.</summary>
+    public const float ListenerPanSpread = 0.3f;
+
     /// <summary>Registers what the game loads by path (the sounds, the framework root) and the physics layers it names; call once per loop before the bootstrap.</summary>
     public static void RegisterResources()
     {
@@ -128,7 +131,8 @@ public static class GameScene
         camera.backgroundColor = lighting.fogColor;
         camera.cullingMask = ~(1 << UiParticles.UiLayer); // the menus' bursts are drawn on the canvas
         var cam = CameraRigBuilder.Build(camera, player);
-        cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
+        // 3D sounds are heard from the camera; what shows at the screen's sides is heard on that side
+        cameraObject.AddComponent<AudioListener>().panSpread = ListenerPanSpread;
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().intensity = 0.85f;

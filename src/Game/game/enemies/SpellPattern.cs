@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Framework;
 using MonsterArena.Spells;
 using MonsterArena.Util;
 
@@ -37,6 +38,8 @@ public class SpellPattern : Spell
     public ParticleSystem? psSpell;
     /// <summary>The pattern's damage on the first lap, as the template gives it; a hit lands <see cref="hitDamage"/>.</summary>
     public int damage;
+    /// <summary>What the pattern sounds like when it strikes, heard from the boss; none for a silent one.</summary>
+    public GameSound? sound;
 
     [NonSerialized] Enemy? _boss;
 
@@ -47,6 +50,7 @@ public class SpellPattern : Spell
     public override void Activate()
     {
         base.Activate();
+        if (sound is { } s) PlaySound(s, transform);
         LoopLocal<PatternEvents>.current?.started?.Invoke();
     }
 
