@@ -42,7 +42,7 @@ public class Minion : Enemy
     {
         TakeBodyAndAnimator();
         Poof();
-        hp = hpMax;
+        hp = fightHpMax;
         timer = maxTimer;
     }
 
@@ -64,11 +64,11 @@ public class Minion : Enemy
         return ground != null && transform.position.Y < ground.position.Y - FallenDepth;
     }
 
-    /// <summary>Damage without the fight HUD: a minion has no bar.</summary>
+    /// <summary>Damage without announcing it: a minion has no bar.</summary>
     public override void SetDamage(int receiveDamage)
     {
         if (dead) return;
-        hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
+        hp = Math.Clamp(hp - receiveDamage, 0, fightHpMax);
         anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }
