@@ -36,8 +36,8 @@ public sealed class CopierGenerator : IIncrementalGenerator
         if (component == null) return; // an assembly without the engine: nothing to copy
         var model = new Model(compilation, component);
         model.Collect();
-        if (model.types.Count == 0 && model.collections.Count == 0) return;
         foreach (var d in model.diagnostics) spc.ReportDiagnostic(d);
+        if (model.types.Count == 0 && model.collections.Count == 0) return;
         spc.AddSource("TypeCopiers.g.cs", new Writer(model).Write());
     }
 
@@ -118,6 +118,13 @@ public sealed class CopierGenerator : IIncrementalGenerator
                 foreach (var a in named.TypeArguments) Reach(a, owner, field);
                 return;
             }
+            if (named.IsGenericType && named.TypeKind == TypeKind.Interface && CollectionsBehind(named) is { } behind)
+            {
+                // a field typed by a collection interface holds, as a rule, the list, array, dictionary or set behind it
+                foreach (var c in behind) AddCollection(c);
+                foreach (var a in named.TypeArguments) Reach(a, owner, field);
+                return;
+            }
             if (named.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
             {
                 Reach(named.TypeArguments[0], owner, field);
@@ -125,6 +132,25 @@ public sealed class CopierGenerator : IIncrementalGenerator
             }
             if (IsSystem(named) || named.IsGenericType || named.TypeKind == TypeKind.Interface || named.TypeKind == TypeKind.TypeParameter) return;
             if (named.TypeKind is TypeKind.Class or TypeKind.Struct && !named.IsStatic && Nameable(named)) Add(named);
+        }
+
+        IEnumerable<ITypeSymbol>? CollectionsBehind(INamedTypeSymbol i)
+        {
+            string def = i.ConstructedFrom.ToDisplayString();
+            var args = i.TypeArguments.ToArray();
+            INamedTypeSymbol Make(string metadataName) => compilation.GetTypeByMetadataName(metadataName)!.Construct(args);
+            switch (def)
+            {
+                case "System.Collections.Generic.IList<T>" or "System.Collections.Generic.IReadOnlyList<T>" or "System.Collections.Generic.ICollection<T>"
+                    or "System.Collections.Generic.IReadOnlyCollection<T>" or "System.Collections.Generic.IEnumerable<T>":
+                    return new ITypeSymbol[] { Make("System.Collections.Generic.List`1"), compilation.CreateArrayTypeSymbol(args[0]) };
+                case "System.Collections.Generic.IDictionary<TKey, TValue>" or "System.Collections.Generic.IReadOnlyDictionary<TKey, TValue>":
+                    return new ITypeSymbol[] { Make("System.Collections.Generic.Dictionary`2") };
+                case "System.Collections.Generic.ISet<T>" or "System.Collections.Generic.IReadOnlySet<T>":
+                    return new ITypeSymbol[] { Make("System.Collections.Generic.HashSet`1") };
+                default:
+                    return null;
+            }
         }
 
         void AddCollection(ITypeSymbol t)
