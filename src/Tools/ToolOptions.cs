@@ -30,6 +30,8 @@ public sealed class ToolOptions
     public int fightsPerArena = Autoplay.BalanceCommand.DefaultFightsPerArena;
     /// <summary>Folder the balance page and its chart go to.</summary>
     public string balanceOut = "docs";
+    /// <summary>Write the game's icon as a PNG to this file (the release's picture).</summary>
+    public string? icon;
 
     /// <summary>Every option the tools take, one line each; add an option by adding a field above and a line here.</summary>
     static readonly CommandOption<ToolOptions>[] s_options =
@@ -46,6 +48,7 @@ public sealed class ToolOptions
         new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = CommandLine.Int(v, "--fights-per-arena", 1)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
+        new("--icon", "FILE", "write the game's icon (drawn from the starter head's palette) as a 256x256 PNG", (o, v) => o.icon = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
