@@ -110,6 +110,11 @@ public static class GameScene
         framing.fight = cam.vcam;
         framing.shape = shape;
         framing.target = player.transform;
+        var fightFraming = cam.gameObject.AddComponent<FightFraming>();
+        fightFraming.fight = cam.vcam;
+        fightFraming.hud = new FightHudRects(game.menuFighting, player.joystickCanvas);
+        framing.fightFraming = fightFraming;
+        cam.gameObject.AddComponent<PropFade>();
         return game;
     }
 
