@@ -53,7 +53,7 @@ public static class AppHost
         RunRecording.ChooseSeed(options);
         if (options.seed is int seed) GameRandom.InitState(seed);
         using var fightStart = options.fight > 0 ? Autoplay.FightStart.Prepare(options.fight, options.owned) : null;
-        string dataFolder = fightStart?.dataFolder ?? Engine.Platform.UserDataFolder.Resolve(options.dataDir);
+        string dataFolder = fightStart?.dataFolder ?? Engine.Platform.UserDataFolder.Resolve(AppNames.dataFolder, options.dataDir);
         using var fileLog = OpenFileLog(dataFolder);
 
         var loop = new EngineLoop();
@@ -167,7 +167,7 @@ public static class AppHost
         try
         {
             Directory.CreateDirectory(dataFolder);
-            return Engine.Platform.UserDataFolder.AddFileLog(dataFolder);
+            return Engine.Platform.UserDataFolder.AddFileLog(dataFolder, AppNames.logFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -51,6 +51,8 @@ public class Enemy : BraskBehaviour
     public int hp;
     /// <summary>Maximum hit points on the first lap, as the template gives it; a fight never writes it (see <see cref="fightHpMax"/>).</summary>
     public int hpMax = 60;
+    /// <summary>The name the fight HUD shows over the boss's bar.</summary>
+    public string displayName = "";
     /// <summary>Set once by <see cref="Die"/>; never cleared.</summary>
     public bool dead;
     /// <summary>Reach: the enemy swings when the straight-line distance to the monster is below it.</summary>
