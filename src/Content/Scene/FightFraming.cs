@@ -30,6 +30,8 @@ public sealed class FightFraming : Behaviour
     public const float MaxDistance = 48f;
     /// <summary>World units around the monster's duel point that must stay in the free rectangle (its arms, horns and feet).</summary>
     public const float MonsterRadius = 2.2f;
+    /// <summary>Where across the free rectangle the monster's duel point goes, from its left: a little off the middle, so the boss it faces stands beside it rather than hidden behind it, and the two are heard apart.</summary>
+    public const float MonsterAcross = 0.42f;
     /// <summary>Where in the free rectangle's height the monster's duel point goes, from its top.</summary>
     public const float MonsterHeight = 0.68f;
     /// <summary>Minions this close to the monster are the crowd the camera keeps in view.</summary>
@@ -74,7 +76,7 @@ public sealed class FightFraming : Behaviour
         float tan = MathF.Tan(fight.fieldOfView * Mathf.Deg2Rad * 0.5f);
         float d = body!.effectiveDistance;
         float half = MonsterRadius / (2f * d * tan) * h; // the monster's half height on screen, pixels
-        body.screenX = (_safe.x + _safe.width * 0.5f) / w;
+        body.screenX = (_safe.x + _safe.width * MonsterAcross) / w;
         // low in the free rectangle, the boss above; never so low that the box or a lag could leave it
         body.screenY = Math.Clamp(_safe.yMin + _safe.height * MonsterHeight, _safe.yMin + margin + half, MathF.Max(_safe.yMin + margin + half, _safe.yMax - margin - half)) / h;
         body.distanceFloor = NeededDistance(game!, body, aspect, margin);
