@@ -33,6 +33,8 @@ public sealed class AppOptions
     public bool autoplay;
     /// <summary>Which owned parts the bot wears.</summary>
     public Autoplay.BotPartsPolicy parts = Autoplay.BotPartsPolicy.Best;
+    /// <summary>How well the bot plays: a row of botskills.json.</summary>
+    public string botSkill = Content.Data.BotSkillsTable.Expert;
     /// <summary>Headless autoplay: separate fights to play (0: none).</summary>
     public int fights;
     /// <summary>Worker threads of a headless run; 0 uses every core.</summary>
@@ -78,10 +80,11 @@ public sealed class AppOptions
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
         new("--autoplay", null, "a bot plays the game through its buttons and stick (deterministic with --seed)", (o, _) => o.autoplay = true),
         new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),
+        new("--bot-skill", "LEVEL", "how well the bot plays: novice, casual or expert (default)", (o, v) => o.botSkill = Skill(v)),
         new("--fights", "N", "with --headless --autoplay: play N separate fights, fight k in the chain's arena k, and report", (o, v) => o.fights = Int(v, "--fights", 1)),
         new("--jobs", "J", "play those fights on J threads at once, 0 for every core (default 1)", (o, v) => o.jobs = Int(v, "--jobs", 0)),
         new("--tournaments", "T", "with --headless --autoplay: soak, one campaign in one loop for T tournaments' worth of fights", (o, v) => o.tournaments = Int(v, "--tournaments", 1)),
-        new("--owned", "PARTS", "parts owned when a headless run starts: starter (default) or all", (o, v) => o.owned = Owned(v)),
+        new("--owned", "PARTS", "parts owned when a headless run starts: starter (default), won (every earlier boss's part) or all", (o, v) => o.owned = Owned(v)),
         new("--report", "FILE", $"the JSON report of a headless run (default: {Autoplay.RunCommand.DefaultReport} in the current folder)", (o, v) => o.report = v),
         new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = Int(v, "--fights-per-arena", 1)),
@@ -153,11 +156,19 @@ public sealed class AppOptions
         return n;
     }
 
+    static string Skill(string v) => Content.Data.BotSkillsTable.levels.Contains(v)
+        ? v
+        : throw new OptionException($"--bot-skill is {string.Join(", ", Content.Data.BotSkillsTable.levels)}, not '{v}'");
+
+    /// <summary>The bot's skill level as the shipped table gives it.</summary>
+    public Content.Data.BotSkillRow BotSkill() => Content.Data.ContentTables.shipped.botSkills[botSkill];
+
     static Autoplay.RunOwnedParts Owned(string v) => v.ToLowerInvariant() switch
     {
         "starter" => Autoplay.RunOwnedParts.Starter,
         "all" => Autoplay.RunOwnedParts.All,
-        _ => throw new OptionException($"--owned is starter or all, not '{v}'"),
+        "won" => Autoplay.RunOwnedParts.Won,
+        _ => throw new OptionException($"--owned is starter, won or all, not '{v}'"),
     };
 
     /// <summary>True when the command line asks for a headless run of fights or a soak.</summary>

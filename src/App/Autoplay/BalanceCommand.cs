@@ -22,7 +22,7 @@ public static class BalanceCommand
         var reports = new List<RunReport>();
         foreach (var (name, owned) in new[] { ("Starter parts", RunOwnedParts.Starter), ("Every part owned", RunOwnedParts.All) })
         {
-            var settings = new RunSettings { fights = fights, jobs = options.jobs, seed = seed, owned = owned, parts = options.parts, firstLapOnly = true };
+            var settings = new RunSettings { fights = fights, jobs = options.jobs, seed = seed, owned = owned, parts = options.parts, skill = options.botSkill, firstLapOnly = true };
             var report = RunProgressLine.Show(fights, $"fights, {name.ToLowerInvariant()}", p =>
             {
                 settings.progress = p;

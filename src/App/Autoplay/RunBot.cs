@@ -10,7 +10,8 @@ internal sealed class RunBot : IRunPlayer
     public static IRunPlayer Make(RunPlayerStart start)
     {
         var bot = new AutoplayBot(new AutoplaySettings(
-            start.botSeed, start.parts, start.campaign ? BotMode.Campaign : BotMode.OneFight, start.fightNumber, start.fightSeed));
+            start.botSeed, start.parts, start.campaign ? BotMode.Campaign : BotMode.OneFight, start.fightNumber, start.fightSeed,
+            Content.Data.ContentTables.shipped.botSkills[start.skill]));
         start.loop.AddSystem(bot);
         return new RunBot(bot);
     }
@@ -23,4 +24,5 @@ internal sealed class RunBot : IRunPlayer
 
     public int fightsEnded => _bot.fightsEnded;
     public bool idle => _bot.idle;
+    public FightRecord? Unfinished() => _bot.Unfinished();
 }

@@ -22,6 +22,7 @@ public static class RunCommand
             seed = options.seed ?? 0,
             owned = options.owned,
             parts = options.parts,
+            skill = options.botSkill,
         };
         RunReport report = options.tournaments > 0
             ? RunProgressLine.Show(SoakRunner.FightsFor(options.tournaments), "fights of the campaign", p => SoakRunner.Run(With(settings, p), options.tournaments))

@@ -14,7 +14,9 @@ public sealed class RunSettings
     public bool firstLapOnly;
     /// <summary>Which of the owned parts the bot wears.</summary>
     public BotPartsPolicy parts = BotPartsPolicy.Best;
-    /// <summary>Game seconds a fight may take, menus included, before it counts as a timeout.</summary>
+    /// <summary>How well the bot plays (a row of botskills.json).</summary>
+    public string skill = Content.Data.BotSkillsTable.Expert;
+    /// <summary>Game seconds a fight may take from the game's start to its end menu before it counts as a timeout (the way back Home has its own allowance).</summary>
     public double fightTimeLimitSeconds = 240;
     /// <summary>Called on the calling thread about every <see cref="progressInterval"/> while the fights run, and once at the end.</summary>
     public Action<RunProgress>? progress;

@@ -30,6 +30,9 @@ public sealed class ContentTables
     /// <summary>The chain of tournaments (tournaments.json).</summary>
     public Table<TournamentRow> tournaments { get; private init; } = null!;
 
+    /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
+    public Table<BotSkillRow> botSkills { get; private init; } = null!;
+
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
@@ -53,6 +56,7 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var botSkillsTable = new BotSkillsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -65,6 +69,7 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            botSkills = TableLoader.Load(folder, botSkillsTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -76,6 +81,7 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        botSkillsTable.Check(tables.botSkills, tables);
         return tables;
     }
 }
