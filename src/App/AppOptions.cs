@@ -49,6 +49,14 @@ public sealed class AppOptions
     public bool balance;
     /// <summary>Fights per arena and configuration of the balance page.</summary>
     public int fightsPerArena = Autoplay.BalanceCommand.DefaultFightsPerArena;
+    /// <summary>Installs of each skill's campaign on the balance page.</summary>
+    public int campaigns = Autoplay.BalanceCommand.DefaultCampaigns;
+    /// <summary>Headless autoplay: new installs to play through every tournament (0: none).</summary>
+    public int campaign;
+    /// <summary>The slice of a run this machine plays.</summary>
+    public Autoplay.RunSlice shard = Autoplay.RunSlice.Whole;
+    /// <summary>Reports of a run's slices to merge into the whole run's report.</summary>
+    public List<string> mergeReports = new();
     /// <summary>Folder the balance page and its chart go to.</summary>
     public string balanceOut = "docs";
     /// <summary>With --autoplay: start at this fight of the chain (1 for the first), on a fresh temporary data folder; 0 plays the saved game.</summary>
@@ -88,6 +96,10 @@ public sealed class AppOptions
         new("--report", "FILE", $"the JSON report of a headless run (default: {Autoplay.RunCommand.DefaultReport} in the current folder)", (o, v) => o.report = v),
         new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = Int(v, "--fights-per-arena", 1)),
+        new("--campaigns", "C", $"installs of each skill's campaign of --balance (default {Autoplay.BalanceCommand.DefaultCampaigns})", (o, v) => o.campaigns = Int(v, "--campaigns", 1)),
+        new("--campaign", "N", "with --headless --autoplay: N new installs played from a fresh save through every tournament, and report", (o, v) => o.campaign = Int(v, "--campaign", 1)),
+        new("--shard", "K/N", "play only the K-th of N slices of a --fights, --campaign or --balance run (merge the reports with --merge-reports)", (o, v) => o.shard = Autoplay.RunSlice.Parse(v, out var problem) ?? throw new OptionException("--shard " + problem)),
+        new("--merge-reports", "FILE", "merge the JSON reports of a run's slices (FILE and the files after it) into --report", (o, v) => o.mergeReports.Add(v)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
         new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),

@@ -61,7 +61,7 @@ public sealed class AutoplayBot : EngineSystem
         _input = loop.GetSystem<InputSystem>().state;
         var screen = new BotScreen(loop.GetSystem<CanvasSystem>());
         _selection = new BotSelection(screen, _pointer, _settings.parts);
-        _menus = new BotMenus(screen, _pointer, _selection);
+        _menus = new BotMenus(screen, _pointer, _selection, _settings.takeContinue);
         _fight = new BotFight(screen, _pointer, _settings.skill ?? ContentTables.shipped.botSkills[BotSkillsTable.Expert], _random);
         loop.RunIn(LoopPhase.Input, this, Order);
     }
@@ -91,6 +91,7 @@ public sealed class AutoplayBot : EngineSystem
         {
             case Game.States.Playing:
                 _selection.Begin(game);
+                _menus.NewFight();
                 break;
             case Game.States.Fighting when !_meter.running:
                 _meter.Begin(game, loop.clock.timeAsDouble);

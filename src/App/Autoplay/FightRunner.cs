@@ -24,16 +24,17 @@ public static class FightRunner
         var tables = ContentTables.shipped;
         var makePlayer = settings.player ?? RunBot.Make;
         int jobs = settings.ResolvedJobs();
-        var results = new RunOneFight.Result[settings.fights];
-        int next = -1, done = 0, wins = 0;
+        int first = settings.slice.First(settings.fights), end = settings.slice.End(settings.fights);
+        var results = new RunOneFight.Result[end - first];
+        int next = first - 1, done = 0, wins = 0;
         var clock = Stopwatch.StartNew();
 
         void Work()
         {
-            for (int n; (n = Interlocked.Increment(ref next)) < results.Length;)
+            for (int n; (n = Interlocked.Increment(ref next)) < end;)
             {
                 var result = RunOneFight.Play(n, settings, tables, makePlayer);
-                results[n] = result;
+                results[n - first] = result;
                 if (result.record.result == FightOutcome.Win) Interlocked.Increment(ref wins);
                 Interlocked.Increment(ref done);
             }
@@ -56,6 +57,9 @@ public static class FightRunner
         {
             seed = settings.seed,
             owned = settings.owned,
+            skill = settings.skill,
+            total = settings.fights,
+            slice = settings.slice,
             fights = results.Select(r => r.record).ToArray(),
             checks = results.Select(r => r.check).ToArray(),
             errorLines = results.SelectMany(r => r.errorLines).Take(RunLogCount.KeptLines).ToArray(),

@@ -5,6 +5,8 @@ public sealed class RunSettings
 {
     /// <summary>Fights to play; fight k is arena k of the chain of tournaments (see <see cref="FightSetup"/>).</summary>
     public int fights = 1;
+    /// <summary>The fights this machine plays: a slice of the run's numbers.</summary>
+    public RunSlice slice = RunSlice.Whole;
     /// <summary>Worker threads, each with its own engine loops; 0 uses every core.</summary>
     public int jobs = 1;
     /// <summary>The run's seed: with a fight's number it fixes that fight's seeds.</summary>
@@ -26,5 +28,5 @@ public sealed class RunSettings
     internal Func<RunPlayerStart, IRunPlayer>? player;
 
     /// <summary>The worker count <see cref="jobs"/> asks for, capped by the fights there are.</summary>
-    public int ResolvedJobs() => Math.Max(1, Math.Min(jobs <= 0 ? Environment.ProcessorCount : jobs, Math.Max(fights, 1)));
+    public int ResolvedJobs() => Math.Max(1, Math.Min(jobs <= 0 ? Environment.ProcessorCount : jobs, Math.Max(slice.End(fights) - slice.First(fights), 1)));
 }

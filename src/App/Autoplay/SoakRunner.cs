@@ -100,6 +100,8 @@ public static class SoakRunner
         {
             seed = settings.seed,
             owned = settings.owned,
+            skill = settings.skill,
+            total = fights.Count,
             fights = fights,
             checks = checks,
             errorLines = log.lines.ToArray(),

@@ -33,6 +33,9 @@ public sealed class ContentTables
     /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
     public Table<BotSkillRow> botSkills { get; private init; } = null!;
 
+    /// <summary>The designed first-try win rate per arena and skill level (curve.json).</summary>
+    public Table<CurveTargetRow> curve { get; private init; } = null!;
+
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
@@ -57,6 +60,7 @@ public sealed class ContentTables
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
         var botSkillsTable = new BotSkillsTable();
+        var curveTable = new CurveTargetsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -70,6 +74,7 @@ public sealed class ContentTables
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
+            curve = TableLoader.Load(folder, curveTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -82,6 +87,7 @@ public sealed class ContentTables
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
         botSkillsTable.Check(tables.botSkills, tables);
+        curveTable.Check(tables.curve, tables);
         return tables;
     }
 }
