@@ -44,7 +44,7 @@ public static class AppHost
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
-        try { return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo, replay); }
+        try { return RunWith(options, demo, replay); }
         finally { Log.RemoveSink(console); }
     }
 

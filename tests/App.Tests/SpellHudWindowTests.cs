@@ -25,7 +25,7 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
         input.screenHeight = GameLayout.height;
         MonsterArena.Core.Game game = null!;
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         loop.LoadScene(() => game = GameScene.Build());
         loop.Tick(1f / 60f); // the game starts in Home, which hides the other menus
         game.HideAllMenus();

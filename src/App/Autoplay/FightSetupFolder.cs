@@ -45,8 +45,10 @@ public sealed class FightSetupFolder : IDisposable
     {
         if (owned == RunOwnedParts.All) return tables.parts.rows.Where(p => !p.starter).Select(p => p.id);
         if (owned == RunOwnedParts.Starter) return Array.Empty<string>();
-        // every boss met before drops its part when beaten, and a campaign beats each one to get on
-        return tables.tournaments.rows.SelectMany(t => t.fights).Take(fightsBefore).Select(f => tables.bosses[f.boss].member).Distinct();
+        // a campaign beats every fight before to get on, and each chest fight (the first, third ... of a
+        // tournament) drops its boss's part: the least a player owns on getting there (retries win more)
+        return tables.tournaments.rows.SelectMany(t => t.fights.Select((f, i) => (f, chest: i % 2 == 0))).Take(fightsBefore)
+            .Where(x => x.chest).Select(x => tables.bosses[x.f.boss].member).Distinct();
     }
 
     public void Dispose()

@@ -19,20 +19,17 @@ public sealed class ApplicationState : EngineSystem
 
     string? _persistentDataPath;
 
-    static bool DebugBuild()
-    {
-#if DEBUG
-        return true;
-#else
-        return false;
-#endif
-    }
-
     /// <summary>Version text shown to the player; by default the program's version.</summary>
     public string version = DefaultVersion();
 
     /// <summary>A developer build: true for Debug builds (what <c>dotnet run</c> makes), false for Release.</summary>
-    public bool isTestBuild = DebugBuild();
+    public bool isTestBuild = IsDebugBuild;
+
+#if DEBUG
+    const bool IsDebugBuild = true;
+#else
+    const bool IsDebugBuild = false;
+#endif
 
     public IUrlLauncher urlLauncher = new XdgOpenLauncher();
 

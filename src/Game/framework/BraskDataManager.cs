@@ -17,6 +17,7 @@ public class BraskDataManager : BaseManager, IAdsBookkeeping
 {
     public static readonly string PLAYER_LAUNCH_COUNT = "BRASK_PLAYER_LAUNCH_COUNT";
     public static readonly string PLAYER_GAME_COUNT = "BRASK_PLAYER_GAME_COUNT";
+    public static readonly string PLAYER_FINISHED_GAME_COUNT = "BRASK_PLAYER_FINISHED_GAME_COUNT";
     public static readonly string ADVERTISING_ID = "ADVERTISING_ID";
     public static readonly string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
     public static readonly string VIBRATION = "VIBRATION";
@@ -56,6 +57,14 @@ public class BraskDataManager : BaseManager, IAdsBookkeeping
     public int GetPlayerGameCount() => ADataManager.GetInt(PLAYER_GAME_COUNT, 0);
     public void SetPlayerGameCount(int amount) => ADataManager.SetInt(PLAYER_GAME_COUNT, amount);
     public void IncrementPlayerGameCount() => SetPlayerGameCount(GetPlayerGameCount() + 1);
+
+    /// <summary>Games of the install that reached their end, won or lost (a started game may be left unfinished).</summary>
+    public int GetFinishedGamesNb() => ADataManager.GetInt(PLAYER_FINISHED_GAME_COUNT, 0);
+    public void IncrementFinishedGamesNb()
+    {
+        int n = GetFinishedGamesNb();
+        if (n < int.MaxValue) ADataManager.SetInt(PLAYER_FINISHED_GAME_COUNT, n + 1);
+    }
 
     // The switches: a stored value other than 0 or 1 reads as off, and toggling it stores 1.
     public bool GetVibration() => ADataManager.GetInt(VIBRATION, DEFAULT_VIBRATION) == 1;

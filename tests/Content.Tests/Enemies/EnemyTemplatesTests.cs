@@ -7,6 +7,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.Content.Tests.Enemies;

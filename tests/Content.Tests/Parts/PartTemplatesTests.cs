@@ -164,7 +164,7 @@ public class PartTemplatesTests
         using var log = MonsterArena.Engine.Logging.Log.Capture();
         var loop = new EngineLoop { rethrowHookExceptions = true };
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         Game game = null!;
         loop.LoadScene(() => game = GameScene.Build());
         for (int i = 0; i < 600 && !log.messages.Any(m => m.StartsWith(Loading.LoadingScreen.FinishedLog, StringComparison.Ordinal)); i++)
