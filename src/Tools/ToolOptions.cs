@@ -38,6 +38,8 @@ public sealed class ToolOptions
     public int campaign;
     /// <summary>Installs of each skill's campaign on the balance page.</summary>
     public int campaigns = Autoplay.BalanceCommand.DefaultCampaigns;
+    /// <summary>Tournaments each campaign install plays (0: every one of the chain).</summary>
+    public int campaignTournaments;
     /// <summary>The slice of the run this machine plays.</summary>
     public RunSlice shard = RunSlice.Whole;
     /// <summary>Reports of a run's slices to merge into the report of the whole run.</summary>
@@ -61,6 +63,7 @@ public sealed class ToolOptions
         new("--bot-skill", "LEVEL", "how well the bot plays: novice, casual or expert (default)", (o, v) => o.botSkill = CommandLine.Skill(v)),
         new("--campaign", "N", "with --headless --autoplay: N new installs, each played from a fresh save through every tournament, and report", (o, v) => o.campaign = CommandLine.Int(v, "--campaign", 1)),
         new("--campaigns", "C", $"installs of each skill's campaign of --balance (default {Autoplay.BalanceCommand.DefaultCampaigns})", (o, v) => o.campaigns = CommandLine.Int(v, "--campaigns", 1)),
+        new("--campaign-tournaments", "T", "the installs of --campaign or --balance play only the chain's first T tournaments (default: all)", (o, v) => o.campaignTournaments = CommandLine.Int(v, "--campaign-tournaments", 1)),
         new("--shard", "K/N", "play only the K-th of N slices of a --fights, --campaign or --balance run", (o, v) => o.shard = RunSlice.Parse(v, out var problem) ?? throw new OptionException("--shard " + problem)),
         new("--merge-reports", "FILES", "merge the JSON reports of a run's slices (every file up to the next option) into --report; a balance run's page too", (o, v) => o.mergeReports.Add(v)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),

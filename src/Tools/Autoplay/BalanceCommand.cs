@@ -44,14 +44,14 @@ public static class BalanceCommand
         var campaigns = new List<CampaignReport>();
         foreach (var skill in BotSkillsTable.levels)
         {
-            var settings = new CampaignSettings { installs = options.campaigns, jobs = options.jobs, seed = seed, skill = skill, parts = options.parts, slice = options.shard };
+            var settings = new CampaignSettings { installs = options.campaigns, jobs = options.jobs, seed = seed, skill = skill, parts = options.parts, slice = options.shard, tournaments = options.campaignTournaments };
             campaigns.Add(RunProgressLine.Show(settings.slice.End(options.campaigns) - settings.slice.First(options.campaigns), $"installs, {skill} campaign", p =>
             {
                 settings.progress = p;
                 return CampaignRunner.Run(settings);
             }));
         }
-        var run = new BalanceRun { seed = seed, fightsPerArena = options.fightsPerArena, campaigns = options.campaigns, slice = options.shard, fights = reports, campaignRuns = campaigns };
+        var run = new BalanceRun { seed = seed, fightsPerArena = options.fightsPerArena, campaigns = options.campaigns, campaignTournaments = options.campaignTournaments, slice = options.shard, fights = reports, campaignRuns = campaigns };
         string path = Path.GetFullPath(options.report ?? DefaultReport);
         try { ReportMerge.Write(run, path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -66,7 +66,7 @@ public static class BalanceCommand
 
     /// <summary>The command line that makes the page of <paramref name="run"/>.</summary>
     public static string CommandOf(BalanceRun run, BotPartsPolicy parts) => string.Create(CultureInfo.InvariantCulture,
-        $"dotnet run -c Release --project src/Tools -- --balance --fights-per-arena {run.fightsPerArena} --campaigns {run.campaigns} --seed {run.seed}{(parts == BotPartsPolicy.Best ? "" : " --parts " + parts.ToString().ToLowerInvariant())}");
+        $"dotnet run -c Release --project src/Tools -- --balance --fights-per-arena {run.fightsPerArena} --campaigns {run.campaigns}{(run.campaignTournaments > 0 ? " --campaign-tournaments " + run.campaignTournaments : "")} --seed {run.seed}{(parts == BotPartsPolicy.Best ? "" : " --parts " + parts.ToString().ToLowerInvariant())}");
 
     /// <summary>Writes the page and the chart of a whole run into <paramref name="folder"/>, and prints its targets.</summary>
     public static int WritePage(BalanceRun run, string folder, BotPartsPolicy parts)

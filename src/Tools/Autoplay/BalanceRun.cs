@@ -15,6 +15,8 @@ public sealed record BalanceRun
     public required int fightsPerArena { get; init; }
     /// <summary>Installs of each campaign.</summary>
     public required int campaigns { get; init; }
+    /// <summary>Tournaments each campaign install plays (0: the whole chain).</summary>
+    public int campaignTournaments { get; init; }
     public required RunSlice slice { get; init; }
     /// <summary>The fights of each configuration, in <see cref="BalanceCommand.Configurations"/>' order.</summary>
     public required IReadOnlyList<RunReport> fights { get; init; }
@@ -36,6 +38,7 @@ public static class BalanceJson
         w.WriteNumber("seed", run.seed);
         w.WriteNumber("fightsPerArena", run.fightsPerArena);
         w.WriteNumber("campaigns", run.campaigns);
+        w.WriteNumber("campaignTournaments", run.campaignTournaments);
         ReportJson.WriteSlice(w, run.slice, 0, 0);
         w.WriteStartArray("configurations");
         foreach (var r in run.fights) ReportJson.Write(r, w);
@@ -51,6 +54,7 @@ public static class BalanceJson
         seed = root.GetProperty("seed").GetInt32(),
         fightsPerArena = root.GetProperty("fightsPerArena").GetInt32(),
         campaigns = root.GetProperty("campaigns").GetInt32(),
+        campaignTournaments = root.GetProperty("campaignTournaments").GetInt32(),
         slice = ReportJson.ReadSlice(root),
         fights = root.GetProperty("configurations").EnumerateArray().Select(ReportJson.Read).ToArray(),
         campaignRuns = root.GetProperty("campaignRuns").EnumerateArray().Select(CampaignJson.Read).ToArray(),

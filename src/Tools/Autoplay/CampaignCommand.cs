@@ -17,7 +17,7 @@ public static class CampaignCommand
     public static int Run(ToolOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var settings = new CampaignSettings { installs = options.campaign, jobs = options.jobs, seed = options.seed ?? 0, skill = options.botSkill, parts = options.parts, slice = options.shard };
+        var settings = new CampaignSettings { installs = options.campaign, jobs = options.jobs, seed = options.seed ?? 0, skill = options.botSkill, parts = options.parts, slice = options.shard, tournaments = options.campaignTournaments };
         var report = RunProgressLine.Show(settings.slice.End(settings.installs) - settings.slice.First(settings.installs), $"installs, {settings.skill} campaign", p =>
         {
             settings.progress = p;

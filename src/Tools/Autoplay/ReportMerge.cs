@@ -140,7 +140,7 @@ public static class ReportMerge
     {
         var a = slices[0].report;
         foreach (var (path, r) in slices)
-            if (r.seed != a.seed || r.fightsPerArena != a.fightsPerArena || r.campaigns != a.campaigns || r.fights.Count != a.fights.Count || r.campaignRuns.Count != a.campaignRuns.Count)
+            if (r.seed != a.seed || r.fightsPerArena != a.fightsPerArena || r.campaigns != a.campaigns || r.campaignTournaments != a.campaignTournaments || r.fights.Count != a.fights.Count || r.campaignRuns.Count != a.campaignRuns.Count)
                 throw new InvalidDataException($"{path}: not a slice of the same balance run as {slices[0].path}");
         return a with
         {
