@@ -41,6 +41,8 @@ public sealed class AppOptions
     public string? record;
     /// <summary>Play this replay file instead of the devices.</summary>
     public string? replay;
+    /// <summary>Photograph the fight's opening, middle, special attack and crowd to PREFIX-moment.png, then quit.</summary>
+    public string? moments;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -69,6 +71,7 @@ public sealed class AppOptions
         new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
+        new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -82,6 +85,7 @@ public sealed class AppOptions
         if (o.fight > 0 && o.dataDir != null) throw new OptionException("--fight plays on a fresh temporary data folder: leave out --data-dir");
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
+        if (o.headless && o.moments != null) throw new OptionException("--moments takes pictures: it needs a window");
         Replay.ReplayOptions.Check(o);
         return o;
     }
