@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using MonsterArena.App.Autoplay;
 using MonsterArena.App;
+using MonsterArena.App.Autoplay;
 using MonsterArena.Content.Data;
 
 namespace MonsterArena.Tools.Autoplay;

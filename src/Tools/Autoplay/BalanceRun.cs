@@ -1,6 +1,6 @@
 using System.Text.Json;
-using MonsterArena.App.Autoplay;
 using MonsterArena.App;
+using MonsterArena.App.Autoplay;
 
 namespace MonsterArena.Tools.Autoplay;
 

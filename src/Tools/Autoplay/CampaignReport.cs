@@ -1,5 +1,5 @@
-using MonsterArena.App.Autoplay;
 using MonsterArena.App;
+using MonsterArena.App.Autoplay;
 
 namespace MonsterArena.Tools.Autoplay;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using MonsterArena.App.Autoplay;
 using MonsterArena.App;
+using MonsterArena.App.Autoplay;
 using MonsterArena.Content.Data;
 using MonsterArena.Core;
-using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Framework;
 
 namespace MonsterArena.Tools.Autoplay;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using MonsterArena.App.Autoplay;
 using MonsterArena.App;
+using MonsterArena.App.Autoplay;
 
 namespace MonsterArena.Tools.Autoplay;
 

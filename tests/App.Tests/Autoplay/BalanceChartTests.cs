@@ -19,7 +19,13 @@ public class BalanceChartTests
         {
             var campaign = new CampaignReport
             {
-                seed = 1, skill = "casual", total = 1, slice = RunSlice.Whole, errorLines = Array.Empty<string>(), timing = default, memory = default,
+                seed = 1,
+                skill = "casual",
+                total = 1,
+                slice = RunSlice.Whole,
+                errorLines = Array.Empty<string>(),
+                timing = default,
+                memory = default,
                 installs = new[] { new CampaignInstall(0, 0, Enumerable.Range(0, 4).Select(t => new CampaignTournament(t, 1 + t, 5 + t, 300, true, new[] { "a" })).ToArray(), false, 0, 0) },
             };
             BalanceChart.Save(new[] { Configuration("novice", RunOwnedParts.Won, 0.5), Configuration("casual", RunOwnedParts.Won, 1) }, new[] { campaign }, ContentTables.shipped.curve, path);

@@ -126,7 +126,10 @@ public class BalanceReportTests
         var configurations = AllOnCurve();
         var run = new BalanceRun
         {
-            seed = 7, fightsPerArena = 20, campaigns = 4, slice = RunSlice.Whole,
+            seed = 7,
+            fightsPerArena = 20,
+            campaigns = 4,
+            slice = RunSlice.Whole,
             fights = configurations.Select(c => new RunReport { seed = 7, owned = c.owned, skill = c.skill, fights = c.fights, checks = Array.Empty<RunFightCheck>(), errorLines = Array.Empty<string>(), timing = default, memory = default }).ToArray(),
             campaignRuns = new[] { Campaign("casual", 0, 1, 2, 3) },
         };
