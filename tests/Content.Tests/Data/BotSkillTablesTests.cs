@@ -74,3 +74,50 @@ public sealed class BotSkillTablesTests : IDisposable
         Assert.Contains("entry \"casual\", field \"id\": is missing", e.Message);
     }
 }
+
+/// <summary>curve.json: a target per fight of the chain, in its order, never easier for the lesser player.</summary>
+public sealed class CurveTablesTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "curve-" + Guid.NewGuid().ToString("N"));
+    readonly string _shipped;
+
+    public CurveTablesTests()
+    {
+        Directory.CreateDirectory(_folder);
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "data"), "*.json"))
+            File.Copy(file, Path.Combine(_folder, Path.GetFileName(file)));
+        _shipped = File.ReadAllText(Path.Combine(_folder, "curve.json"));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    [Fact]
+    public void The_shipped_curve_has_every_fight_of_the_chain_falling_from_the_first_to_the_last()
+    {
+        var tables = ContentTables.Load(_folder);
+        Assert.Equal(tables.tournaments.rows.Sum(t => t.fights.Count), tables.curve.rows.Count);
+        foreach (var level in BotSkillsTable.levels)
+            Assert.True(tables.curve.rows[0].winPercent[level] > tables.curve.rows[^1].winPercent[level], level);
+    }
+
+    [Theory]
+    [InlineData("\"id\": \"t1_f2\", \"novice\": [0-9]+", "\"id\": \"t1_f2\", \"novice\": 101", "t1_f2", "novice", "101 is out of range (0 to 100)")]
+    [InlineData("\"id\": \"t1_f3\"", "\"id\": \"t1_f9\"", "t1_f9", "id", "is out of the chain's order (expected t1_f3)")]
+    [InlineData("\"id\": \"t2_f1\"", "\"id\": \"second_1\"", "second_1", "id", "\"second_1\" names no arena")]
+    public void A_bad_row_is_refused_naming_the_file_the_entry_and_the_field(string from, string to, string entry, string field, string problem)
+    {
+        Assert.Matches(from, _shipped);
+        string text = System.Text.RegularExpressions.Regex.Replace(_shipped, from, to);
+        File.WriteAllText(Path.Combine(_folder, "curve.json"), text);
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.StartsWith($"{Path.GetFileName(_folder)}/curve.json, entry \"{entry}\", field \"{field}\": {problem}", e.Message);
+    }
+
+    [Fact]
+    public void A_novice_target_above_the_casual_one_is_refused()
+    {
+        File.WriteAllText(Path.Combine(_folder, "curve.json"), System.Text.RegularExpressions.Regex.Replace(_shipped, "\"id\": \"t1_f1\", \"novice\": [0-9]+", "\"id\": \"t1_f1\", \"novice\": 99"));
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.Contains("curve.json, entry \"t1_f1\", field \"novice\": 99 is above casual's", e.Message);
+    }
+}
