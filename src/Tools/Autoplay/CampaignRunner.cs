@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using MonsterArena.App;
 using MonsterArena.App.Autoplay;
 using MonsterArena.Content.Data;
@@ -22,7 +21,6 @@ public static class CampaignRunner
     public const int MaxAttempts = 30;
     /// <summary>Game seconds without a fight opening after which the game counts as stuck: a fight's limit and the way back Home.</summary>
     const double StuckSeconds = 240 + RunOneFight.HomeLimitSeconds;
-    const int WorkerStackBytes = 8 << 20;
 
     public static CampaignReport Run(CampaignSettings settings)
     {
@@ -30,33 +28,10 @@ public static class CampaignRunner
         ArgumentOutOfRangeException.ThrowIfNegative(settings.installs);
         var tables = ContentTables.shipped;
         int first = settings.slice.First(settings.installs), end = settings.slice.End(settings.installs);
-        var results = new (CampaignInstall install, IReadOnlyList<string> lines, long frames)[end - first];
-        int next = first - 1, done = 0, finished = 0;
-        int jobs = Math.Max(1, Math.Min(settings.jobs <= 0 ? Environment.ProcessorCount : settings.jobs, Math.Max(results.Length, 1)));
-        var clock = Stopwatch.StartNew();
-
-        void Work()
-        {
-            for (int n; (n = Interlocked.Increment(ref next)) < end;)
-            {
-                var result = Play(n, settings, tables);
-                results[n - first] = result;
-                if (result.install.finishedChain(tables.tournaments.rows.Count)) Interlocked.Increment(ref finished);
-                Interlocked.Increment(ref done);
-            }
-        }
-
-        var workers = new Thread[jobs];
-        for (int i = 0; i < jobs; i++)
-        {
-            workers[i] = new Thread(Work, WorkerStackBytes) { Name = $"campaign {i}", IsBackground = true };
-            workers[i].Start();
-        }
-        foreach (var worker in workers)
-            while (!worker.Join(settings.progressInterval))
-                settings.progress?.Invoke(new RunProgress(Volatile.Read(ref done), results.Length, Volatile.Read(ref finished), clock.Elapsed));
-        clock.Stop();
-        settings.progress?.Invoke(new RunProgress(done, results.Length, finished, clock.Elapsed));
+        int jobs = Math.Max(1, Math.Min(settings.jobs <= 0 ? Environment.ProcessorCount : settings.jobs, Math.Max(end - first, 1)));
+        int chain = tables.tournaments.rows.Count;
+        var results = RunWorkers.Run(first, end, jobs, "campaign", n => Play(n, settings, tables),
+            r => r.install.finishedChain(chain), settings.progress, settings.progressInterval, out var elapsed);
         long frames = results.Sum(r => r.frames);
         return new CampaignReport
         {
@@ -66,7 +41,7 @@ public static class CampaignRunner
             slice = settings.slice,
             installs = results.Select(r => r.install).ToArray(),
             errorLines = results.SelectMany(r => r.lines).Take(RunLogCount.KeptLines).ToArray(),
-            timing = new RunTiming(jobs, clock.Elapsed.TotalSeconds, frames * (double)RunOneFight.FrameSeconds, results.Length),
+            timing = new RunTiming(jobs, elapsed.TotalSeconds, frames * (double)RunOneFight.FrameSeconds, results.Length),
             memory = RunMemory.Measure(),
         };
     }
