@@ -102,6 +102,7 @@ public static class GameScene
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);
         var player = PlayerBuilder.Build(game.menuFighting.transform);
+        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons and the stick
         SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 
         var cam = World(player.transform);
