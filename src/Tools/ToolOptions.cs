@@ -30,6 +30,8 @@ public sealed class ToolOptions
     public int fightsPerArena = Autoplay.BalanceCommand.DefaultFightsPerArena;
     /// <summary>Folder the balance page and its chart go to.</summary>
     public string balanceOut = "docs";
+    /// <summary>Play every fight of the first lap at three window shapes and check the monster stays in view.</summary>
+    public bool viewCheck;
 
     /// <summary>Every option the tools take, one line each; add an option by adding a field above and a line here.</summary>
     static readonly CommandOption<ToolOptions>[] s_options =
@@ -46,6 +48,7 @@ public sealed class ToolOptions
         new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = CommandLine.Int(v, "--fights-per-arena", 1)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
+        new("--view-check", null, "play every fight of the first lap at 720x1560, 1280x720 and 1000x1000 and check the monster is in the clear in 98 % of sampled frames", (o, _) => (o.viewCheck, o.headless) = (true, true)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
