@@ -44,6 +44,8 @@ public sealed class ToolOptions
     public RunSlice shard = RunSlice.Whole;
     /// <summary>Reports of a run's slices to merge into the report of the whole run.</summary>
     public List<string> mergeReports = new();
+    /// <summary>Play every fight of the first lap at three window shapes and check the monster stays in view.</summary>
+    public bool viewCheck;
 
     /// <summary>Every option the tools take, one line each; add an option by adding a field above and a line here.</summary>
     static readonly CommandOption<ToolOptions>[] s_options =
@@ -66,6 +68,7 @@ public sealed class ToolOptions
         new("--campaign-tournaments", "T", "the installs of --campaign or --balance play only the chain's first T tournaments (default: all)", (o, v) => o.campaignTournaments = CommandLine.Int(v, "--campaign-tournaments", 1)),
         new("--shard", "K/N", "play only the K-th of N slices of a --fights, --campaign or --balance run", (o, v) => o.shard = RunSlice.Parse(v, out var problem) ?? throw new OptionException("--shard " + problem)),
         new("--merge-reports", "FILES", "merge the JSON reports of a run's slices (every file up to the next option) into --report; a balance run's page too", (o, v) => o.mergeReports.Add(v)),
+        new("--view-check", null, "play every fight of the first lap at 720x1560, 1280x720 and 1000x1000 and check the monster is in the clear in 98 % of sampled frames", (o, _) => (o.viewCheck, o.headless) = (true, true)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
