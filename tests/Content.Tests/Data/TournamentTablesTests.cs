@@ -124,6 +124,7 @@ public sealed class BadTournamentTablesTests : IDisposable
         {
             File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
             File.WriteAllText(Path.Combine(_folder, "tournaments.json"), $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{fights}}]} ]""");
+            File.WriteAllText(Path.Combine(_folder, "curve.json"), """[ {"id": "t1_f1", "novice": 75, "casual": 90, "expert": 98}, {"id": "t1_f2", "novice": 72, "casual": 87, "expert": 98} ]"""); // the shipped curve names fights this short chain has not
             Assert.NotNull(ContentTables.Load(_folder));
             return;
         }
