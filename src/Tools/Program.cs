@@ -5,7 +5,7 @@ using MonsterArena.Tools;
 ToolOptions options;
 try { options = ToolOptions.Parse(args); }
 catch (MonsterArena.App.OptionException e) { return Fail(e.Message, 2); }
-if (options.help || !(options.balance || options.runsFights || options.icon != null))
+if (options.help || !(options.balance || options.runsFights || options.merges || options.viewCheck || options.icon != null))
 {
     Console.Write(ToolOptions.HelpText());
     return options.help ? 0 : 2;
@@ -29,7 +29,14 @@ if (options.icon != null)
 
 var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
 Log.AddSink(console);
-try { return options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options) : MonsterArena.Tools.Autoplay.RunCommand.Run(options); }
+try
+{
+    return options.merges ? MonsterArena.Tools.Autoplay.MergeCommand.Run(options)
+        : options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
+        : options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options)
+        : options.campaign > 0 ? MonsterArena.Tools.Autoplay.CampaignCommand.Run(options)
+        : MonsterArena.Tools.Autoplay.RunCommand.Run(options);
+}
 finally { Log.RemoveSink(console); }
 
 static int Fail(string message, int code)
