@@ -34,6 +34,8 @@ public sealed class ContentTables
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
     public Table<StringRow> strings { get; private init; } = null!;
+    /// <summary>The default keys of the game's actions (keys.json).</summary>
+    public Table<KeyBindingRow> keys { get; private init; } = null!;
     /// <summary>The local advertising network's formats (adnetwork.json).</summary>
     public Table<AdFormatRow> adNetwork { get; private init; } = null!;
 
@@ -53,6 +55,7 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var keysTable = new KeysTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -65,6 +68,7 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            keys = TableLoader.Load(folder, keysTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -76,6 +80,7 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        keysTable.Check(tables.keys, tables);
         return tables;
     }
 }

@@ -67,6 +67,7 @@ public static class GameScene
         LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings);
         game.menuWin.Hide(); // shown by its state only: showing it plays the bracket
         gameObject.AddComponent<BackKey>();
+        FocusMarkBuilder.Build();
 
         var prepare = new GameObject("PreparePoint").transform;
         prepare.position = new Vector3(0f, 0f, 0f);

@@ -109,6 +109,22 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>Lets the keys and the gamepad reach <paramref name="control"/>, at <paramref name="order"/> in its menu (equal places go in screen order).</summary>
+    public static T Focusable<T>(T control, int order = 0) where T : Selectable
+    {
+        control.focusOrder = order;
+        return control;
+    }
+
+    /// <summary>Makes <paramref name="menu"/> a focus group that opens on <paramref name="primary"/>, which becomes focusable.</summary>
+    public static FocusGroup FocusOn(Component menu, Selectable? primary)
+    {
+        var group = menu.gameObject.GetComponent<FocusGroup>() ?? menu.gameObject.AddComponent<FocusGroup>();
+        group.primary = primary;
+        if (primary != null && primary.focusOrder < 0) primary.focusOrder = 0;
+        return group;
+    }
+
     /// <summary>The face of a button made by <see cref="ButtonShell"/>: what entrances grow and shrink.</summary>
     public static RectTransform FaceOf(Button button) => button.targetGraphic!.rectTransform;
 
