@@ -41,6 +41,7 @@ public static class GameScene
     /// <summary>Builds the scene into the current loop; call it inside <c>loop.LoadScene</c>.</summary>
     public static Game Build()
     {
+        KeyBindings.current.Setup(KeysTable.Defaults(ContentTables.shipped.keys));
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         var tournament = gameObject.AddComponent<TournamentManager>();

@@ -71,7 +71,7 @@ public static class MenuScreens
         var pill = b.Slot(Pill(f, 520f, 120f, 72), SlotPlace.Top(900));
         b.menu.bPlay = b.Slot(BigButton(f, "bPlay", "PLAY", new Vector2(780f, 270f), Leaf, LeafDeep, 140), SlotPlace.Bottom(400));
         b.menu.bSetting = b.Slot(Focusable(SettingsButton(f)), SlotPlace.Corner(140f, 150f));
-        FocusOn(b.menu, b.menu.bPlay);
+        FocusOn(b.menu, GlyphTag(b.menu.bPlay, GameAction.Confirm));
 
         b.Enter(Step.Bounce(top, 0f));
         b.Enter(Step.Bounce(bottom, 0.08f));
@@ -136,7 +136,7 @@ public static class MenuScreens
         bRetry.rectTransform.Place(Top, new Vector2(0.5f, 0.5f), new Vector2(0f, -754f), new Vector2(620f, 200f));
         b.menu.bContinue = Focusable(bContinue);
         b.menu.bRetry = bRetry;
-        FocusOn(b.menu, bRetry);
+        FocusOn(b.menu, GlyphTag(bRetry, GameAction.Confirm));
 
         b.Enter(Step.Fade(card, 0f, 0.2f));
         b.Enter(Step.Bounce(title, 0.08f));
@@ -170,7 +170,7 @@ public static class MenuScreens
         b.menu.tournamentPanel = BracketBuilder.Build(slot, MonsterArena.Content.Data.ContentTables.shipped);
         b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(300));
         b.menu.bNext.gameObject.SetActive(false);
-        FocusOn(b.menu, b.menu.bNext); // it takes the focus the moment the bracket shows it
+        FocusOn(b.menu, GlyphTag(b.menu.bNext, GameAction.Confirm)); // it takes the focus the moment the bracket shows it
         b.menu.dropPartUI = RewardPanelBuilder.Build(b);
         b.Enter(Step.Bounce(title, 0f));
         b.Enter(Step.Pop(pill, 0.12f));

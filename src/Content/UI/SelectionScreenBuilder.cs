@@ -107,7 +107,8 @@ public static class SelectionScreenBuilder
         b.Enter(Step.Pop(stats, 0.1f, from: 0.8f));
         b.Enter(Step.Pop(FaceOf(menu.bBack), 0.12f));
         b.Enter(Step.Pop(FaceOf(menu.bFight), 0.2f, from: 0.4f, duration: 0.5f));
-        FocusOn(menu, menu.bFight);
+        FocusOn(menu, GlyphTag(menu.bFight, GameAction.Confirm));
+        GlyphTag(menu.bBack, GameAction.Back);
         return menu;
     }
 

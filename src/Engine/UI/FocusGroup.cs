@@ -4,8 +4,10 @@ namespace MonsterArena.Engine.UI;
 
 /// <summary>
 /// A menu or panel whose focusable controls (<see cref="Selectable.focusOrder"/> of 0 or more, on
-/// its object or below) the keys and the gamepad walk. The group enabled last is on top and holds
-/// the focus; when it opens, its <see cref="primary"/> control takes the focus.
+/// its object or below) the keys and the gamepad walk. The group on the highest canvas is on top
+/// (of those, the one enabled last) and holds the focus; when it opens, its <see cref="primary"/>
+/// control takes the focus. A group with nothing focusable (a loading screen) keeps the keys from
+/// the menus under it.
 /// </summary>
 /// <remarks>
 /// A group under another (a panel inside a menu) takes its own controls away from the outer one.

@@ -6,7 +6,7 @@ namespace MonsterArena.Engine.UI;
 
 /// <summary>
 /// The keyboard's and gamepad's focus in the menus, run by the <see cref="EventSystem"/> every
-/// frame: the top <see cref="FocusGroup"/> holds it, on one of its controls that the game marked
+/// frame: the top <see cref="FocusGroup"/> (on the highest canvas, the last opened of those) holds it, on one of its controls that the game marked
 /// focusable. The arrows, the D-pad and the left stick move it to the nearest control that way on
 /// screen (and along the order when none lies that way); Tab and Shift+Tab walk the order; the
 /// submit keys press the focused control. A held direction repeats. The pointer agrees with it: a
@@ -37,7 +37,7 @@ public sealed class MenuFocus
     enum Move { None, Up, Down, Left, Right, Next, Previous }
 
     readonly List<FocusGroup> _groups = new();
-    Selectable? _current;
+    Selectable? _current, _pending;
     FocusGroup? _group;
     Move _held;
     float _heldFor, _repeatAt;
@@ -64,6 +64,12 @@ public sealed class MenuFocus
         _current = s;
         return true;
     }
+
+    /// <summary>
+    /// Moves the focus to <paramref name="s"/> as soon as it can take it (a control made this frame
+    /// is laid out in the next); a move of the focus meanwhile drops the wish.
+    /// </summary>
+    public void FocusSoon(Selectable s) => _pending = s;
 
     /// <summary>One frame: the top group, a focus it can hold, then the keys.</summary>
     internal void Run(InputState s, float unscaledDelta)
@@ -101,20 +107,31 @@ public sealed class MenuFocus
     /// <summary>The pointer entered or pressed <paramref name="s"/>: the focus goes with it.</summary>
     internal void Pointed(Selectable s)
     {
-        if (s.focusOrder >= 0) Focus(s);
+        if (s.focusOrder >= 0 && Focus(s)) _pending = null;
     }
 
     void Refresh()
     {
+        // the group on the highest canvas, and of those the one opened last
         FocusGroup? top = null;
+        int topOrder = int.MinValue;
         for (int i = _groups.Count - 1; i >= 0; i--)
-            if (_groups[i] is { } g && g && g.isActiveAndEnabled) { top = g; break; }
+        {
+            if (_groups[i] is not { } g || !g || !g.isActiveAndEnabled) continue;
+            int order = SortingOrderOf(g);
+            if (order > topOrder) (top, topOrder) = (g, order);
+        }
         if (!ReferenceEquals(top, _group))
         {
             if (_group != null && _group && _current != null) _group._last = _current;
             _group = top;
             _current = null;
             if (top != null && top._last is { } back && CanFocus(back)) _current = back;
+        }
+        if (_pending != null && (!_pending || CanFocus(_pending)))
+        {
+            if (_pending) _current = _pending;
+            _pending = null;
         }
         if (_current != null && CanFocus(_current)) return;
         _current = null;
@@ -128,6 +145,15 @@ public sealed class MenuFocus
         var b = s.rectTransform.screenBounds;
         if (b.width < 1f || b.height < 1f) return false; // folded away
         return ReferenceEquals(GroupOf(s), _group);
+    }
+
+    /// <summary>The sorting order of the root canvas <paramref name="g"/> is drawn on.</summary>
+    static int SortingOrderOf(FocusGroup g)
+    {
+        int order = 0;
+        for (var t = g.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { enabled: true } c) order = c.sortingOrder;
+        return order;
     }
 
     static FocusGroup? GroupOf(Selectable s)
@@ -175,7 +201,7 @@ public sealed class MenuFocus
             Move.Left => Toward(from, new Vector2(-1f, 0f)) ?? Step(from, -1),
             _ => Toward(from, new Vector2(1f, 0f)) ?? Step(from, 1),
         };
-        if (to != null) _current = to;
+        if (to != null) (_current, _pending) = (to, null);
     }
 
     /// <summary>The nearest focusable control from <paramref name="from"/> in screen direction <paramref name="dir"/> (y down), weighing sideways distance double.</summary>

@@ -1,6 +1,7 @@
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
+using MonsterArena.Engine.UI;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 
@@ -25,12 +26,18 @@ public class SelectionPartTap : BraskBehaviour
         resourcesManager.CheckUnlockedPart();
         Tweens.Kill(transform);
         transform.TweenScaleX(1f, 0.35f).SetEase(Ease.OutBack);
+        Button? first = null, worn = null;
+        var wearing = WornOf((MemberType)memberID);
         foreach (var member in resourcesManager.GetTabOfSpecialPart((MemberType)memberID))
         {
             var card = Instantiate(prefabTemplatePartMonster, containersParent);
             card.Init(member);
             card.transform.ResetLocalTransform();
+            first ??= card.bPartMonster;
+            if (wearing != null && wearing.uniqueId == member.uniqueId) worn = card.bPartMonster;
         }
+        // the keys go on from the card of the part worn, once the tab has laid its cards out
+        if ((worn ?? first) is { } focus) gameObject.loop!.GetSystem<EventSystem>().focus.FocusSoon(focus);
     }
 
     /// <summary>Folds the tab away and removes its cards.</summary>
@@ -39,6 +46,19 @@ public class SelectionPartTap : BraskBehaviour
         Tweens.Kill(transform);
         transform.TweenScaleX(0f, 0.35f).SetEase(Ease.InBack);
         ClearContainers();
+    }
+
+    Member? WornOf(MemberType kind)
+    {
+        var part = player?.part;
+        return part == null ? null : kind switch
+        {
+            MemberType.Head => part.actualHead,
+            MemberType.Arms => part.actualArms,
+            MemberType.Torso => part.actualTorso,
+            MemberType.Legs => part.actualLegs,
+            _ => null,
+        };
     }
 
     void ClearContainers()
