@@ -6,9 +6,9 @@ namespace MonsterArena.Core;
 
 /// <summary>
 /// The desktop's back key (Esc, or the key bound to going back, and the gamepad's east button): it
-/// closes the top panel (the settings, the card tab, an advertisement once it may be closed); with
-/// none open it takes the selection screen back Home, through its back button; elsewhere it does
-/// nothing.
+/// closes the top panel (the settings, the card tab, an advertisement once it may be closed, the
+/// fight's pause); with none open it takes the selection screen back Home, through its back
+/// button, and pauses a fight; elsewhere it does nothing.
 /// </summary>
 /// <remarks>In a fight with no panel open the east button casts a spell, so there it is not the back key.</remarks>
 public class BackKey : BraskBehaviour
@@ -31,5 +31,6 @@ public class BackKey : BraskBehaviour
         if (BackPanels.CloseTop()) return;
         var g = GAME;
         if (g != null && g.state == Game.States.Playing && g.menuGame.bBack.IsInteractable()) g.menuGame.bBack.Press();
+        else if (g != null && g.state == Game.States.Fighting) g.menuFighting.pausePanel?.Open();
     }
 }

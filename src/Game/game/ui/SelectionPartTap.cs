@@ -18,6 +18,8 @@ public class SelectionPartTap : BraskBehaviour
     public TemplatePartMonster prefabTemplatePartMonster = null!;
     /// <summary>Where the cards go, in order.</summary>
     public Transform containersParent = null!;
+    /// <summary>The part card that shows the focused part while the tab is open; optional.</summary>
+    public PartCard? partCard;
 
     /// <summary>Opens the tab for the kind whose <see cref="MemberType"/> value is <paramref name="memberID"/> and fills it with cards.</summary>
     public void OpenPartTab(int memberID)
@@ -26,18 +28,23 @@ public class SelectionPartTap : BraskBehaviour
         resourcesManager.CheckUnlockedPart();
         Tweens.Kill(transform);
         transform.TweenScaleX(1f, 0.35f).SetEase(Ease.OutBack);
-        Button? first = null, worn = null;
-        var wearing = WornOf((MemberType)memberID);
+        Member? focus = null, worn = null;
+        Button? firstCard = null, wornCard = null;
         foreach (var member in resourcesManager.GetTabOfSpecialPart((MemberType)memberID))
         {
             var card = Instantiate(prefabTemplatePartMonster, containersParent);
+            card.partCard = partCard;
             card.Init(member);
             card.transform.ResetLocalTransform();
-            first ??= card.bPartMonster;
-            if (wearing != null && wearing.uniqueId == member.uniqueId) worn = card.bPartMonster;
+            if (!member.isUnlocked) continue;
+            firstCard ??= card.bPartMonster;
+            if (card.isWorn) (worn, wornCard) = (worn ?? member, wornCard ?? card.bPartMonster);
+            else focus ??= member;
         }
+        // the first owned part not worn: its change reads before any switch
+        if (partCard != null && (focus ?? worn) is { } shown) partCard.Show(shown);
         // the keys go on from the card of the part worn, once the tab has laid its cards out
-        if ((worn ?? first) is { } focus) gameObject.loop!.GetSystem<EventSystem>().focus.FocusSoon(focus);
+        if ((wornCard ?? firstCard) is { } keys) gameObject.loop!.GetSystem<EventSystem>().focus.FocusSoon(keys);
     }
 
     /// <summary>Folds the tab away and removes its cards.</summary>
@@ -46,19 +53,7 @@ public class SelectionPartTap : BraskBehaviour
         Tweens.Kill(transform);
         transform.TweenScaleX(0f, 0.35f).SetEase(Ease.InBack);
         ClearContainers();
-    }
-
-    Member? WornOf(MemberType kind)
-    {
-        var part = player?.part;
-        return part == null ? null : kind switch
-        {
-            MemberType.Head => part.actualHead,
-            MemberType.Arms => part.actualArms,
-            MemberType.Torso => part.actualTorso,
-            MemberType.Legs => part.actualLegs,
-            _ => null,
-        };
+        partCard?.Hide();
     }
 
     void ClearContainers()

@@ -41,6 +41,7 @@ public class SpellKeys : BraskBehaviour
     {
         base.Update();
         if (game.state != Game.States.Fighting || TextEntryOverlay.current != null) return;
+        if (game.menuFighting.pausePanel?.isOpen == true) return; // the game stands still: no cast behind the panel
         var loop = gameObject.loop!;
         if (loop.GetSystem<EventSystem>().focus.group != null) return; // a panel over the fight has the buttons
         var input = loop.GetSystem<InputSystem>().state;
