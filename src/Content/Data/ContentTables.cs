@@ -29,6 +29,10 @@ public sealed class ContentTables
     public Table<BossRow> bosses { get; private init; } = null!;
     /// <summary>The chain of tournaments (tournaments.json).</summary>
     public Table<TournamentRow> tournaments { get; private init; } = null!;
+    /// <summary>The arena grounds' colours and decor counts (grounds.json).</summary>
+    public Table<GroundRow> grounds { get; private init; } = null!;
+    /// <summary>The special attacks' hit areas (patterns.json).</summary>
+    public Table<PatternAreaRow> patternAreas { get; private init; } = null!;
 
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
@@ -53,6 +57,8 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var groundsTable = new GroundsTable();
+        var patternAreasTable = new PatternAreasTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -65,6 +71,8 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            grounds = TableLoader.Load(folder, groundsTable),
+            patternAreas = TableLoader.Load(folder, patternAreasTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -76,6 +84,8 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        groundsTable.Check(tables.grounds, tables);
+        patternAreasTable.Check(tables.patternAreas, tables);
         return tables;
     }
 }
