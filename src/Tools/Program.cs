@@ -5,7 +5,7 @@ using MonsterArena.Tools;
 ToolOptions options;
 try { options = ToolOptions.Parse(args); }
 catch (MonsterArena.App.OptionException e) { return Fail(e.Message, 2); }
-if (options.help || !(options.balance || options.runsFights || options.viewCheck))
+if (options.help || !(options.balance || options.runsFights || options.merges || options.viewCheck))
 {
     Console.Write(ToolOptions.HelpText());
     return options.help ? 0 : 2;
@@ -21,8 +21,11 @@ var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warn
 Log.AddSink(console);
 try
 {
-    return options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
-        : options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options) : MonsterArena.Tools.Autoplay.RunCommand.Run(options);
+    return options.merges ? MonsterArena.Tools.Autoplay.MergeCommand.Run(options)
+        : options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
+        : options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options)
+        : options.campaign > 0 ? MonsterArena.Tools.Autoplay.CampaignCommand.Run(options)
+        : MonsterArena.Tools.Autoplay.RunCommand.Run(options);
 }
 finally { Log.RemoveSink(console); }
 

@@ -34,6 +34,12 @@ public sealed class ContentTables
     /// <summary>The special attacks' hit areas (patterns.json).</summary>
     public Table<PatternAreaRow> patternAreas { get; private init; } = null!;
 
+    /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
+    public Table<BotSkillRow> botSkills { get; private init; } = null!;
+
+    /// <summary>The designed first-try win rate per arena and skill level (curve.json).</summary>
+    public Table<CurveTargetRow> curve { get; private init; } = null!;
+
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
@@ -59,6 +65,8 @@ public sealed class ContentTables
         var tournamentsTable = new TournamentsTable();
         var groundsTable = new GroundsTable();
         var patternAreasTable = new PatternAreasTable();
+        var botSkillsTable = new BotSkillsTable();
+        var curveTable = new CurveTargetsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -73,6 +81,8 @@ public sealed class ContentTables
             tournaments = TableLoader.Load(folder, tournamentsTable),
             grounds = TableLoader.Load(folder, groundsTable),
             patternAreas = TableLoader.Load(folder, patternAreasTable),
+            botSkills = TableLoader.Load(folder, botSkillsTable),
+            curve = TableLoader.Load(folder, curveTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -86,6 +96,8 @@ public sealed class ContentTables
         tournamentsTable.Check(tables.tournaments, tables);
         groundsTable.Check(tables.grounds, tables);
         patternAreasTable.Check(tables.patternAreas, tables);
+        botSkillsTable.Check(tables.botSkills, tables);
+        curveTable.Check(tables.curve, tables);
         return tables;
     }
 }
