@@ -53,4 +53,5 @@ public static class BraskJson
 /// <summary>The types the game itself reads and writes as JSON.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(Dictionary<string, double>))]
+[JsonSerializable(typeof(Dictionary<string, string[]>))]
 public sealed partial class BraskJsonContext : JsonSerializerContext;
