@@ -32,15 +32,17 @@ public static class AppHost
         using var replayFolder = replay;
         // a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
         if (replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
-        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
-        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
-
         // The tables are checked before anything opens: a bad one is a message, not a stack trace.
         if (demo == null)
         {
             try { _ = Content.Data.ContentTables.shipped; }
             catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
+            if (Autoplay.FightStart.RangeProblem(options.fight) is { } fightProblem) return Fail(fightProblem, 2);
         }
+        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
+        string? commandProblem = options.balance ? Autoplay.BalanceCommand.StartProblem(options) : options.runsFights ? Autoplay.RunCommand.StartProblem(options) : null;
+        if (commandProblem != null) return Fail(commandProblem, 2);
+        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);

@@ -86,7 +86,7 @@ public sealed class AppOptions
         new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = Int(v, "--fights-per-arena", 1)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
-        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = Int(v, "--fight", 1)),
+        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (1 for the first, up to the chain's last) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
@@ -164,7 +164,7 @@ public sealed class AppOptions
     public bool runsFights => fights > 0 || tournaments > 0;
 
     /// <summary>The largest window side: past it, GL drivers and X servers fail in ways of their own (or crash).</summary>
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = Engine.Input.Recording.ReplayFile.MaxScreenSide;
 
     static void ParseSize(AppOptions o, string v)
     {

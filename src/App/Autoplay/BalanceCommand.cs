@@ -13,6 +13,18 @@ public static class BalanceCommand
     /// <summary>A few minutes on a many-core machine: 2 x 20 arenas x 20 fights.</summary>
     public const int DefaultFightsPerArena = 20;
 
+    /// <summary>Why the page or its chart could not be written into <c>--balance-out</c>, asked before the first fight.</summary>
+    public static string? StartProblem(AppOptions options)
+    {
+        string folder = options.balanceOut;
+        if (StartupPaths.FolderProblem(folder) is { } problem) return $"--balance-out '{folder}' cannot be used: {problem}";
+        if (!Directory.Exists(folder)) return null; // made at the end, with both files new in it
+        foreach (var file in new[] { BalanceReport.PageFile, BalanceReport.ChartFile })
+            if (StartupPaths.WritableFileProblem(Path.Combine(folder, file)) is { } fileProblem)
+                return $"--balance-out '{folder}' cannot be used: {file} {fileProblem}";
+        return null;
+    }
+
     public static int Run(AppOptions options)
     {
         int seed = options.seed ?? 0;

@@ -47,18 +47,32 @@ public sealed class BadTournamentTablesTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    ContentDataException LoadBad(string fights, string bosses = Bosses)
+    /// <summary>Loads one tournament of <paramref name="fights"/>, filled up with plain boss fights to the bracket's five unless <paramref name="fill"/> is off.</summary>
+    ContentDataException LoadBad(string fights, string bosses = Bosses, bool fill = true)
     {
+        int given = System.Text.RegularExpressions.Regex.Count(fights, "\"ground\"");
+        var all = new[] { fights }.Where(f => f.Length > 0).Concat(Enumerable.Repeat(Boss, fill ? TournamentsTable.FightsPerTournament - given : 0));
         File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
         File.WriteAllText(Path.Combine(_folder, "tournaments.json"),
-            $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{fights}}]} ]""");
+            $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{string.Join(", ", all)}}]} ]""");
         return Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+    }
+
+    /// <summary>The bracket shows five fights and reads one arena per icon: a tournament of any other length is refused at load, not at the first Home.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_tournament_of_other_than_the_brackets_five_fights_is_refused(int count)
+    {
+        var e = LoadBad(string.Join(", ", Enumerable.Repeat(Boss, count)), fill: false);
+        Assert.Equal($"{Path.GetFileName(_folder)}/tournaments.json, entry \"backyard_cup\", field \"fights\": holds {count} fights, and a tournament has as many as its bracket shows: 5", e.Message);
     }
 
     const string Boss = """{"ground": "meadow", "boss": "mossback"}""";
 
     [Theory]
-    [InlineData("", "tournaments.json", "backyard_cup", "fights", "a tournament needs at least one fight")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "mosback"}""", "tournaments.json", "backyard_cup", "fights[1].boss", "no boss \"mosback\" in ")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen"}""", "tournaments.json", "backyard_cup", "fights[1].spawner", "is missing: \"gnat_queen\" is a captain")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "minions": 12, "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[1].minions", "is not a known field")]
