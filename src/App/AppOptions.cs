@@ -74,7 +74,7 @@ public sealed class AppOptions
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = Int(v, "--fps", 0)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
-        new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 20)", (o, v) => o.interstitialInterval = Int(v, "--interstitial-interval", 0)),
+        new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 90)", (o, v) => o.interstitialInterval = Int(v, "--interstitial-interval", 0)),
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = Int(v, "--toggle-music", 1)),
         new("--autoplay", null, "a bot plays the game through its buttons and stick (deterministic with --seed)", (o, _) => o.autoplay = true),
         new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),

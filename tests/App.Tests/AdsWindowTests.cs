@@ -18,12 +18,22 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
         throw new DirectoryNotFoundException("no MonsterArena.sln above " + AppContext.BaseDirectory);
     }
 
-    static void Run(Action<GameDisplay, GameProcess, Func<string, Vector2>> walk, ITestOutputHelper output, params string[] extra)
+    static void Run(Action<GameDisplay, GameProcess, Func<string, Vector2>> walk, ITestOutputHelper output, params string[] extra) =>
+        Run(walk, output, finishedFights: 0, extra);
+
+    /// <param name="finishedFights">Fights the install has already finished: an install that has played a few fights may be shown interstitials.</param>
+    static void Run(Action<GameDisplay, GameProcess, Func<string, Vector2>> walk, ITestOutputHelper output, int finishedFights, params string[] extra)
     {
         Assert.True(GameDisplay.TryStart(out var display, out string why), why);
         string data = Path.Combine(Path.GetTempPath(), "ma-ads-" + Guid.NewGuid().ToString("N"));
         try
         {
+            if (finishedFights > 0)
+            {
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, "store.json"),
+                    """{"format": 1, "entries": {"BRASK_PLAYER_FINISHED_GAME_COUNT1": {"int": """ + finishedFights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}}");
+            }
             using var x = display!;
             var buttons = GameLayout.ButtonCentres();
             using var game = new GameProcess(x, data, extra);
@@ -120,6 +130,6 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
             Shot("settings-en.png");
             x.Click(at("settings.bLang"), game);
             Shot("settings-fr.png");
-        }, output, "--interstitial-interval", "20");
+        }, output, finishedFights: 3, "--interstitial-interval", "20");
     }
 }

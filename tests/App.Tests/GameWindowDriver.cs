@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using MonsterArena.Content.Scene;
 using MonsterArena.Engine;
@@ -118,8 +119,8 @@ public sealed class GameDisplay : IDisposable
             {
                 // "X=0" "Y=0" "WIDTH=..." lines
                 var shell = Xdotool("getwindowgeometry", "--shell", id).Split('\n');
-                float x = float.Parse(shell.First(l => l.StartsWith("X=")).AsSpan(2));
-                float y = float.Parse(shell.First(l => l.StartsWith("Y=")).AsSpan(2));
+                float x = float.Parse(shell.First(l => l.StartsWith("X=", StringComparison.Ordinal)).AsSpan(2), CultureInfo.InvariantCulture);
+                float y = float.Parse(shell.First(l => l.StartsWith("Y=", StringComparison.Ordinal)).AsSpan(2), CultureInfo.InvariantCulture);
                 Xdotool("windowfocus", "--sync", id);
                 return new Vector2(x, y);
             }
@@ -134,7 +135,7 @@ public sealed class GameDisplay : IDisposable
     /// </summary>
     public void Click(Vector2 point, GameProcess game)
     {
-        Xdotool("mousemove", "--sync", ((int)point.X).ToString(), ((int)point.Y).ToString());
+        Xdotool("mousemove", "--sync", ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
         Xdotool("mousedown", "1");
         game.WaitFor("[dev] press");
         Xdotool("mouseup", "1");
@@ -146,14 +147,14 @@ public sealed class GameDisplay : IDisposable
     /// </summary>
     public void Drag(Vector2 start, Vector2 offset, GameProcess game, string seen)
     {
-        Xdotool("mousemove", "--sync", ((int)start.X).ToString(), ((int)start.Y).ToString());
+        Xdotool("mousemove", "--sync", ((int)start.X).ToString(CultureInfo.InvariantCulture), ((int)start.Y).ToString(CultureInfo.InvariantCulture));
         Xdotool("mousedown", "1");
         try
         {
             for (int i = 1; i <= 4; i++)
             {
                 var p = start + offset * (i / 4f);
-                Xdotool("mousemove", "--sync", ((int)p.X).ToString(), ((int)p.Y).ToString());
+                Xdotool("mousemove", "--sync", ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
                 Thread.Sleep(30);
             }
             game.WaitFor(seen);
@@ -274,7 +275,7 @@ public static class GameLayout
         input.screenHeight = height;
         MonsterArena.Core.Game game = null!;
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         loop.LoadScene(() => game = GameScene.Build());
         var centres = new Dictionary<string, Vector2>();
         foreach (var menu in new MonsterArena.Core.AMenu[] { game.menuHome, game.menuGame, game.menuLose, game.menuWin })

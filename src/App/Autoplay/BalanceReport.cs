@@ -23,7 +23,7 @@ public static class BalanceReport
         w.AppendLine();
         w.AppendLine("Every fight played by the autoplay bot in the headless game, each arena from a fresh start with the parts of its configuration.");
         w.AppendLine(Inv($"Produced by `{command}` (seed {seed}); the same command and seed give the same figures."));
-        if (runs.Length > 0) w.AppendLine($"Runs: {runs}.");
+        if (runs.Length > 0) w.AppendLine(Inv($"Runs: {runs}."));
         w.AppendLine();
         w.AppendLine($"![win rate and mean fight time per arena]({ChartFile})");
         w.AppendLine();
@@ -32,11 +32,11 @@ public static class BalanceReport
         w.AppendLine("| target | configuration | figure | status |");
         w.AppendLine("|---|---|---|---|");
         foreach (var t in configurations.SelectMany(BalanceTargets.Check))
-            w.AppendLine($"| {t.target} | {t.configuration} | {t.figure} | {(t.met ? "met" : "**missed**")} |");
+            w.AppendLine(Inv($"| {t.target} | {t.configuration} | {t.figure} | {(t.met ? "met" : "**missed**")} |"));
         foreach (var c in configurations)
         {
             w.AppendLine();
-            w.AppendLine($"## {c.name}");
+            w.AppendLine(Inv($"## {c.name}"));
             w.AppendLine();
             w.AppendLine("| arena | name | boss | fights | win rate | mean fight time | timeouts |");
             w.AppendLine("|---|---|---|---:|---:|---:|---:|");

@@ -27,7 +27,7 @@ public sealed class SoakReport
     public IReadOnlyList<SoakTrend> trends => _trends ??= Compare();
     IReadOnlyList<SoakTrend>? _trends;
 
-    IReadOnlyList<SoakTrend> Compare()
+    SoakTrend[] Compare()
     {
         // the first Home comes before any fight has warmed anything up: the comparison starts after it
         var warm = samples.Skip(1).ToList();

@@ -102,7 +102,7 @@ public sealed class ParticleSystem : Behaviour, IListMember
         for (int i = 0; i < count; i++) Spawn();
     }
 
-    IEnumerable<ParticleSystem> Family() => GetComponentsInChildren<ParticleSystem>(true);
+    ParticleSystem[] Family() => GetComponentsInChildren<ParticleSystem>(true);
 
     RandomSource random => _random ??= new RandomSource(Interlocked.Increment(ref s_seed));
 

@@ -23,11 +23,12 @@ public sealed class ApplicationState : EngineSystem
     public string version = DefaultVersion();
 
     /// <summary>A developer build: true for Debug builds (what <c>dotnet run</c> makes), false for Release.</summary>
-    public bool isTestBuild =
+    public bool isTestBuild = IsDebugBuild;
+
 #if DEBUG
-        true;
+    const bool IsDebugBuild = true;
 #else
-        false;
+    const bool IsDebugBuild = false;
 #endif
 
     public IUrlLauncher urlLauncher = new XdgOpenLauncher();

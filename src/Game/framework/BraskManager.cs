@@ -25,6 +25,10 @@ public class BraskManager : BaseManager
         private set => LoopLocal<FrameworkSlots>.required.instance = value;
     }
 
+    /// <summary>The resource loader logs while the live root's configuration asks for it.</summary>
+    static readonly Func<bool> s_logResourceLoads = static () =>
+        instance is { } root && root != null && (root.braskConfig.activeLogs & BraskLogCategories.GUResourceLoad) != 0;
+
     /// <summary>The framework configuration asset.</summary>
     public BraskConfig braskConfig = new();
 
@@ -68,6 +72,7 @@ public class BraskManager : BaseManager
         }
         instance = this;
         braskManager = this;
+        AResourcesManager.logLoads = s_logResourceLoads;
         DontDestroyOnLoad(gameObject);
         if (!Application.isTestBuild)
         {
@@ -114,6 +119,7 @@ public class BraskManager : BaseManager
         if (!HasGameStarted) return;
         HasGameStarted = false;
         analyticsManager?.GameFinished(levelComplete, score);
+        dataManager?.IncrementFinishedGamesNb();
         dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
 }

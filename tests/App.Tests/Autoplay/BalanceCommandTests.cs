@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace MonsterArena.App.Tests.Autoplay;
@@ -37,7 +38,7 @@ public class BalanceCommandTests
         // fight 9 of the chain is the second tournament's fourth: its crowd arena
         Assert.Single(Regex.Matches(r.stdout, @"\[autoplay\] fight \d+:\d+"));
         Assert.Matches(@"\[autoplay\] fight 2:4 River League 4: (Win|Lose) in", r.stdout);
-        int frames = int.Parse(Regex.Match(r.stdout, @"stats: (\d+) frames").Groups[1].Value);
+        int frames = int.Parse(Regex.Match(r.stdout, @"stats: (\d+) frames").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(frames < 40000, "the run went on after its fight");
         Assert.Matches(@"fight: \d+ frames", r.stdout);
     }
@@ -54,9 +55,9 @@ public class BalanceCommandTests
             Assert.Contains("`dotnet run -c Release --project src/App -- --balance --fights-per-arena 1 --seed 5` (seed 5)", page);
             foreach (var section in new[] { "## Starter parts", "## Every part owned" }) Assert.Contains(section, page);
             // every arena of the chain once per configuration, the first and the last by name
-            Assert.Equal(2, Regex.Matches(page, @"^\| 1:1 \| Backyard Cup 1 \| Mossback \| 1 \|", RegexOptions.Multiline).Count);
-            Assert.Equal(2, Regex.Matches(page, @"^\| 4:5 \| Eclipse Crown 5 \| Eclipse Titan \| 1 \|", RegexOptions.Multiline).Count);
-            Assert.Equal(2, Regex.Matches(page, @"^\| all \| \| \| 20 \|", RegexOptions.Multiline).Count);
+            Assert.Equal(2, Regex.Count(page, @"^\| 1:1 \| Backyard Cup 1 \| Mossback \| 1 \|", RegexOptions.Multiline));
+            Assert.Equal(2, Regex.Count(page, @"^\| 4:5 \| Eclipse Crown 5 \| Eclipse Titan \| 1 \|", RegexOptions.Multiline));
+            Assert.Equal(2, Regex.Count(page, @"^\| all \| \| \| 20 \|", RegexOptions.Multiline));
             Assert.Contains("0 exceptions", page);
             var chart = Png.Read(Path.Combine(dir, "balance.png"));
             Assert.True(chart.width > 0 && chart.height > 0);

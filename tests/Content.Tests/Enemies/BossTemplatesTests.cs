@@ -11,6 +11,7 @@ using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 

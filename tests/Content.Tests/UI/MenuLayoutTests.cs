@@ -94,6 +94,6 @@ public class MenuLayoutTests(ITestOutputHelper output)
         s.Frame();
         var problems = LayoutCheck.Problems(LayoutCheck.Parts(home.transform), 1080, 1920);
         Assert.Contains(problems, p => p.Contains("Title Bottom") && p.Contains("overlaps bPlay"));
-        Assert.Contains(problems, p => p.StartsWith("bSetting") && p.Contains("leaves the"));
+        Assert.Contains(problems, p => p.StartsWith("bSetting", StringComparison.Ordinal) && p.Contains("leaves the"));
     }
 }

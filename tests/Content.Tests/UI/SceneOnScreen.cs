@@ -7,6 +7,7 @@ using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.Content.Tests.UI;

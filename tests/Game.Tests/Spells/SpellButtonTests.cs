@@ -45,6 +45,22 @@ public class SpellButtonTests
     }
 
     [Fact]
+    public void A_cast_from_a_slot_announces_itself_and_cools_down_only_that_slots_button()
+    {
+        var f = SpellButtonFixture.Create(4);
+        f.c.Fight();
+        f.Frame();
+        var heard = new List<int>();
+        MonsterArena.Combat.PlayerAttack.onSpellCast += (slot, cast) => heard.Add(slot);
+        f.c.attack.SpellAttack(2); // not through the button: a cast is a cast
+        Assert.Equal(new[] { 2 }, heard);
+        Assert.False(f.buttons[2].button.interactable);
+        Assert.Equal(1f, f.buttons[2].iCooldown.fillAmount);
+        Assert.True(f.buttons[0].button.interactable);
+        Assert.True(f.buttons[3].button.interactable);
+    }
+
+    [Fact]
     public void A_cooldown_of_0_gives_the_button_back_on_the_next_update()
     {
         var f = SpellButtonFixture.Create(0);

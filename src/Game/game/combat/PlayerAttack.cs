@@ -6,6 +6,7 @@ using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
 using MonsterArena.Spells;
+using MonsterArena.Util;
 using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.Combat;
@@ -172,7 +173,18 @@ public class PlayerAttack : BraskBehaviour
         TriggerRangedAttack();
         _timer = 0f;
         var spell = spells[id]!;
-        Instantiate(spell, transform.position + Vector3.UnitY, spell.transform.rotation, game.map!.transform);
+        var cast = Instantiate(spell, transform.position + Vector3.UnitY, spell.transform.rotation, game.map!.transform);
+        LoopLocal<CombatEvents>.current?.spellCast?.Invoke(id, cast);
+    }
+
+    /// <summary>
+    /// Raised after a spell was cast, with its slot and the cast copy. The slot's spell button
+    /// listens and starts its cooldown. The event belongs to the running loop.
+    /// </summary>
+    public static event Action<int, Spell>? onSpellCast
+    {
+        add => LoopLocal<CombatEvents>.required.spellCast += value;
+        remove => LoopLocal<CombatEvents>.required.spellCast -= value;
     }
 
     /// <summary>A strike between its start and its hit: the colliders it found and its own hit callback.</summary>

@@ -81,6 +81,23 @@ public class Enemy : BraskBehaviour
     [NonSerialized] Action<int>? _setDamage;
     [NonSerialized] Tween _turn;
 
+    /// <summary>
+    /// Raised after damage or healing, with the enemy and whether it was struck. The fight HUD's boss
+    /// bar listens. The event belongs to the running loop, so two games never hear each other.
+    /// </summary>
+    public static event Action<Enemy, bool>? onHitPointsChanged
+    {
+        add => LoopLocal<EnemyEvents>.required.hitPointsChanged += value;
+        remove => LoopLocal<EnemyEvents>.required.hitPointsChanged -= value;
+    }
+
+    /// <summary>Raised once when an enemy (boss or minion) dies, after its death animation started.</summary>
+    public static event Action<Enemy>? onDied
+    {
+        add => LoopLocal<EnemyEvents>.required.died += value;
+        remove => LoopLocal<EnemyEvents>.required.died -= value;
+    }
+
     public override void Awake()
     {
         base.Awake();
@@ -189,7 +206,7 @@ public class Enemy : BraskBehaviour
     {
         if (dead) return;
         hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
-        game.menuFighting.UpdateEnemyHPSlider(this);
+        RaiseHitPointsChanged(struck: true);
         anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }
@@ -198,8 +215,11 @@ public class Enemy : BraskBehaviour
     public void Heal(int amount)
     {
         hp = Math.Clamp(hp + amount, hp, hpMax);
-        game.menuFighting.UpdateEnemyHPSlider(this);
+        RaiseHitPointsChanged(struck: false);
     }
+
+    /// <summary>Announces the hit points to the listeners of <see cref="onHitPointsChanged"/>.</summary>
+    void RaiseHitPointsChanged(bool struck) => LoopLocal<EnemyEvents>.current?.hitPointsChanged?.Invoke(this, struck);
 
     /// <summary>Death, once: the boss darkens and drops its reward at once.</summary>
     public virtual void Die()
@@ -222,6 +242,7 @@ public class Enemy : BraskBehaviour
         // the renderer's own copy: the template and the other copies keep their colour
         var skin = GetComponentInChildren<SkinnedRenderer>();
         if (skin != null) skin.material.TweenColor(DeadColour, DarkenSeconds);
+        LoopLocal<EnemyEvents>.current?.died?.Invoke(this);
         return true;
     }
 

@@ -48,7 +48,7 @@ public class Minion : Enemy
         KeepApart();
     }
 
-    /// <summary>Damage without the fight HUD: a minion has no bar.</summary>
+    /// <summary>Damage without announcing it: a minion has no bar.</summary>
     public override void SetDamage(int receiveDamage)
     {
         if (dead) return;

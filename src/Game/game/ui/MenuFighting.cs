@@ -1,3 +1,4 @@
+using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
@@ -12,8 +13,8 @@ namespace MonsterArena.UI;
 /// the new value and, on a hit, the fill flashes white.
 /// </summary>
 /// <remarks>
-/// Listens to: the monster and the boss, which call it whenever their hit points change; the arena,
-/// which fills the boss bar when it is placed. Every update stops the running tweens of its bar
+/// Listens to: <see cref="Player.onHitPointsChanged"/> and <see cref="Enemy.onHitPointsChanged"/>
+/// from its creation to its destruction; the arena fills the boss bar when it is placed. Every update stops the running tweens of its bar
 /// where they stand, so the white bar's one-second wait restarts with each hit.
 /// The numbers count from the value this menu last wrote, kept beside the label: reading "1,250"
 /// back from the text would depend on the separators surviving every rewrite. The strings of every
@@ -42,15 +43,35 @@ public class MenuFighting : AMenu
     [NonSerialized] Func<int>? _getShownHP, _getShownEnemyHP;
     [NonSerialized] Action<int>? _showHP, _showEnemyHP;
     [NonSerialized] Action? _unblinkPlayer, _unblinkEnemy;
+    [NonSerialized] Action<Player, bool>? _onPlayerHitPoints;
+    [NonSerialized] Action<Enemy, bool>? _onEnemyHitPoints;
 
     public override void Awake()
     {
         base.Awake();
         baseColorEnemySlider = iFillEnemySlider.color;
         baseColorSlider = iFillSlider.color;
-        NumberFormat.TryParse(tHP.text, out _shownHP);
-        NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP);
+        // the counters roll on from the numbers the template shows; a blank text counts from zero
+        if (!NumberFormat.TryParse(tHP.text, out _shownHP)) _shownHP = 0;
+        if (!NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP)) _shownEnemyHP = 0;
+        Player.onHitPointsChanged += _onPlayerHitPoints ??= OnPlayerHitPoints;
+        Enemy.onHitPointsChanged += _onEnemyHitPoints ??= OnEnemyHitPoints;
     }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_onPlayerHitPoints != null) Player.onHitPointsChanged -= _onPlayerHitPoints;
+        if (_onEnemyHitPoints != null) Enemy.onHitPointsChanged -= _onEnemyHitPoints;
+    }
+
+    void OnPlayerHitPoints(Player p, bool struck)
+    {
+        UpdateHPSlider();
+        if (struck) BlinkThePlayerBar();
+    }
+
+    void OnEnemyHitPoints(Enemy enemy, bool struck) => UpdateEnemyHPSlider(enemy);
 
     public override void OnEnable()
     {

@@ -1,3 +1,4 @@
+using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Engine.Tweening;
 using MonsterArena.Engine.UI;
@@ -12,8 +13,9 @@ namespace MonsterArena.UI;
 /// cooldown while a radial overlay empties.
 /// </summary>
 /// <remarks>
-/// Listens to: <see cref="PlayerPart.onSwitchMemberPart"/> (rebinds to the slot's new spell) from
-/// its creation to its destruction. A rebind changes the icon, the text and the spell a press
+/// Listens to: <see cref="PlayerPart.onSwitchMemberPart"/> (rebinds to the slot's new spell) and
+/// <see cref="PlayerAttack.onSpellCast"/> (a cast from its slot starts the cooldown) from its
+/// creation to its destruction. A rebind changes the icon, the text and the spell a press
 /// casts, never a cooldown already running. A slot left empty by a part without a spell shows no
 /// icon and casts nothing.
 /// </remarks>
@@ -35,6 +37,7 @@ public class UISpell : BraskBehaviour
     [NonSerialized] Button _bSpell = null!;
     int _percentCompletion;
     [NonSerialized] Action? _onClick, _onReady;
+    [NonSerialized] Action<int, Spell>? _onCast;
 
     /// <summary>The button on this object.</summary>
     public Button button => _bSpell;
@@ -44,6 +47,7 @@ public class UISpell : BraskBehaviour
         base.Awake();
         _bSpell = GetComponent<Button>()!;
         PlayerPart.onSwitchMemberPart += InitSpellInformation;
+        PlayerAttack.onSpellCast += _onCast ??= OnSpellCast;
     }
 
     public override void Start()
@@ -56,6 +60,7 @@ public class UISpell : BraskBehaviour
     {
         base.OnDestroy();
         PlayerPart.onSwitchMemberPart -= InitSpellInformation;
+        if (_onCast != null) PlayerAttack.onSpellCast -= _onCast;
     }
 
     /// <summary>Binds the button to the spell now in its slot: icon, text and the one click handler.</summary>
@@ -82,12 +87,17 @@ public class UISpell : BraskBehaviour
 
     void OnClick()
     {
-        var s = spell;
-        if (s == null) return;
+        if (spell == null) return;
         player.attack.SpellAttack(index);
+    }
+
+    /// <summary>A cast from this button's slot: the button stays off for the spell's cooldown while the overlay empties.</summary>
+    void OnSpellCast(int slot, Spell cast)
+    {
+        if (slot != index) return;
         _bSpell.interactable = false;
         _onReady ??= () => _bSpell.interactable = true;
         iCooldown.fillAmount = 1f;
-        iCooldown.TweenFillAmount(0f, s.cooldown).SetEase(Ease.Linear).OnComplete(_onReady);
+        iCooldown.TweenFillAmount(0f, cast.cooldown).SetEase(Ease.Linear).OnComplete(_onReady);
     }
 }

@@ -1,11 +1,10 @@
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Resources;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Framework;
 
-namespace MonsterArena.Util;
+namespace MonsterArena.Framework;
 
-/// <summary>Creates the framework root, once per start, before the first scene loads.</summary>
+/// <summary>Creates the framework root, once per start, before the first scene loads. It sits with the framework it creates, so the helpers below never reach up into the framework.</summary>
 public abstract class BraskBootstrapper
 {
     public const string RESOURCE = "BraskManager";
