@@ -43,6 +43,7 @@ public static class AppHost
         string? commandProblem = options.balance ? Autoplay.BalanceCommand.StartProblem(options) : options.runsFights ? Autoplay.RunCommand.StartProblem(options) : null;
         if (commandProblem != null) return Fail(commandProblem, 2);
         if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
+        if (!options.runsFights && !options.balance && StartupPaths.DataFolderProblem(options) is { } folderProblem) return Fail(folderProblem, 2);
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);

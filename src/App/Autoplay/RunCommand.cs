@@ -20,7 +20,7 @@ public static class RunCommand
     public static string? StartProblem(AppOptions options)
     {
         string file = options.report ?? DefaultReport;
-        return StartupPaths.WritableFileProblem(file) is { } problem ? $"--report '{file}' cannot be used: {problem}" : null;
+        return StartupPaths.WritableFileProblem(file, folderMadeOnWrite: true) is { } problem ? $"--report '{file}' cannot be used: {problem}" : null;
     }
 
     public static int Run(AppOptions options)
