@@ -39,15 +39,26 @@ public static class AppHost
             catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
             if (Autoplay.FightStart.RangeProblem(options.fight) is { } fightProblem) return Fail(fightProblem, 2);
         }
-        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
-        string? commandProblem = options.balance ? Autoplay.BalanceCommand.StartProblem(options) : options.runsFights ? Autoplay.RunCommand.StartProblem(options) : null;
-        if (commandProblem != null) return Fail(commandProblem, 2);
-        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
-        if (!options.runsFights && !options.balance && StartupPaths.DataFolderProblem(options) is { } folderProblem) return Fail(folderProblem, 2);
+        // the data folder first, so that files asked for inside it can be checked; a refusal after it takes it away again
+        string? madeFolder = null;
+        if (!options.runsFights && !options.balance && StartupPaths.DataFolderProblem(options, out madeFolder) is { } folderProblem) return Fail(folderProblem, 2);
+        int refusal = 2;
+        string? problem = StartupPaths.Problem(options)
+            ?? (options.balance ? Autoplay.BalanceCommand.StartProblem(options) : options.runsFights ? Autoplay.RunCommand.StartProblem(options) : null);
+        if (problem == null && !options.headless && !GameWindow.DisplayAvailable(out var reason)) (problem, refusal) = (reason, 1);
+        if (problem != null)
+        {
+            StartupPaths.Unmake(madeFolder, options);
+            return Fail(problem, refusal);
+        }
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
-        try { return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo, replay); }
+        try
+        {
+            return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options)
+                : options.monkey > 0 ? Monkey.MonkeyCommand.Run(options) : RunWith(options, demo, replay);
+        }
         finally { Log.RemoveSink(console); }
     }
 

@@ -55,6 +55,8 @@ public sealed class AppOptions
     public string? record;
     /// <summary>Play this replay file instead of the devices.</summary>
     public string? replay;
+    /// <summary>Headless: this many random input events at full speed, and a report of what they met (0: none).</summary>
+    public int monkey;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -89,6 +91,7 @@ public sealed class AppOptions
         new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (1 for the first, up to the chain's last) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
+        new("--monkey", "N", "headless: N random input events at full speed (taps, drags, keys, F-keys, resizes, focus), from --seed; reports errors, screens reached and Homes", (o, v) => (o.monkey, o.headless) = (Int(v, "--monkey", 1), true)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -126,6 +129,8 @@ public sealed class AppOptions
         if (o.fight > 0 && !o.autoplay) throw new OptionException("--fight starts the bot at a fight: add --autoplay");
         if (o.fight > 0 && o.dataDir != null) throw new OptionException("--fight plays on a fresh temporary data folder: leave out --data-dir");
         if (o.fight > 0 && o.runsFights) throw new OptionException("--fight is for one game; --fights and --tournaments choose their own");
+        if (o.monkey > 0 && (o.runsFights || o.balance || o.autoplay || o.demo != null || o.record != null || o.replay != null || o.fight > 0 || o.frames > 0))
+            throw new OptionException("--monkey plays its own game with its own input: it takes only --seed, --verbose and --data-dir");
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
         Replay.ReplayOptions.Check(o);

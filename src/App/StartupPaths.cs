@@ -9,8 +9,8 @@ namespace MonsterArena.App;
 /// instead of an exception deep in start-up or a whole run lost at its end.
 /// </summary>
 /// <remarks>
-/// The files are checked without leaving anything behind. The data folder is made by its check,
-/// so that check comes last of all the refusals: a refused start leaves no empty folder.
+/// The files are checked without leaving anything behind. The data folder is made by its check, so
+/// that files inside it can be checked too, and taken away again when a later check refuses the start.
 /// </remarks>
 static class StartupPaths
 {
@@ -25,19 +25,42 @@ static class StartupPaths
         return null;
     }
 
-    /// <summary>Makes the user data folder of <paramref name="options"/>; what is wrong with it, or null when it can be used.</summary>
-    public static string? DataFolderProblem(AppOptions options)
+    /// <summary>
+    /// Makes the user data folder of <paramref name="options"/>; what is wrong with it, or null when
+    /// it can be used. <paramref name="made"/> is the outermost folder this made (null: it was there).
+    /// </summary>
+    public static string? DataFolderProblem(AppOptions options, out string? made)
     {
+        made = null;
         string folder = UserDataFolder.Resolve(options.dataDir);
         string shown = options.dataDir != null ? $"--data-dir '{options.dataDir}'" : $"the user data folder '{folder}'";
         var kind = UnixFiles.KindOf(folder);
         if (kind is not (UnixFiles.Kind.Missing or UnixFiles.Kind.Folder)) return $"{shown} cannot be used: it is {UnixFiles.Describe(kind)}, not a folder";
+        string? outermost = null;
+        for (string? f = folder; f != null && UnixFiles.KindOf(f) == UnixFiles.Kind.Missing; f = Path.GetDirectoryName(f)) outermost = f;
         try { Directory.CreateDirectory(folder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            made = outermost;
+            Unmake(outermost, options);
             return $"{shown} cannot be used: the folder cannot be created (" + e.Message + ")";
         }
+        made = outermost;
         return null;
+    }
+
+    /// <summary>Removes the folders <see cref="DataFolderProblem"/> made, from the data folder out to <paramref name="made"/>, each only while empty.</summary>
+    public static void Unmake(string? made, AppOptions options)
+    {
+        if (made == null) return;
+        for (string? f = UserDataFolder.Resolve(options.dataDir); f != null && f.Length >= made.Length; f = Path.GetDirectoryName(f))
+        {
+            try
+            {
+                if (Directory.Exists(f) && !Directory.EnumerateFileSystemEntries(f).Any()) Directory.Delete(f);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; } // then it stays, as it would have
+        }
     }
 
     /// <summary>
