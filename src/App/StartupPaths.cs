@@ -32,7 +32,7 @@ static class StartupPaths
     public static string? DataFolderProblem(AppOptions options, out string? made)
     {
         made = null;
-        string folder = UserDataFolder.Resolve(options.dataDir);
+        string folder = UserDataFolder.Resolve(AppNames.dataFolder, options.dataDir);
         string shown = options.dataDir != null ? $"--data-dir '{options.dataDir}'" : $"the user data folder '{folder}'";
         var kind = UnixFiles.KindOf(folder);
         if (kind is not (UnixFiles.Kind.Missing or UnixFiles.Kind.Folder)) return $"{shown} cannot be used: it is {UnixFiles.Describe(kind)}, not a folder";
@@ -53,7 +53,7 @@ static class StartupPaths
     public static void Unmake(string? made, AppOptions options)
     {
         if (made == null) return;
-        for (string? f = UserDataFolder.Resolve(options.dataDir); f != null && f.Length >= made.Length; f = Path.GetDirectoryName(f))
+        for (string? f = UserDataFolder.Resolve(AppNames.dataFolder, options.dataDir); f != null && f.Length >= made.Length; f = Path.GetDirectoryName(f))
         {
             try
             {

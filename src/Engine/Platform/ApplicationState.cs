@@ -51,7 +51,7 @@ public sealed class ApplicationState : EngineSystem
         {
             if (_persistentDataPath == null)
             {
-                _persistentDataPath = Path.Combine(Path.GetTempPath(), "monster-arena-" + Guid.NewGuid().ToString("N"));
+                _persistentDataPath = Path.Combine(Path.GetTempPath(), "engine-data-" + Guid.NewGuid().ToString("N"));
                 Directory.CreateDirectory(_persistentDataPath);
             }
             return _persistentDataPath;

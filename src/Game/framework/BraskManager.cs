@@ -18,7 +18,7 @@ namespace MonsterArena.Framework;
 [ExecutionOrder(-10)]
 public class BraskManager : BaseManager
 {
-    /// <summary>The one live root.</summary>
+    /// <summary>The one live root, in the one slot every way to the root reads (<see cref="BaseManager.BRASKMANAGER"/>, the game's registry); written only here.</summary>
     public static BraskManager? instance
     {
         get => LoopLocal<FrameworkSlots>.current?.instance;
@@ -71,7 +71,6 @@ public class BraskManager : BaseManager
             return;
         }
         instance = this;
-        braskManager = this;
         AResourcesManager.logLoads = s_logResourceLoads;
         DontDestroyOnLoad(gameObject);
         if (!Application.isTestBuild)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using MonsterArena.Tools;
 
 namespace MonsterArena.App.Tests.Autoplay;
 
@@ -11,20 +12,19 @@ public class BalanceCommandTests
     [Fact]
     public void Balance_options_run_headless_on_every_core_unless_told_and_refuse_other_runs()
     {
-        var o = AppOptions.Parse(new[] { "--balance", "--fights-per-arena", "3", "--balance-out", "out" });
+        var o = ToolOptions.Parse(new[] { "--balance", "--fights-per-arena", "3", "--balance-out", "out" });
         Assert.True(o.balance && o.headless);
         Assert.Equal((3, "out", 0), (o.fightsPerArena, o.balanceOut, o.jobs));
-        Assert.Equal(2, AppOptions.Parse(new[] { "--balance", "--jobs=2" }).jobs);
-        Assert.Equal(2, AppOptions.Parse(new[] { "--jobs", "2", "--balance" }).jobs);
-        Assert.Throws<OptionException>(() => AppOptions.Parse(new[] { "--balance", "--headless", "--autoplay", "--fights", "4" }));
-        Assert.Throws<OptionException>(() => AppOptions.Parse(new[] { "--balance", "--fights-per-arena", "0" }));
+        Assert.Equal(2, ToolOptions.Parse(new[] { "--balance", "--jobs=2" }).jobs);
+        Assert.Equal(2, ToolOptions.Parse(new[] { "--jobs", "2", "--balance" }).jobs);
+        Assert.Throws<OptionException>(() => ToolOptions.Parse(new[] { "--balance", "--headless", "--autoplay", "--fights", "4" }));
+        Assert.Throws<OptionException>(() => ToolOptions.Parse(new[] { "--balance", "--fights-per-arena", "0" }));
     }
 
     [Theory]
     [InlineData("--fight", "3")]
     [InlineData("--autoplay", "--fight", "0")]
     [InlineData("--autoplay", "--fight", "3", "--data-dir", "d")]
-    [InlineData("--headless", "--autoplay", "--fight", "3", "--fights", "2")]
     public void A_fight_start_needs_the_bot_and_its_own_fresh_folder(params string[] args)
     {
         Assert.Throws<OptionException>(() => AppOptions.Parse(args));
@@ -49,10 +49,10 @@ public class BalanceCommandTests
         string dir = Path.Combine(Path.GetTempPath(), "ma-balance-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var r = AppProcess.Run(s_noDisplay, "--balance", "--fights-per-arena", "1", "--seed", "5", "--jobs", "4", "--balance-out", dir);
+            var r = AppProcess.RunTools(s_noDisplay, "--balance", "--fights-per-arena", "1", "--seed", "5", "--jobs", "4", "--balance-out", dir);
             Assert.True(r.exitCode == 0, r.stdout + r.stderr);
             string page = File.ReadAllText(Path.Combine(dir, "balance.md"));
-            Assert.Contains("`dotnet run -c Release --project src/App -- --balance --fights-per-arena 1 --seed 5` (seed 5)", page);
+            Assert.Contains("`dotnet run -c Release --project src/Tools -- --balance --fights-per-arena 1 --seed 5` (seed 5)", page);
             foreach (var section in new[] { "## Starter parts", "## Every part owned" }) Assert.Contains(section, page);
             // every arena of the chain once per configuration, the first and the last by name
             Assert.Equal(2, Regex.Count(page, @"^\| 1:1 \| Backyard Cup 1 \| Mossback \| 1 \|", RegexOptions.Multiline));

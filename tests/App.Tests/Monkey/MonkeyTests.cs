@@ -1,5 +1,5 @@
-using MonsterArena.App.Monkey;
 using MonsterArena.Core;
+using MonsterArena.Tools.Monkey;
 
 namespace MonsterArena.App.Tests.Monkey;
 
@@ -39,10 +39,12 @@ public sealed class MonkeyTests
     }
 
     [Fact]
-    public void The_command_line_runs_the_monkey_and_fails_a_run_that_met_an_error()
+    public void The_tools_program_runs_the_monkey_and_a_report_with_an_error_or_a_home_off_its_baseline_fails()
     {
-        Assert.Equal(0, AppHost.Run(new[] { "--monkey", "300", "--seed", "3" }));
-        var e = Assert.Throws<OptionException>(() => AppOptions.Parse(new[] { "--monkey", "300", "--autoplay" }));
+        var r = AppProcess.RunTools(null, "--monkey", "300", "--seed", "3");
+        Assert.True(r.exitCode == 0, r.stdout + r.stderr);
+        Assert.StartsWith("monkey: seed 3, 300 events in ", r.stdout);
+        var e = Assert.Throws<OptionException>(() => Tools.ToolOptions.Parse(new[] { "--monkey", "300", "--autoplay" }));
         Assert.Contains("--monkey plays its own game", e.Message);
         Assert.False(new MonkeyReport { errors = 1 }.clean);
         Assert.False(new MonkeyReport { offBaseline = new[] { (10L, 3) } }.clean);

@@ -21,7 +21,7 @@ public sealed class RefusedStartTests : IDisposable
     /// <summary>
     /// Each case: what to put in the way ("fifo": a FIFO at {dir}/fifo; "file": a plain file at
     /// {dir}/file; "page-fifo": a FIFO as {dir}/out/balance.md), the arguments ({dir} is the test's
-    /// folder), the exit code and what the line says.
+    /// folder; "tools: " runs the tools program instead of the game), the exit code and what the line says.
     /// </summary>
     public static TheoryData<string, string, int, string> Cases => new()
     {
@@ -29,15 +29,16 @@ public sealed class RefusedStartTests : IDisposable
         { "fifo", "--audio-out {dir}/fifo --frames 5", 2, "--audio-out '{dir}/fifo' cannot be used: it is a FIFO, not a regular file" },
         { "fifo", "--headless --frames 5 --data-dir {dir}/fifo", 2, "--data-dir '{dir}/fifo' cannot be used: it is a FIFO, not a folder" },
         { "file", "--headless --frames 5 --data-dir {dir}/file/data", 2, "--data-dir '{dir}/file/data' cannot be used: the folder cannot be created" },
-        { "fifo", "--headless --autoplay --fights 1 --report {dir}/fifo", 2, "--report '{dir}/fifo' cannot be used: it is a FIFO, not a regular file" },
-        { "file", "--headless --autoplay --fights 1 --report {dir}/file/report.json", 2, "--report '{dir}/file/report.json' cannot be used: '{dir}/file' is a file, not a folder" },
-        { "", "--headless --autoplay --tournaments 1 --report {dir}", 2, "--report '{dir}' cannot be used: it is a folder, not a file" },
-        { "file", "--balance --balance-out {dir}/file/docs", 2, "--balance-out '{dir}/file/docs' cannot be used: '{dir}/file' is a file, not a folder" },
-        { "page-fifo", "--balance --balance-out {dir}/out", 2, "--balance-out '{dir}/out' cannot be used: balance.md it is a FIFO, not a regular file" },
+        { "fifo", "tools: --headless --autoplay --fights 1 --report {dir}/fifo", 2, "--report '{dir}/fifo' cannot be used: it is a FIFO, not a regular file" },
+        { "file", "tools: --headless --autoplay --fights 1 --report {dir}/file/report.json", 2, "--report '{dir}/file/report.json' cannot be used: '{dir}/file' is a file, not a folder" },
+        { "", "tools: --headless --autoplay --tournaments 1 --report {dir}", 2, "--report '{dir}' cannot be used: it is a folder, not a file" },
+        { "file", "tools: --balance --balance-out {dir}/file/docs", 2, "--balance-out '{dir}/file/docs' cannot be used: '{dir}/file' is a file, not a folder" },
+        { "page-fifo", "tools: --balance --balance-out {dir}/out", 2, "--balance-out '{dir}/out' cannot be used: balance.md it is a FIFO, not a regular file" },
         { "", "--autoplay --fight 21 --headless", 2, "--fight is a fight of the chain, 1 to 20, not 21" },
         { "", "--autoplay --fight 1000 --headless --frames 5", 2, "--fight is a fight of the chain, 1 to 20, not 1000" },
-        { "", "--autoplay --fights 2", 2, "--fights is a run of the bot's without a window: add --headless --autoplay" },
+        { "", "tools: --autoplay --fights 2", 2, "--fights is a run of the bot's without a window: add --headless --autoplay" },
         { "", "--frames 3", 1, "no display" },
+        { "", "--frames 3 --record {dir}/run.mareplay", 1, "no display" },
     };
 
     [Theory]
@@ -51,11 +52,13 @@ public sealed class RefusedStartTests : IDisposable
             case "page-fifo": SpecialFiles.Fifo(Path.Combine(_dir, "out", "balance.md")); break;
         }
         var env = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["XDG_DATA_HOME"] = Xdg, ["TMPDIR"] = Tmp };
-        var r = AppProcess.Run(env, args.Replace("{dir}", _dir).Split(' '));
+        bool tools = args.StartsWith("tools: ", StringComparison.Ordinal);
+        var argv = args.Replace("tools: ", "").Replace("{dir}", _dir).Split(' ');
+        var r = tools ? AppProcess.RunTools(env, argv) : AppProcess.Run(env, argv);
 
         Assert.True(exit == r.exitCode, $"exit {r.exitCode}, not {exit}\n{r.stdout}\n{r.stderr}");
         var line = Assert.Single(r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("MonsterArena: ", line);
+        Assert.StartsWith(tools ? "MonsterArena.Tools: " : "MonsterArena: ", line);
         Assert.Contains(says.Replace("{dir}", _dir), line);
         Assert.Equal("", r.stdout);
         Assert.False(Directory.Exists(Xdg), "a refused start created the user data folder");

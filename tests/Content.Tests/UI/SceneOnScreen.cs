@@ -43,6 +43,18 @@ sealed class SceneOnScreen
 
     public void Frame(int n = 1) => loop.Run(n, 1f / 60f);
 
+    /// <summary>The advertising banner's strip at this size: its backdrop shown for a frame to be laid out, then put back.</summary>
+    public (string name, MonsterArena.Engine.UI.Rect area) BannerArea()
+    {
+        var backdrop = MonsterArena.Framework.BraskManager.instance!.adsManager!.iBanner!;
+        bool shown = backdrop.gameObject.activeSelf;
+        backdrop.gameObject.SetActive(true);
+        Frame();
+        var area = LayoutCheck.Banner(backdrop.rectTransform);
+        backdrop.gameObject.SetActive(shown);
+        return area;
+    }
+
     public IEnumerable<AMenu> menus => new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin };
 
     /// <summary>Shows one menu alone, as its state would, and lets its entrance and the camera settle.</summary>

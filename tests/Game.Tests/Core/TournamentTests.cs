@@ -66,7 +66,7 @@ public class TournamentTests
         (int, int, int) Boss()
         {
             var e = f.game.map!.enemy!;
-            return (e.hp, e.hpMax, e.damage);
+            return (e.hp, e.fightHpMax, e.fightDamage);
         }
         Assert.Equal((600, 600, 14), Boss());
         f.tournament.Next();
@@ -76,6 +76,7 @@ public class TournamentTests
         Home(f);
         Assert.Equal(("A", 1), (f.game.map!.name, f.tournament.lap));
         Assert.Equal((900, 900, 21), Boss());
+        Assert.Equal((600, 14), (f.game.map!.enemy!.hpMax, f.game.map.enemy.damage)); // a multiplier: the copy keeps the template's tuning
         f.tournament.Next();
         f.tournament.Next();
         Home(f);

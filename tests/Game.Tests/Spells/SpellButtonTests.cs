@@ -16,7 +16,7 @@ public class SpellButtonTests
             var b = f.buttons[slot];
             Assert.Same(f.c.attack.spells[slot], b.spell);
             Assert.Same(f.icons[b.spell!], b.iArtSpell.sprite);
-            Assert.Equal($"{10 + slot}%", b.tCompletion.text);
+            Assert.Equal($"{10 + slot}%", b.tCompletion!.text);
         }
     }
 
@@ -89,7 +89,7 @@ public class SpellButtonTests
         Assert.NotSame(first, b.spell);
         Assert.Same(f.c.attack.spells[0], b.spell);
         Assert.Same(f.icons[b.spell!], b.iArtSpell.sprite);
-        Assert.Equal("20%", b.tCompletion.text);
+        Assert.Equal("20%", b.tCompletion!.text);
         Assert.Equal(1, b.button.onClick.listenerCount);
         Assert.False(b.button.interactable);
         f.Seconds(1f);
@@ -115,7 +115,7 @@ public class SpellButtonTests
         var arms = f.buttons[1].spell;
         f.c.p.parts.ChangeHead(1);
         Assert.Same(arms, f.buttons[1].spell);
-        Assert.Equal("11%", f.buttons[1].tCompletion.text);
+        Assert.Equal("11%", f.buttons[1].tCompletion!.text);
     }
 
     [Theory]

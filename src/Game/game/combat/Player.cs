@@ -192,6 +192,7 @@ public class Player : BraskBehaviour
         int absorbed = 0;
         if (armorBase > 0) absorbed = (int)decimal.Truncate(receiveDamage * (armorBase / 100m));
         _hp = Math.Clamp(_hp - receiveDamage + absorbed, 0, _hpMax);
+        PlaySound(Framework.GameSound.Hurt, transform);
         RaiseHitPointsChanged(struck: true);
         if (_hp <= 0) Die();
     }

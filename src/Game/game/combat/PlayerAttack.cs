@@ -112,7 +112,7 @@ public class PlayerAttack : BraskBehaviour
         var strike = _strikePool.Count > 0 ? _strikePool.Pop() : new PendingStrike(this);
         Physics.OverlapSphere(centre, StrikeRadius, strike.hits, 1 << GameLayers.Enemy);
         InvokeCallback(StrikeDelay, strike.land);
-        PlaySound(GameSound.Swing);
+        PlaySound(GameSound.Swing, transform);
     }
 
     /// <summary>The hit of a strike, on the enemies its start found, in the order found.</summary>
@@ -142,7 +142,7 @@ public class PlayerAttack : BraskBehaviour
             enemy.SetDamage(p.damageBase);
             landed = true;
         }
-        if (landed) PlaySound(GameSound.Hit); // one punch a strike, however many it lands on
+        if (landed) PlaySound(GameSound.Hit, transform); // one punch a strike, however many it lands on, heard where the monster stands
         hits.Clear();
         _strikePool.Push(strike);
     }

@@ -21,6 +21,8 @@ public class DataManager : BraskBehaviour
     public const string TOURNAMENT_INDEX = "TOURNAMENT_INDEX";
     public const string FIGHT_INDEX = "FIGHT_INDEX";
     public const string LAP = "LAP";
+    /// <summary>Prefix of the flag of a part won but not yet looked at on the selection screen.</summary>
+    public const string NEW_MEMBER_ = "NEW_MEMBER_";
 
     public override void Awake()
     {
@@ -64,6 +66,10 @@ public class DataManager : BraskBehaviour
 
     public bool GetMemberUnlocked(string id) => ADataManager.GetBool(ID_MEMBER_ + id, false);
     public void SetMemberUnlocked(string id, bool isUnlocked) => ADataManager.SetBool(ID_MEMBER_ + id, isUnlocked);
+
+    /// <summary>Whether the part was won and not yet looked at; set when a drop is claimed, cleared when its card shows.</summary>
+    public bool GetMemberNew(string id) => ADataManager.GetBool(NEW_MEMBER_ + id, false);
+    public void SetMemberNew(string id, bool isNew) => ADataManager.SetBool(NEW_MEMBER_ + id, isNew);
 
     public string GetPseudo() => ADataManager.GetString(PSEUDO, "Player");
     public void SetPseudo(string pseudo) => ADataManager.SetString(PSEUDO, pseudo);

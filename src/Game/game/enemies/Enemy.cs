@@ -47,10 +47,12 @@ public class Enemy : BraskBehaviour
     public Transform lookAt = null!;
     /// <summary>The enemy acts only while set; set when the grow-in ends (a minion's template comes with it set).</summary>
     public bool fightStart;
-    /// <summary>Current hit points, always within 0..<see cref="hpMax"/>.</summary>
+    /// <summary>Current hit points, always within 0..<see cref="fightHpMax"/>.</summary>
     public int hp;
-    /// <summary>Maximum hit points.</summary>
+    /// <summary>Maximum hit points on the first lap, as the template gives it; a fight never writes it (see <see cref="fightHpMax"/>).</summary>
     public int hpMax = 60;
+    /// <summary>The name the fight HUD shows over the boss's bar.</summary>
+    public string displayName = "";
     /// <summary>Set once by <see cref="Die"/>; never cleared.</summary>
     public bool dead;
     /// <summary>Reach: the enemy swings when the straight-line distance to the monster is below it.</summary>
@@ -59,7 +61,7 @@ public class Enemy : BraskBehaviour
     public float timer;
     /// <summary>Seconds between swings.</summary>
     public float maxTimer = 1.25f;
-    /// <summary>Damage of one swing.</summary>
+    /// <summary>Damage of one swing on the first lap, as the template gives it; a fight never writes it (see <see cref="fightDamage"/>).</summary>
     public int damage = 18;
     /// <summary>Walking speed in units per second.</summary>
     public float speed = 2.5f;
@@ -75,6 +77,17 @@ public class Enemy : BraskBehaviour
     [NonSerialized] public Vector3 _startScale;
     /// <summary>The special attacks beside the boss, found at creation; while one runs the boss neither turns, walks nor swings. A minion has none.</summary>
     [field: NonSerialized] public EnemyPattern? enemyPattern { get; private set; }
+
+    /// <summary>
+    /// How strong this copy fights, in percent of its template: 100 on the first lap. Set by the
+    /// arena through <see cref="SetUp"/>; the template's fields stay as they are.
+    /// </summary>
+    [field: NonSerialized] public int strengthPercent { get; private set; } = 100;
+
+    /// <summary>Maximum hit points in this fight: the template's times the strength.</summary>
+    public int fightHpMax => Strengthened(hpMax);
+    /// <summary>Damage of one swing in this fight: the template's times the strength.</summary>
+    public int fightDamage => Strengthened(damage);
 
     [NonSerialized] Action? _deliverHit;
     [NonSerialized] Action? _grown;
@@ -109,11 +122,25 @@ public class Enemy : BraskBehaviour
     {
         TakeBodyAndAnimator();
         enemyPattern = GetComponent<EnemyPattern>();
-        hp = hpMax;
+        hp = fightHpMax;
         _startScale = transform.localScale;
         transform.localScale = Vector3.Zero;
         if (rb != null) rb.useGravity = false;
     }
+
+    /// <summary>
+    /// The fight's strength, set when the arena places the boss: hit points (full) and damage,
+    /// the swing's and the special attacks', become the template's times <paramref name="percent"/>/100.
+    /// </summary>
+    public void SetUp(int percent)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(percent);
+        strengthPercent = percent;
+        hp = fightHpMax;
+    }
+
+    /// <summary><paramref name="value"/> (a hit point count or a damage) at this fight's strength, rounded down.</summary>
+    public int Strengthened(int value) => (int)Math.Clamp((long)value * strengthPercent / 100, int.MinValue, int.MaxValue);
 
     /// <summary>The body and animator on the same object; the body is drawn between physics steps, so the chase glides.</summary>
     protected void TakeBodyAndAnimator()
@@ -197,7 +224,7 @@ public class Enemy : BraskBehaviour
     {
         var p = PLAYER;
         if (p == null || p.dead) return;
-        p.SetDamage(damage);
+        p.SetDamage(fightDamage);
         PlaySound(GameSound.Hit, p.transform);
     }
 
@@ -205,7 +232,7 @@ public class Enemy : BraskBehaviour
     public virtual void SetDamage(int receiveDamage)
     {
         if (dead) return;
-        hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
+        hp = Math.Clamp(hp - receiveDamage, 0, fightHpMax);
         RaiseHitPointsChanged(struck: true);
         anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
@@ -214,7 +241,7 @@ public class Enemy : BraskBehaviour
     /// <summary>Raises the hit points, never above the maximum nor below the current value; a dead boss stays dead.</summary>
     public void Heal(int amount)
     {
-        hp = Math.Clamp(hp + amount, hp, hpMax);
+        hp = Math.Clamp(hp + amount, hp, fightHpMax);
         RaiseHitPointsChanged(struck: false);
     }
 
@@ -282,5 +309,5 @@ public class Enemy : BraskBehaviour
     }
 
     /// <summary>Takes all of its hit points at once.</summary>
-    public void InstantKill() => SetDamage(hpMax);
+    public void InstantKill() => SetDamage(fightHpMax);
 }

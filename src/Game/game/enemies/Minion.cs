@@ -37,7 +37,7 @@ public class Minion : Enemy
     {
         TakeBodyAndAnimator();
         Poof();
-        hp = hpMax;
+        hp = fightHpMax;
         timer = maxTimer;
     }
 
@@ -52,7 +52,7 @@ public class Minion : Enemy
     public override void SetDamage(int receiveDamage)
     {
         if (dead) return;
-        hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
+        hp = Math.Clamp(hp - receiveDamage, 0, fightHpMax);
         anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }

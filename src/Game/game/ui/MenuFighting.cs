@@ -8,7 +8,8 @@ using MonsterArena.Engine.UI;
 namespace MonsterArena.UI;
 
 /// <summary>
-/// The menu of Fighting: the monster's and the boss's hit-point bars with their numbers. A change
+/// The menu of Fighting: the monster's and the boss's hit-point bars with their numbers, the boss's
+/// named over its bar. A change
 /// slides the bar in 0.15 s, the white bar behind it follows one second later, the number counts to
 /// the new value and, on a hit, the fill flashes white.
 /// </summary>
@@ -36,6 +37,8 @@ public class MenuFighting : AMenu
     public Text tEnemyHP = null!;
     /// <summary>The boss bar's fill colour as placed in the scene, captured at creation.</summary>
     public Color baseColorEnemySlider;
+    /// <summary>The boss's name over its bar, when the HUD has the label.</summary>
+    public Text? tEnemyName;
 
     /// <summary>The numbers the labels show, as last written (the scene's initial text read once at creation).</summary>
     [NonSerialized] int _shownHP, _shownEnemyHP;
@@ -90,7 +93,8 @@ public class MenuFighting : AMenu
     /// <summary>Animates the boss's bar, white bar and number to <paramref name="enemy"/>'s hit points, then flashes it.</summary>
     public void UpdateEnemyHPSlider(Enemy enemy)
     {
-        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.hpMax);
+        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.fightHpMax);
+        if (tEnemyName != null) tEnemyName.text = enemy.displayName;
         Tweens.To(_getShownEnemyHP ??= () => _shownEnemyHP, _showEnemyHP ??= v => { _shownEnemyHP = v; tEnemyHP.text = NumberFormat.Thousands(v); },
             enemy.hp, SlideSeconds, tEnemyHP);
         BlinkTheEnemyBar();

@@ -9,7 +9,7 @@ namespace MonsterArena.UI;
 
 /// <summary>
 /// One spell button of the fight screen, for one spell slot of the monster: it shows the slot's
-/// icon and percentage, casts the slot's spell when pressed, and stays off for the spell's
+/// icon and the spell's name (or its percentage), casts the slot's spell when pressed, and stays off for the spell's
 /// cooldown while a radial overlay empties.
 /// </summary>
 /// <remarks>
@@ -31,8 +31,10 @@ public class UISpell : BraskBehaviour
     public Image iCooldown = null!;
     /// <summary>Part of the button's look; nothing changes it.</summary>
     public Image? iCompletion;
-    /// <summary>Shows the spell's completion followed by "%".</summary>
-    public Text tCompletion = null!;
+    /// <summary>Shows the spell's completion followed by "%"; a button that shows the spell's name instead has none.</summary>
+    public Text? tCompletion;
+    /// <summary>Shows the spell's name in the player's language, when the button has one.</summary>
+    public LocalisedText? tName;
 
     [NonSerialized] Button _bSpell = null!;
     int _percentCompletion;
@@ -75,11 +77,17 @@ public class UISpell : BraskBehaviour
         _bSpell.onClick.AddListener(_onClick);
     }
 
-    /// <summary>Writes the spell's completion into the text, as "75%".</summary>
+    /// <summary>Writes the spell's completion into the text, as "75%", and its name into the name label.</summary>
     public void UpdateCompletionSpell()
     {
         _percentCompletion = spell != null ? spell.completion : 0;
-        tCompletion.text = spell != null ? _percentCompletion + "%" : "";
+        if (tCompletion != null) tCompletion.text = spell != null ? _percentCompletion.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%" : "";
+        if (tName != null)
+        {
+            tName.key = spell != null ? spell.nameKey : "";
+            if (spell == null && tName.tText != null) tName.tText.text = "";
+            else tName.Refresh();
+        }
     }
 
     /// <summary>Presses the button as a tap does: nothing while it cools down.</summary>
