@@ -135,7 +135,8 @@ sealed class MonkeyInput : EngineSystem
                 HoldKey(KeyCode.Escape);
                 break;
             case MonkeyEvent.FunctionKey:
-                HoldKey(KeyCode.F1 + _random.Range(0, 12));
+                // a test build's F6 wins the fight: often enough that runs of wins reach the tournament's later fights
+                HoldKey(_random.Range(0, 3) == 0 ? KeyCode.F6 : KeyCode.F1 + _random.Range(0, 12));
                 break;
             case MonkeyEvent.Scroll:
                 _input.SetPointer(AnyPoint());

@@ -84,7 +84,7 @@ static class MonkeyRun
                 }
                 replayBytes = recording.recorder.frameBytes;
             }
-            catch (Exception e) { log.Escaped($"frame {frames}", e); }
+            catch (Exception e) { log.Escaped($"frame {frames} (screens {screens.path})", e); }
             finally
             {
                 try { loop.Quit(); }

@@ -13,6 +13,9 @@ sealed class MonkeyScreens
 {
     readonly Dictionary<string, long> _seen = new(StringComparer.Ordinal);
     readonly Dictionary<Game.States, long> _states = new();
+    readonly Queue<string> _path = new();
+    string? _screen;
+    long _frame;
 
     /// <summary>Frames seen of each screen.</summary>
     public IReadOnlyDictionary<string, long> seen => _seen;
@@ -25,7 +28,17 @@ sealed class MonkeyScreens
         _states[game.state] = _states.GetValueOrDefault(game.state) + 1;
         string name = Name(game);
         _seen[name] = _seen.GetValueOrDefault(name) + 1;
+        _frame++;
+        if (ReferenceEquals(name, _screen)) return;
+        _screen = name;
+        if (_path.Count == PathLength) _path.Dequeue();
+        _path.Enqueue($"{_frame}: {name}");
     }
+
+    const int PathLength = 12;
+
+    /// <summary>The last screens seen, each with the frame it came: what led to a failure.</summary>
+    public string path => string.Join(" > ", _path);
 
     /// <summary>Every screen a run should reach.</summary>
     public static readonly IReadOnlyList<string> all = new[]
