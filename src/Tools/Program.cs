@@ -5,7 +5,7 @@ using MonsterArena.Tools;
 ToolOptions options;
 try { options = ToolOptions.Parse(args); }
 catch (MonsterArena.App.OptionException e) { return Fail(e.Message, 2); }
-if (options.help || !(options.balance || options.runsFights || options.monkey > 0))
+if (options.help || !(options.balance || options.runsFights || options.viewCheck || options.monkey > 0))
 {
     Console.Write(ToolOptions.HelpText());
     return options.help ? 0 : 2;
@@ -23,7 +23,8 @@ var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warn
 Log.AddSink(console);
 try
 {
-    return options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options)
+    return options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
+        : options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options)
         : options.monkey > 0 ? MonsterArena.Tools.Monkey.MonkeyCommand.Run(options)
         : MonsterArena.Tools.Autoplay.RunCommand.Run(options);
 }

@@ -32,6 +32,8 @@ public sealed class ToolOptions
     public string balanceOut = "docs";
     /// <summary>This many random input events at full speed, and a report of what they met (0: none).</summary>
     public int monkey;
+    /// <summary>Play every fight of the first lap at three window shapes and check the monster stays in view.</summary>
+    public bool viewCheck;
 
     /// <summary>Every option the tools take, one line each; add an option by adding a field above and a line here.</summary>
     static readonly CommandOption<ToolOptions>[] s_options =
@@ -49,6 +51,7 @@ public sealed class ToolOptions
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = CommandLine.Int(v, "--fights-per-arena", 1)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
         new("--monkey", "N", "N random input events at full speed through the game (taps, drags, keys, F-keys, resizes, focus), from --seed; reports errors, screens reached and Homes", (o, v) => (o.monkey, o.headless) = (CommandLine.Int(v, "--monkey", 1), true)),
+        new("--view-check", null, "play every fight of the first lap at 720x1560, 1280x720 and 1000x1000 and check the monster is in the clear in 98 % of sampled frames", (o, _) => (o.viewCheck, o.headless) = (true, true)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -69,8 +72,8 @@ public sealed class ToolOptions
             throw new OptionException($"{(o.fights > 0 ? "--fights" : "--tournaments")} is a run of the bot's without a window: add --headless --autoplay");
         if (o.balance && o.runsFights) throw new OptionException("--balance plays its own fights: leave out --fights and --tournaments");
         if (o.balance && !CommandLine.Gives(args, "--jobs")) o.jobs = 0; // every core unless told
-        if (o.monkey > 0 && (o.runsFights || o.balance || o.autoplay))
-            throw new OptionException("--monkey plays its own game with its own input: leave out --autoplay, --fights, --tournaments and --balance");
+        if (o.monkey > 0 && (o.runsFights || o.balance || o.autoplay || o.viewCheck))
+            throw new OptionException("--monkey plays its own game with its own input: leave out --autoplay, --fights, --tournaments, --balance and --view-check");
         return o;
     }
 

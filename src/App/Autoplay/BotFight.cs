@@ -120,7 +120,7 @@ sealed class BotFight
             return;
         }
 
-        var target = Nearest(here, out float distance);
+        var target = Nearest(here, map.isMinionMap, out float distance);
         if (target == null)
         {
             Stand();
@@ -263,14 +263,24 @@ sealed class BotFight
         return l > 1e-6f ? s / l : Vector2.Zero;
     }
 
-    Enemy? Nearest(Vector3 here, out float distance)
+    /// <summary>
+    /// The nearest living enemy; in a crowd arena the nearest minion while any is left, since the
+    /// crowd's end wins the fight and its captain is far sturdier than the whole crowd.
+    /// </summary>
+    Enemy? Nearest(Vector3 here, bool crowdFirst, out float distance)
+    {
+        var nearest = NearestOf(here, minionsOnly: crowdFirst, out distance);
+        return nearest ?? (crowdFirst ? NearestOf(here, minionsOnly: false, out distance) : null);
+    }
+
+    Enemy? NearestOf(Vector3 here, bool minionsOnly, out float distance)
     {
         Enemy? best = null;
         distance = float.MaxValue;
         for (int i = 0; i < _enemies.Count; i++)
         {
             var e = _enemies[i];
-            if (e.dead || !e.fightStart && e is not Minion) continue;
+            if (e.dead || !e.fightStart && e is not Minion || minionsOnly && e is not Minion) continue;
             var d = e.transform.position - here;
             d.Y = 0f;
             float l = d.Length();
