@@ -5,7 +5,7 @@ using MonsterArena.Tools;
 ToolOptions options;
 try { options = ToolOptions.Parse(args); }
 catch (MonsterArena.App.OptionException e) { return Fail(e.Message, 2); }
-if (options.help || !(options.balance || options.runsFights || options.viewCheck || options.monkey > 0))
+if (options.help || !(options.balance || options.runsFights || options.merges || options.viewCheck || options.monkey > 0))
 {
     Console.Write(ToolOptions.HelpText());
     return options.help ? 0 : 2;
@@ -23,8 +23,10 @@ var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warn
 Log.AddSink(console);
 try
 {
-    return options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
+    return options.merges ? MonsterArena.Tools.Autoplay.MergeCommand.Run(options)
+        : options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
         : options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options)
+        : options.campaign > 0 ? MonsterArena.Tools.Autoplay.CampaignCommand.Run(options)
         : options.monkey > 0 ? MonsterArena.Tools.Monkey.MonkeyCommand.Run(options)
         : MonsterArena.Tools.Autoplay.RunCommand.Run(options);
 }

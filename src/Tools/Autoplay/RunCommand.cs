@@ -16,14 +16,11 @@ public static class RunCommand
     public const string DefaultReport = "autoplay-report.json";
 
     /// <summary>
-    /// Why the report could not be written, asked before the first fight: the report is the run's
-    /// whole result, so a path that fails at the end would cost every fight played.
+    /// Why the report <paramref name="file"/> could not be written, asked before the first fight: the
+    /// report is the run's whole result, so a path that fails at the end would cost every fight played.
     /// </summary>
-    public static string? StartProblem(ToolOptions options)
-    {
-        string file = options.report ?? DefaultReport;
-        return StartupPaths.WritableFileProblem(file, folderMadeOnWrite: true) is { } problem ? $"--report '{file}' cannot be used: {problem}" : null;
-    }
+    public static string? ReportProblem(string file) =>
+        StartupPaths.WritableFileProblem(file, folderMadeOnWrite: true) is { } problem ? $"--report '{file}' cannot be used: {problem}" : null;
 
     public static int Run(ToolOptions options)
     {
@@ -34,10 +31,12 @@ public static class RunCommand
             seed = options.seed ?? 0,
             owned = options.owned,
             parts = options.parts,
+            skill = options.botSkill,
+            slice = options.shard,
         };
         RunReport report = options.tournaments > 0
             ? RunProgressLine.Show(SoakRunner.FightsFor(options.tournaments), "fights of the campaign", p => SoakRunner.Run(With(settings, p), options.tournaments))
-            : RunProgressLine.Show(options.fights, "fights", p => FightRunner.Run(With(settings, p)));
+            : RunProgressLine.Show(settings.slice.End(options.fights) - settings.slice.First(options.fights), "fights", p => FightRunner.Run(With(settings, p)));
         ReportSummary.Print(report, AnsiConsole.Console);
         string path = Path.GetFullPath(options.report ?? DefaultReport);
         try { ReportJson.Write(report, path); }
