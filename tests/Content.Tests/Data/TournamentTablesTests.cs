@@ -136,9 +136,16 @@ public sealed class BadTournamentTablesTests : IDisposable
         string fights = Boss + """, {"ground": "meadow", "boss": "gloom"}""";
         if (accepted)
         {
+            // three more bosses, each of an element of its own, fill the tournament to the bracket's five fights
+            var others = new[] { ("tide", "tide_crest"), ("halo", "halo_visor"), ("magma", "magma_fists") };
+            bosses = bosses[..bosses.LastIndexOf(']')] + string.Concat(others.Select(o =>
+                $$""", {"id": "{{o.Item1}}", "name": "{{o.Item1}}", "member": "{{o.Item2}}", "hp": 600, "damage": 14, "range": 4.5, "interval": 1.4, "speed": 2.5, "scale": 3, "patterns": ["stomp"]}""")) + " ]";
+            string five = string.Join(", ", new[] { fights }.Concat(others.Select(o => $$"""{"ground": "meadow", "boss": "{{o.Item1}}"}""")));
             File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
-            File.WriteAllText(Path.Combine(_folder, "tournaments.json"), $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{fights}}]} ]""");
-            File.WriteAllText(Path.Combine(_folder, "curve.json"), """[ {"id": "t1_f1", "novice": 75, "casual": 90, "expert": 98}, {"id": "t1_f2", "novice": 72, "casual": 87, "expert": 98} ]"""); // the shipped curve names fights this short chain has not
+            File.WriteAllText(Path.Combine(_folder, "tournaments.json"), $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{five}}]} ]""");
+            // the shipped curve names fights this short chain has not
+            var curve = Enumerable.Range(1, TournamentsTable.FightsPerTournament).Select(f => $$"""{"id": "t1_f{{f}}", "novice": 75, "casual": 90, "expert": 98}""");
+            File.WriteAllText(Path.Combine(_folder, "curve.json"), $"[ {string.Join(", ", curve)} ]");
             Assert.NotNull(ContentTables.Load(_folder));
             return;
         }
