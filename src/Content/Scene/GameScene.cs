@@ -48,6 +48,7 @@ public static class GameScene
     public static Game Build(ContentTables? tables = null)
     {
         tables ??= ContentTables.shipped;
+        KeyBindings.current.Setup(KeysTable.Defaults(tables.keys));
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         var tournament = gameObject.AddComponent<TournamentManager>();
@@ -74,6 +75,7 @@ public static class GameScene
         LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings);
         game.menuWin.Hide(); // shown by its state only: showing it plays the bracket
         gameObject.AddComponent<BackKey>();
+        FocusMarkBuilder.Build();
 
         var prepare = new GameObject("PreparePoint").transform;
         prepare.position = new Vector3(0f, 0f, 0f);
