@@ -104,7 +104,8 @@ public static class GameScene
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);
         var player = PlayerBuilder.Build(game.menuFighting.transform);
-        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons and the stick
+        HintsBuilder.Build(canvasObject, game.menuFighting, game.menuWin, FrameworkRoot.strings);
+        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons, the stick and the hints
         SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 
         var cam = World(player.transform);
