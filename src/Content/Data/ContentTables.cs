@@ -29,6 +29,8 @@ public sealed class ContentTables
     public Table<BossRow> bosses { get; private init; } = null!;
     /// <summary>The chain of tournaments (tournaments.json).</summary>
     public Table<TournamentRow> tournaments { get; private init; } = null!;
+    /// <summary>What lies around each arena ground (surroundings.json).</summary>
+    public Table<SurroundingRow> surroundings { get; private init; } = null!;
 
     /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
     public Table<BotSkillRow> botSkills { get; private init; } = null!;
@@ -59,6 +61,7 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var surroundingsTable = new SurroundingsTable();
         var botSkillsTable = new BotSkillsTable();
         var curveTable = new CurveTargetsTable();
         var tables = new ContentTables
@@ -73,6 +76,7 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            surroundings = TableLoader.Load(folder, surroundingsTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
             curve = TableLoader.Load(folder, curveTable),
         };
@@ -86,6 +90,7 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        surroundingsTable.Check(tables.surroundings, tables);
         botSkillsTable.Check(tables.botSkills, tables);
         curveTable.Check(tables.curve, tables);
         return tables;
