@@ -46,6 +46,8 @@ public sealed class ContentTables
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
     public Table<StringRow> strings { get; private init; } = null!;
+    /// <summary>The default keys of the game's actions (keys.json).</summary>
+    public Table<KeyBindingRow> keys { get; private init; } = null!;
     /// <summary>The local advertising network's formats (adnetwork.json).</summary>
     public Table<AdFormatRow> adNetwork { get; private init; } = null!;
 
@@ -70,6 +72,7 @@ public sealed class ContentTables
         var surroundingsTable = new SurroundingsTable();
         var botSkillsTable = new BotSkillsTable();
         var curveTable = new CurveTargetsTable();
+        var keysTable = new KeysTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -87,6 +90,7 @@ public sealed class ContentTables
             surroundings = TableLoader.Load(folder, surroundingsTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
             curve = TableLoader.Load(folder, curveTable),
+            keys = TableLoader.Load(folder, keysTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -103,6 +107,7 @@ public sealed class ContentTables
         surroundingsTable.Check(tables.surroundings, tables);
         botSkillsTable.Check(tables.botSkills, tables);
         curveTable.Check(tables.curve, tables);
+        keysTable.Check(tables.keys, tables);
         return tables;
     }
 }
