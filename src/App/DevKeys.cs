@@ -14,12 +14,14 @@ namespace MonsterArena.App;
 /// ("[dev] state Home"), the monster's hit points on entering a fight ("[dev] player 100/100"),
 /// every press of the mouse ("[dev] press"), when the monster starts and stops walking
 /// ("[dev] walk on", "[dev] walk off"), a boss killed by F6 ("[dev] boss down") and when the Win
-/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown"), which
-/// the window tests follow. Player builds never create it.
+/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown") and every
+/// move of the menus' focus ("[dev] focus bPlay"), which the window tests follow. Player builds
+/// never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
     bool _walking, _nextShown, _rewardShown;
+    Selectable? _focus;
 
     public override void Awake()
     {
@@ -47,6 +49,8 @@ public sealed class DevKeys : Behaviour
     {
         // the raw button: a press on a button is the UI's, and the game's own reading hides it
         if (gameObject.loop!.GetSystem<InputSystem>().state.GetMouseButtonDown(0)) Log.Info("[dev] press");
+        var focus = gameObject.loop.GetSystem<EventSystem>().focus.current;
+        if (!ReferenceEquals(focus, _focus) && (_focus = focus) != null) Log.Info("[dev] focus " + focus!.name);
         var game = BraskBehaviour.GAME;
         if (game == null || TextEntryOverlay.current != null) return;
         var player = BraskBehaviour.PLAYER;

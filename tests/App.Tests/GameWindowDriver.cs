@@ -129,6 +129,23 @@ public sealed class GameDisplay : IDisposable
         throw new TimeoutException($"no window named {title} appeared");
     }
 
+    /// <summary>The game's window, found by its process (once it shows), focused so the keys go to it; returns its id.</summary>
+    public string FocusWindowOf(GameProcess game)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < until)
+        {
+            string id = Xdotool("search", "--onlyvisible", "--pid", game.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            if (id.Length > 0)
+            {
+                Xdotool("windowfocus", "--sync", id);
+                return id;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"no window of process {game.id} appeared");
+    }
+
     /// <summary>
     /// Presses the left button at a screen point and lets go once the game has seen the press
     /// (its "[dev] press" line), so the hold spans a frame however fast or slow the frames run.
@@ -170,6 +187,14 @@ public sealed class GameDisplay : IDisposable
         finally { Xdotool("keyup", key); }
     }
 
+    /// <summary>Holds a key down until the game writes a line starting with <paramref name="prefix"/>; returns that line.</summary>
+    public string KeyUntil(string key, GameProcess game, string prefix)
+    {
+        Xdotool("keydown", key);
+        try { return game.WaitForAny(60, prefix + "*"); }
+        finally { Xdotool("keyup", key); }
+    }
+
     public void Dispose()
     {
         if (_xvfb == null) return;
@@ -190,7 +215,8 @@ public sealed class GameProcess : IDisposable
     public GameProcess(GameDisplay display, string dataFolder, params string[] extra)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool pad = extra.Contains("--dev-pad-stdin");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = pad, UseShellExecute = false };
         psi.ArgumentList.Add(dll);
         // --verbose: the walk follows the game through its "[dev] state" info lines; interstitials are paced out of its way
         foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3", "--verbose", "--interstitial-interval", "100000" }.Concat(extra))
@@ -204,6 +230,16 @@ public sealed class GameProcess : IDisposable
     }
 
     public string output { get { lock (_lines) return string.Join("\n", _lines); } }
+
+    /// <summary>The program's process id: its window carries it.</summary>
+    public int id => _process.Id;
+
+    /// <summary>Sends one line to a program started with --dev-pad-stdin: a gamepad button ("GamepadSouth") or "stick X Y".</summary>
+    public void Pad(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
 
     /// <summary>Waits for the next output line equal to <paramref name="line"/> after the last one waited for.</summary>
     public void WaitFor(string line, int seconds = 60)
