@@ -7,7 +7,7 @@ namespace MonsterArena.App.Tests;
 /// The real program in a real window: a lost fight continued through a rewarded advertisement
 /// watched to its end, and the settings panel, an interstitial and the banner photographed into docs.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class AdsWindowTests(ITestOutputHelper output)
 {
     /// <summary>The repository's docs folder, found above the test's output folder.</summary>
@@ -18,19 +18,18 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
         throw new DirectoryNotFoundException("no MonsterArena.sln above " + AppContext.BaseDirectory);
     }
 
-    static void Run(Action<GameDisplay, GameProcess, Func<string, Vector2>> walk, ITestOutputHelper output, params string[] extra)
+    static void Run(Action<GameDisplay, WindowProcess, Func<string, Vector2>> walk, ITestOutputHelper output, params string[] extra)
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-ads-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var x = display!;
             var buttons = GameLayout.ButtonCentres();
-            using var game = new GameProcess(x, data, extra);
+            using var game = WindowProcess.Game(x, data, extra);
             try
             {
                 game.WaitFor("[dev] state Home");
-                var origin = x.WindowOrigin("Monster Arena");
+                var origin = x.WindowOrigin(game);
                 walk(x, game, name => origin + buttons[name]);
             }
             finally { output.WriteLine(game.output); }
@@ -42,7 +41,7 @@ public sealed class AdsWindowTests(ITestOutputHelper output)
     }
 
     /// <summary>Clicks a button that goes through the interstitial call; if an interstitial shows, waits until it may be closed and closes it with Esc.</summary>
-    static void ThroughInterstitial(GameDisplay x, GameProcess game, Vector2 button, string state)
+    static void ThroughInterstitial(GameDisplay x, WindowProcess game, Vector2 button, string state)
     {
         x.Click(button, game);
         if (game.WaitForAny(60, state, "[Ads] interstitial displayed") == state) return;

@@ -7,14 +7,13 @@ namespace MonsterArena.App.Tests;
 /// next button, the second is tapped through. The chest opening and the marker mid-walk are
 /// photographed, into docs/ with MONSTER_ARENA_UPDATE_DOCS=1.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class BracketWindowTests(ITestOutputHelper output)
 {
     [UiWindowFact]
     public void The_first_win_plays_to_the_next_button_and_a_tap_skips_the_second()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
-        using var x = display!;
+        using var x = GameDisplay.Start();
         string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
             ? LayoutWindowTests.DocsFolder()
             : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-bracket-docs")).FullName;
@@ -22,10 +21,10 @@ public sealed class BracketWindowTests(ITestOutputHelper output)
         try
         {
             var buttons = GameLayout.ButtonCentres();
-            using var game = new GameProcess(x, data);
+            using var game = WindowProcess.Game(x, data);
             game.WaitFor("[dev] state Home");
             game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog); // the loading screen takes no clicks
-            var origin = x.WindowOrigin("Monster Arena");
+            var origin = x.WindowOrigin(game);
             void Click(string button) => x.Click(origin + buttons[button], game);
             void Shoot(string name) => LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, name + ".png"));
             void Win()

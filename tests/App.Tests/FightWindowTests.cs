@@ -7,7 +7,7 @@ namespace MonsterArena.App.Tests;
 /// MONSTER_ARENA_UPDATE_DOCS=1 the walk goes on through every tournament and photographs into docs/
 /// the opening mid-jump, the fight with both bars and the four grounds.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class FightWindowTests(ITestOutputHelper output)
 {
     const string Landed = "the monster has landed: OnStartFight";
@@ -16,8 +16,7 @@ public sealed class FightWindowTests(ITestOutputHelper output)
     [UiWindowFact]
     public void Play_and_Fight_open_the_arena_and_the_monster_lands_in_every_tournament()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
-        using var x = display!;
+        using var x = GameDisplay.Start();
         bool updateDocs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1";
         string docs = updateDocs ? LayoutWindowTests.DocsFolder()
             : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-fight-docs")).FullName;
@@ -25,10 +24,10 @@ public sealed class FightWindowTests(ITestOutputHelper output)
         try
         {
             var buttons = GameLayout.ButtonCentres();
-            using var game = new GameProcess(x, data);
+            using var game = WindowProcess.Game(x, data);
             game.WaitFor("[dev] state Home");
             game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog); // the loading screen takes no clicks
-            var origin = x.WindowOrigin("Monster Arena");
+            var origin = x.WindowOrigin(game);
             void Click(string button) => x.Click(origin + buttons[button], game);
             void Shoot(string name) => LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, name + ".png"));
             void WinAndNext()

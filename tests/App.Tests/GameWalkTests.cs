@@ -8,7 +8,7 @@ namespace MonsterArena.App.Tests;
 /// The real program in a real window: a player clicks into a fight, walks the monster with the keys
 /// and the stick, wins with the development key, and the level it earned is there after a restart. The loss and the other buttons are walked headless (GameSceneTests).
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class GameWalkTests(ITestOutputHelper output)
 {
     static int StoredLevel(string dataFolder)
@@ -28,17 +28,16 @@ public sealed class GameWalkTests(ITestOutputHelper output)
     [UiWindowFact]
     public void A_win_is_walked_with_clicks_and_the_level_survives_a_restart()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-walk-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var x = display!;
             var buttons = GameLayout.ButtonCentres();
-            using (var game = new GameProcess(x, data))
+            using (var game = WindowProcess.Game(x, data))
             {
                 game.WaitFor("[dev] state Home");
                 game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog); // the loading screen takes no clicks
-                var origin = x.WindowOrigin("Monster Arena");
+                var origin = x.WindowOrigin(game);
                 void Click(string button) => x.Click(origin + buttons[button], game);
 
                 Click("bPlay");
@@ -59,7 +58,7 @@ public sealed class GameWalkTests(ITestOutputHelper output)
             }
             Assert.Equal(2, StoredLevel(data));
 
-            using (var again = new GameProcess(x, data, "--frames", "30"))
+            using (var again = WindowProcess.Game(x, data, "--frames", "30"))
                 again.WaitFor("[dev] state Home");
             Assert.Equal(2, StoredLevel(data));
         }

@@ -13,7 +13,7 @@ namespace MonsterArena.App.Tests;
 /// The menus in real windows of three shapes: a player walks Home, Selection, Win and Lose, each is
 /// photographed into docs/, and the real scene's layout at that size is checked part by part.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class LayoutWindowTests(ITestOutputHelper output)
 {
     /// <summary>What one menu shows at one size, read from the real scene headless.</summary>
@@ -125,8 +125,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
     [UiWindowFact]
     public void Home_Selection_Win_and_Lose_keep_their_parts_apart_in_landscape_portrait_and_square_windows()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why, screen: "2000x2000"), why);
-        using var x = display!;
+        using var x = GameDisplay.Start("2000x2000");
         // the pictures in docs/ are refreshed on request only, so a test run leaves the tree clean
         string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
             ? DocsFolder()
@@ -138,9 +137,9 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
             string data = Path.Combine(Path.GetTempPath(), "ma-layout-" + Guid.NewGuid().ToString("N"));
             try
             {
-                using var game = new GameProcess(x, data, "--size", $"{w}x{h}");
+                using var game = WindowProcess.Game(x, data, "--size", $"{w}x{h}");
                 game.WaitFor("[dev] state Home");
-                var origin = x.WindowOrigin("Monster Arena");
+                var origin = x.WindowOrigin(game);
                 var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
                 void Click(string button) => x.Click(origin + centres[button], game);
                 void Shoot(string key)

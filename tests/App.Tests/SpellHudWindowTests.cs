@@ -12,7 +12,7 @@ namespace MonsterArena.App.Tests;
 /// buttons, which darken under their cooldown veils while the other two stay bright. The picture
 /// goes to docs/hud-spells-cooling.png on request.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class SpellHudWindowTests(ITestOutputHelper output)
 {
     /// <summary>Screen rectangles of the four spell buttons in a window of the walk's size, read from the real scene.</summary>
@@ -53,7 +53,7 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
     [UiWindowFact]
     public void Keys_1_and_3_cast_and_their_buttons_cool_down_under_a_veil()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-spells-" + Guid.NewGuid().ToString("N"));
         string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
             ? LayoutWindowTests.DocsFolder()
@@ -61,12 +61,11 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
         var spells = SpellButtons();
         try
         {
-            using var x = display!;
             var buttons = GameLayout.ButtonCentres();
-            using var game = new GameProcess(x, data);
+            using var game = WindowProcess.Game(x, data);
             game.WaitFor("[dev] state Home");
             game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog);
-            var origin = x.WindowOrigin("Monster Arena");
+            var origin = x.WindowOrigin(game);
             x.Click(origin + buttons["bPlay"], game);
             game.WaitFor("[dev] state Playing");
             x.Click(origin + buttons["bFight"], game);

@@ -11,7 +11,7 @@ namespace MonsterArena.App.Tests;
 /// fights, and Next is clicked. After a restart the level stands at 6 and the three parts won are
 /// still owned. With MONSTER_ARENA_UPDATE_DOCS=1 it also refreshes docs/reward-panel.png.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class TournamentWalkTests(ITestOutputHelper output)
 {
     /// <summary>A drop fight: 8 s to the self-claim, 2 s to the win; then the longest sequence, 12.25 s to the next button.</summary>
@@ -31,20 +31,19 @@ public sealed class TournamentWalkTests(ITestOutputHelper output)
     [UiWindowFact]
     public void The_first_tournament_is_won_fight_by_fight_and_its_level_and_parts_survive_a_restart()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-tournament-" + Guid.NewGuid().ToString("N"));
         bool updateDocs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1";
         var fights = ContentTables.shipped.tournaments.rows[0].fights;
         int chestFights = (fights.Count + 1) / 2; // fights 0, 2, 4 drop a part
         try
         {
-            using var x = display!;
             var buttons = GameLayout.ButtonCentres();
-            using (var game = new GameProcess(x, data))
+            using (var game = WindowProcess.Game(x, data))
             {
                 game.WaitFor("[dev] state Home");
                 game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog); // the loading screen takes no clicks
-                var origin = x.WindowOrigin("Monster Arena");
+                var origin = x.WindowOrigin(game);
                 void Click(string button) => x.Click(origin + buttons[button], game);
 
                 for (int fight = 0; fight < fights.Count; fight++)
@@ -75,7 +74,7 @@ public sealed class TournamentWalkTests(ITestOutputHelper output)
                 }
             }
 
-            using (var again = new GameProcess(x, data, "--frames", "30"))
+            using (var again = WindowProcess.Game(x, data, "--frames", "30"))
                 again.WaitFor("[dev] state Home");
             Assert.Equal(fights.Count + 1, Store(data).GetInt("LEVEL1", 1));
             var owned = OwnedPrizes(data);
