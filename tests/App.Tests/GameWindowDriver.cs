@@ -123,6 +123,35 @@ public sealed class GameDisplay : IDisposable
         finally { Xdotool("keyup", key); }
     }
 
+    /// <summary>
+    /// Presses F12 on <paramref name="game"/>'s window and returns the picture it wrote, once the game
+    /// has seen the key let go again (so a next press is a press); <paramref name="file"/> is where it is.
+    /// </summary>
+    internal Png.Image Shoot(WindowProcess game, out string file)
+    {
+        Xdotool("keydown", "F12");
+        string line;
+        try { line = game.WaitForAny(30, "screenshot written: *"); }
+        finally { Xdotool("keyup", "F12"); }
+        game.WaitFor("[dev] F12 up");
+        file = line["screenshot written: ".Length..];
+        return Png.Read(file);
+    }
+
+    /// <summary>
+    /// Photographs the window until a picture satisfies <paramref name="settled"/> (a menu's entrance
+    /// is over, a veil has come down) or <paramref name="seconds"/> have passed; returns the last picture.
+    /// </summary>
+    internal Png.Image ShootUntil(WindowProcess game, Func<Png.Image, bool> settled, out string file, int seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var image = Shoot(game, out file);
+            if (settled(image) || DateTime.UtcNow > until) return image;
+        }
+    }
+
     public void Dispose() => _server.Dispose();
 }
 

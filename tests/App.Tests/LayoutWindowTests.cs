@@ -79,35 +79,10 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         throw new DirectoryNotFoundException("no MonsterArena.sln above the test folder");
     }
 
-    /// <summary>Holds F12 until the new screenshot in the data folder is whole; copies it to <paramref name="copyTo"/> when it shows something new.</summary>
-    internal static Png.Image Screenshot(GameDisplay x, string dataFolder, string copyTo)
+    /// <summary>Copies a picture into docs/ (or its stand-in folder) when it shows something new there.</summary>
+    internal static void Keep(string file, string copyTo)
     {
-        string folder = Path.Combine(dataFolder, "screenshots");
-        int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        x.Xdotool("keydown", "F12");
-        try { return NewScreenshot(folder, before, copyTo); }
-        finally { x.Xdotool("keyup", "F12"); }
-    }
-
-    static Png.Image NewScreenshot(string folder, int before, string copyTo)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until)
-        {
-            if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > before)
-            {
-                string file = Directory.GetFiles(folder, "*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
-                try
-                {
-                    var image = Png.Read(file);
-                    if (!File.Exists(copyTo) || !Alike(image, Png.Read(copyTo))) File.Copy(file, copyTo, overwrite: true);
-                    return image;
-                }
-                catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException) { } // still being written
-            }
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("F12 wrote no screenshot");
+        if (!File.Exists(copyTo) || !Alike(Png.Read(file), Png.Read(copyTo))) File.Copy(file, copyTo, overwrite: true);
     }
 
     /// <summary>
@@ -122,6 +97,19 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         return sum <= 2L * a.rgba.Length;
     }
 
+    /// <summary>Where a picture of the menu does not show the buttons' faces in their colours.</summary>
+    static List<string> FaceFaults(MenuPicture picture, Png.Image image)
+    {
+        var faults = new List<string>();
+        foreach (var (name, at, colour) in picture.faces)
+        {
+            var (r, g, b) = image.Pixel(Math.Clamp((int)at.X, 0, image.width - 1), Math.Clamp((int)at.Y, 0, image.height - 1));
+            float miss = Vector3.Distance(new Vector3(r, g, b), colour);
+            if (miss > 60f) faults.Add($"at {at} the window shows ({r},{g},{b}), not {name}'s face {colour}");
+        }
+        return faults;
+    }
+
     [UiWindowFact]
     public void Home_Selection_Win_and_Lose_keep_their_parts_apart_in_landscape_portrait_and_square_windows()
     {
@@ -131,6 +119,8 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
             ? DocsFolder()
             : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-layout-docs")).FullName;
         var faults = new List<string>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int shots = 0;
         foreach (var (w, h) in new[] { (1000, 600), (1080, 1920), (1000, 1000) })
         {
             var pictures = Layout(w, h);
@@ -144,21 +134,17 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 void Click(string button) => x.Click(origin + centres[button], game);
                 void Shoot(string key)
                 {
-                    Thread.Sleep(1200); // the entrance is over
+                    var picture = pictures[key];
+                    // photographed until every face shows its colour: the entrance is over
+                    var image = x.ShootUntil(game, i => { shots++; return i.width == w && i.height == h && FaceFaults(picture, i).Count == 0; }, out string file);
                     string shot = Path.Combine(docs, $"layout-{key}-{w}x{h}.png");
-                    var image = Screenshot(x, data, shot);
+                    Keep(file, shot);
                     // the portrait card tab is also the selection screen's own picture
                     if (key == "selection-cards" && h > w) File.Copy(shot, Path.Combine(docs, "selection-cards.png"), overwrite: true);
-                    var picture = pictures[key];
                     if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
+                    else foreach (var f in FaceFaults(picture, image)) faults.Add($"{key} {w}x{h}: {f}");
                     foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
-                    foreach (var (name, at, colour) in picture.faces)
-                    {
-                        var (r, g, b) = image.Pixel(Math.Clamp((int)at.X, 0, image.width - 1), Math.Clamp((int)at.Y, 0, image.height - 1));
-                        float miss = Vector3.Distance(new Vector3(r, g, b), colour);
-                        if (miss > 60f) faults.Add($"{key} {w}x{h}: at {at} the window shows ({r},{g},{b}), not {name}'s face {colour}");
-                    }
-                    output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems");
+                    output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems ({clock.Elapsed.TotalSeconds:0.0} s, {shots} shots)");
                 }
 
                 Shoot("home");
@@ -167,12 +153,14 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
                 Shoot("selection");
                 Click("bTabArms");
                 Shoot("selection-cards");
-                Click("bFight");
-                game.WaitFor("[dev] state Fighting");
-                x.Key("F6", game, "[dev] state Win");
+                x.Key("F6", game, "[dev] state Win"); // won from the selection: the fight's own way there is walked headless
                 Shoot("win");
-                Click("Bracket"); // a tap skips the bracket's walk
-                game.WaitFor("[dev] next shown");
+                // a tap skips the bracket's walk once its panel has slid in
+                for (int tap = 0; tap < 20; tap++)
+                {
+                    Click("Bracket");
+                    if (game.TryWaitForAny(1, "[dev] next shown") != null) break;
+                }
                 Click("bNext");
                 game.WaitFor("[dev] state Home");
                 Click("bPlay");

@@ -70,16 +70,22 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
             game.WaitFor("[dev] state Playing");
             x.Click(origin + buttons["bFight"], game);
             game.WaitFor("[dev] state Fighting");
-            Thread.Sleep(1500); // the arena opens and the monster lands; the buttons wait for nothing, the picture does
-            var before = LayoutWindowTests.Screenshot(x, data, Path.Combine(data, "before.png"));
-            foreach (var key in new[] { "1", "3" })
+            game.WaitFor("the monster has landed: OnStartFight", 20); // the buttons wait for nothing, the picture does
+            var before = x.Shoot(game, out _);
+            // the keys are held until a picture shows both cast buttons darker than before (or time is up)
+            bool Veiled(Png.Image image) => Brightness(image, spells[0]) < 0.8f * Brightness(before, spells[0])
+                && Brightness(image, spells[2]) < 0.8f * Brightness(before, spells[2]);
+            Png.Image image;
+            string file;
+            x.Xdotool("keydown", "1");
+            try
             {
-                x.Xdotool("keydown", key);
-                Thread.Sleep(200);
-                x.Xdotool("keyup", key);
+                x.Xdotool("keydown", "3");
+                try { image = x.ShootUntil(game, Veiled, out file, seconds: 10); }
+                finally { x.Xdotool("keyup", "3"); }
             }
-            Thread.Sleep(700);
-            var image = LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, "hud-spells-cooling.png"));
+            finally { x.Xdotool("keyup", "1"); }
+            LayoutWindowTests.Keep(file, Path.Combine(docs, "hud-spells-cooling.png"));
             // each button against itself before the keys: the cast ones darken, the others stay as they were
             var change = spells.Select(r => Brightness(image, r) / Brightness(before, r)).ToArray();
             string shown = string.Join(", ", change.Select(l => l.ToString("0.00")));

@@ -41,7 +41,11 @@ public sealed class WindowProcess : IDisposable
     public void WaitFor(string line, int seconds = 60) => WaitForAny(seconds, line);
 
     /// <summary>Waits for the next line that equals one of <paramref name="lines"/> or, for one ending in '*', starts with it; returns that line.</summary>
-    public string WaitForAny(int seconds, params string[] lines)
+    public string WaitForAny(int seconds, params string[] lines) =>
+        TryWaitForAny(seconds, lines) ?? throw new TimeoutException($"the program never wrote any of \"{string.Join("\", \"", lines)}\"; its output:\n{output}");
+
+    /// <summary>As <see cref="WaitForAny"/>, but null when the time is up.</summary>
+    public string? TryWaitForAny(double seconds, params string[] lines)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
@@ -59,7 +63,7 @@ public sealed class WindowProcess : IDisposable
             if (_process.HasExited) break;
             Thread.Sleep(5);
         }
-        throw new TimeoutException($"the program never wrote any of \"{string.Join("\", \"", lines)}\"; its output:\n{output}");
+        return null;
     }
 
     /// <summary>How many lines so far equal <paramref name="line"/>.</summary>
