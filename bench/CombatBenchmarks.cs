@@ -8,6 +8,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.Bench;

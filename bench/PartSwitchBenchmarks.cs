@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using MonsterArena.Content.Scene;
 using MonsterArena.Core;
 using MonsterArena.Engine;
+using MonsterArena.Framework;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 

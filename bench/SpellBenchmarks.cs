@@ -24,9 +24,9 @@ public class SpellCastBenchmarks
 
     [ParamsSource(nameof(DamageSpells))]
     public string spell = "";
+    private static readonly string[] first = new[] { "none" };
 
-    public static IEnumerable<string> DamageSpells() =>
-        new[] { "none" }.Concat(ContentTables.shipped.spells.rows.Where(r => DamageSpellTemplates.IsDamageKind(r.kind)).Select(r => r.id));
+    public static IEnumerable<string> DamageSpells() => first.Concat(ContentTables.shipped.spells.rows.Where(r => DamageSpellTemplates.IsDamageKind(r.kind)).Select(r => r.id));
 
     [GlobalSetup]
     public void Setup()
@@ -62,13 +62,14 @@ public class SpellFrameBenchmarks
 
     [Params(0, 4)]
     public int spells;
+    private static readonly string[] sourceArray = new[] { "sun_beam", "twister", "toxic_meteor", "fire_meteor" };
 
     [GlobalSetup]
     public void Setup()
     {
         (_loop, _player) = CombatScene.Open(SpellCastBenchmarks.Enemies);
         SpellScene.Steady(_player);
-        _four = new[] { "sun_beam", "twister", "toxic_meteor", "fire_meteor" }.Select(SpellScene.Template).ToArray();
+        _four = sourceArray.Select(SpellScene.Template).ToArray();
     }
 
     [IterationSetup]

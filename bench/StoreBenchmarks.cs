@@ -10,6 +10,7 @@ namespace MonsterArena.Bench;
 /// costs the main thread; the disk's own time is the writer's.
 /// </summary>
 [Config(typeof(CoreConfig))]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "the benchmark's GlobalCleanup disposes the store")]
 public class StoreBenchmarks
 {
     string _folder = null!;

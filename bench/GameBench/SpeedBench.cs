@@ -1,5 +1,5 @@
 using System.Globalization;
-using MonsterArena.App.Autoplay;
+using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.GameBench;
 

@@ -44,7 +44,7 @@ public static class AppHost
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
-        try { return options.balance ? Autoplay.BalanceCommand.Run(options) : options.runsFights ? Autoplay.RunCommand.Run(options) : RunWith(options, demo, replay); }
+        try { return RunWith(options, demo, replay); }
         finally { Log.RemoveSink(console); }
     }
 
@@ -53,7 +53,7 @@ public static class AppHost
         RunRecording.ChooseSeed(options);
         if (options.seed is int seed) GameRandom.InitState(seed);
         using var fightStart = options.fight > 0 ? Autoplay.FightStart.Prepare(options.fight, options.owned) : null;
-        string dataFolder = fightStart?.dataFolder ?? Engine.Platform.UserDataFolder.Resolve(options.dataDir);
+        string dataFolder = fightStart?.dataFolder ?? Engine.Platform.UserDataFolder.Resolve(AppNames.dataFolder, options.dataDir);
         using var fileLog = OpenFileLog(dataFolder);
 
         var loop = new EngineLoop();
@@ -75,7 +75,7 @@ public static class AppHost
             if (options.toggleMusic > 0) new Engine.Scene.GameObject("ScriptedMusicToggle").AddComponent<ScriptedMusicToggle>().frame = options.toggleMusic;
         };
         Func<int> finish = () => replay?.Finish(game) ?? 0; // before the loop quits: the end checks read the scene
-        int code = options.headless ? RunHeadless(loop, build, options, fighting, replay, finish) : RunWindow(loop, build, options, dataFolder, fighting, replay, finish);
+        int code = options.headless ? RunHeadless(loop, build, options, fighting, replay, finish) : RunWindow(loop, build, options, dataFolder, fighting, replay, finish, () => game);
         return recording?.failed == true ? 1 : code;
     }
 
@@ -101,7 +101,7 @@ public static class AppHost
         return code;
     }
 
-    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder, Func<bool> fighting, ReplayRun? replay, Func<int> finish)
+    static int RunWindow(EngineLoop loop, Action build, AppOptions options, string dataFolder, Func<bool> fighting, ReplayRun? replay, Func<int> finish, Func<Core.Game?> currentGame)
     {
         try
         {
@@ -124,12 +124,14 @@ public static class AppHost
             if (options.autoplay) loop.GetSystem<Engine.Raylib.Input.RaylibInput>().readMouse = false; // the bot's pointer is the mouse
             build();
             var pacer = new FramePacer(options.fps);
+            var moments = options.moments != null ? new FightMoments(options.moments) : null;
             recorder = options.stats ? new FrameRecorder(options.frames) : null;
             for (int frame = 0; ; frame++)
             {
                 // a close asked for in the last frame still gets this one drawn, with the screenshot
                 bool last = (options.frames > 0 && frame == options.frames - 1) || GameWindow.shouldClose;
                 if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
+                if (moments?.Next(currentGame()) is { } moment) window.renderer.RequestScreenshot(moment);
                 float dt = replay?.BeginFrame() ?? pacer.BeginFrame();
                 long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
                 loop.Tick(dt);
@@ -139,7 +141,7 @@ public static class AppHost
                 window.stats.AddFrame(dt, tick - draw, draw);
                 // the frame's time is the whole span from one frame's start to the next, the cap's wait included
                 recorder?.Add(dt, tick - draw, draw, bytes, fighting());
-                if (last || loop.hasQuit) break;
+                if (last || loop.hasQuit || moments?.done == true) break;
                 pacer.Wait();
             }
             code = finish();
@@ -165,7 +167,7 @@ public static class AppHost
         try
         {
             Directory.CreateDirectory(dataFolder);
-            return Engine.Platform.UserDataFolder.AddFileLog(dataFolder);
+            return Engine.Platform.UserDataFolder.AddFileLog(dataFolder, AppNames.logFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -75,7 +75,7 @@ public sealed class DevKeys : Behaviour
             game.Win();
             return;
         }
-        boss.SetDamage(boss.hpMax);
+        boss.SetDamage(boss.fightHpMax);
         if (boss.dead) Log.Info("[dev] boss down");
         else game.Win();
     }

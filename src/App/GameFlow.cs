@@ -3,6 +3,7 @@ using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Platform;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.App;

@@ -12,7 +12,7 @@ static class StartupPaths
     /// <summary>What is wrong with the paths of <paramref name="options"/>, or null when they can be used.</summary>
     public static string? Problem(AppOptions options)
     {
-        string folder = UserDataFolder.Resolve(options.dataDir);
+        string folder = UserDataFolder.Resolve(AppNames.dataFolder, options.dataDir);
         string shown = options.dataDir != null ? $"--data-dir '{options.dataDir}'" : $"the user data folder '{folder}'";
         if (DataFolderProblem(folder) is { } folderProblem) return $"{shown} cannot be used: {folderProblem}";
         if (options.audioOut != null && WritableFileProblem(options.audioOut) is { } fileProblem)

@@ -11,6 +11,7 @@ static class AppProcess
     public sealed record Result(int exitCode, string stdout, string stderr);
 
     static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
+    static readonly string s_tools = Path.Combine(AppContext.BaseDirectory, "MonsterArena.Tools.dll");
 
     /// <summary>Runs the program with a window, on a display of its own that lives as long as the run.</summary>
     public static Result RunWindow(params string[] args)
@@ -21,6 +22,9 @@ static class AppProcess
 
     /// <summary>Runs the program with the given environment changes (null value: removed).</summary>
     public static Result Run(IReadOnlyDictionary<string, string?>? env, params string[] args) => Run("dotnet", Prepend(s_app, args), env);
+
+    /// <summary>Runs the tools program (the bot's batch runs, the soak, the balance page) with the given environment changes.</summary>
+    public static Result RunTools(IReadOnlyDictionary<string, string?>? env, params string[] args) => Run("dotnet", Prepend(s_tools, args), env);
 
     static string[] Prepend(string first, string[] rest) => new[] { first }.Concat(rest).ToArray();
 

@@ -13,7 +13,7 @@ public class AudioDeviceTests
         using var card = new RaylibAudioOutput();
         var block = new float[735 * 2];
         for (int frame = 0; frame < 30; frame++) card.Write(block);
-        var warnings = log.entries.Where(e => e.level >= LogLevel.Warning && !e.message.StartsWith("raylib:")).ToList();
+        var warnings = log.entries.Where(e => e.level >= LogLevel.Warning && !e.message.StartsWith("raylib:", StringComparison.Ordinal)).ToList();
         if (card.isOpen) Assert.Empty(warnings);
         else Assert.Contains("without sound", Assert.Single(warnings).message);
         Assert.True(card.queuedFrames <= RaylibAudioOutput.MaxQueuedFrames);

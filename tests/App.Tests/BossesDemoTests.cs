@@ -14,7 +14,7 @@ public class BossesDemoTests
     {
         var loop = new EngineLoop { rethrowHookExceptions = true };
         loop.LoadScene(() => DemoScenes.Find(demo)!.Build(loop));
-        for (int frame = 0; frame < seconds * 60 && !log.entries.Any(e => e.message.StartsWith(BossesDemo.HoldingLog)); frame++)
+        for (int frame = 0; frame < seconds * 60 && !log.entries.Any(e => e.message.StartsWith(BossesDemo.HoldingLog, StringComparison.Ordinal)); frame++)
             loop.Tick(1f / 60f);
         return loop;
     }

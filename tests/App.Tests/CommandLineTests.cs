@@ -71,7 +71,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(quiet.exitCode == 0, quiet.stderr);
         Assert.DoesNotContain("BraskManager : Initialize !", quiet.stdout + quiet.stderr);
         Assert.Equal("", quiet.stdout.Trim());
-        string log = File.ReadAllText(Path.Combine(_dir, Engine.Platform.UserDataFolder.logFileName));
+        string log = File.ReadAllText(Path.Combine(_dir, MonsterArena.App.AppNames.logFile));
         Assert.Contains("[Info] [GameUtils] BraskManager : Initialize !", log);
 
         var verbose = AppProcess.Run(s_noDisplay, "--headless", "--frames", "3", "--data-dir", _dir, "--verbose");

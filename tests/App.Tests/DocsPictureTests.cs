@@ -24,12 +24,16 @@ public sealed class DocsPictureTests
     static readonly string[] s_grounds = { "meadow", "river", "storm", "obsidian" };
 
     /// <summary>The game in a window of the walk's size on a fresh data folder, at Home with its loading over; the walk gets a click by button name and a shot by picture name.</summary>
-    static void Walk(Action<GameDisplay, WindowProcess, Action<string>, Action<string>> walk, params string[] extra)
+    static void Walk(Action<GameDisplay, WindowProcess, Action<string>, Action<string>> walk, params string[] extra) => Walk(walk, 0, extra);
+
+    /// <param name="finishedFights">Fights the install has already finished: an install that has played a few fights may be shown interstitials.</param>
+    static void Walk(Action<GameDisplay, WindowProcess, Action<string>, Action<string>> walk, int finishedFights, params string[] extra)
     {
         using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-docs-" + Guid.NewGuid().ToString("N"));
         try
         {
+            if (finishedFights > 0) Walks.AdsWalkTests.WriteFinishedFights(data, finishedFights);
             var buttons = GameLayout.ButtonCentres();
             using var game = WindowProcess.Game(x, data, extra);
             game.WaitFor("[dev] state Home");
@@ -154,6 +158,6 @@ public sealed class DocsPictureTests
             shoot("settings-en");
             click("settings.bLang");
             shoot("settings-fr");
-        }, "--interstitial-interval", "20");
+        }, finishedFights: 3, "--interstitial-interval", "20");
     }
 }

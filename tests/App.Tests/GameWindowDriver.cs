@@ -173,7 +173,7 @@ public static class GameLayout
         input.screenHeight = height;
         MonsterArena.Core.Game game = null!;
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         loop.LoadScene(() => game = GameScene.Build());
         var centres = new Dictionary<string, Vector2>();
         foreach (var menu in new MonsterArena.Core.AMenu[] { game.menuHome, game.menuGame, game.menuLose, game.menuWin })

@@ -32,7 +32,7 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         input.screenHeight = height;
         Game game = null!;
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         loop.LoadScene(() => game = GameScene.Build());
         loop.Tick(1f / 60f);
         var pictures = new Dictionary<string, MenuPicture>();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using MonsterArena.Content.Scene;
 using MonsterArena.Engine;
@@ -24,7 +25,7 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
         input.screenHeight = GameLayout.height;
         MonsterArena.Core.Game game = null!;
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         loop.LoadScene(() => game = GameScene.Build());
         loop.Tick(1f / 60f); // the game starts in Home, which hides the other menus
         game.HideAllMenus();
@@ -88,7 +89,7 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
             LayoutWindowTests.Keep(file, Path.Combine(docs, "hud-spells-cooling.png"));
             // each button against itself before the keys: the cast ones darken, the others stay as they were
             var change = spells.Select(r => Brightness(image, r) / Brightness(before, r)).ToArray();
-            string shown = string.Join(", ", change.Select(l => l.ToString("0.00")));
+            string shown = string.Join(", ", change.Select(l => l.ToString("0.00", CultureInfo.InvariantCulture)));
             output.WriteLine("brightness after / before: " + shown);
             Assert.True(change[0] < 0.8f && change[2] < 0.8f, "the cast buttons are not veiled: " + shown);
             Assert.True(change[1] > 0.95f && change[3] > 0.95f, "a button nobody pressed changed: " + shown);

@@ -2,6 +2,7 @@ using MonsterArena.Content.Scene;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
+using MonsterArena.Framework;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 using K = MonsterArena.Parts.CharacteristicsType;

@@ -44,9 +44,12 @@ public sealed class GameFixture
     public Transform preparePoint = null!, mapPosition = null!;
 
     /// <summary>Builds the scene; <paramref name="tournaments"/> gives the number of fights of each tournament.</summary>
-    public static GameFixture Create(int[]? tournaments = null, Action<GameFixture, GameObject>? extra = null, bool start = true)
+    /// <param name="store">The store the game reads and writes (a file to reopen in a later run); by default one in memory.</param>
+    public static GameFixture Create(int[]? tournaments = null, Action<GameFixture, GameObject>? extra = null, bool start = true,
+        MonsterArena.Engine.Storage.KeyValueStore? store = null)
     {
         var f = new GameFixture();
+        if (store != null) MonsterArena.Engine.Storage.KeyValueStore.Attach(f.loop, store);
         f.loop.LoadScene(() => f.Build(tournaments ?? new[] { 3, 2 }, extra));
         if (start) f.loop.Tick(1f / 60f);
         return f;
@@ -170,9 +173,9 @@ public sealed class GameFixture
     {
         var root = GameObject.CreateTemplate(name);
         var map = root.AddComponent<Map>();
-        new GameObject("_Arena", root.transform);
+        _ = new GameObject("_Arena", root.transform);
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new(0, 0, 2);
-        new GameObject("_Decors", root.transform);
+        _ = new GameObject("_Decors", root.transform);
         map.biomesTab = decors.Length > 0 ? decors : new[] { GameObject.CreateTemplate(name + " decor") };
         return map;
     }

@@ -30,9 +30,8 @@ public sealed record FightSetup(int number, int tournament, int fight, int lap, 
     public static int FightsInChain(ContentTables tables) => tables.tournaments.rows.Sum(t => t.fights.Count);
 
     /// <summary>
-    /// Puts a freshly started game at this fight before its first frame. The store keeps only the
-    /// level and the parts; the tournament position lives in memory and starts from the values set
-    /// on the tournament manager, so they are set here, as an editor would, before Home opens the arena.
+    /// Puts a freshly started game at this fight before its first frame, as a relaunch at a stored
+    /// place would (the place is stored too), before Home opens the arena.
     /// </summary>
     public void PlaceIn(Game game)
     {
@@ -40,9 +39,7 @@ public sealed record FightSetup(int number, int tournament, int fight, int lap, 
         if (game.state != Game.States.None) throw new InvalidOperationException("a fight is placed before the game's first frame");
         if (tournament >= tm.maps.Count || fight >= tm.maps[tournament].Length)
             throw new ArgumentOutOfRangeException(nameof(game), $"the game has no fight {fight} in tournament {tournament}");
-        tm.actualIndexTournament = tournament;
-        tm.actualIndexMap = fight;
-        tm.lap = lap;
+        tm.SetPosition(new TournamentPosition(tournament, fight, lap));
         if (tournament != 0) tm.tournamentPanel.InitTheTournament(); // the bracket of the right tournament
     }
 }

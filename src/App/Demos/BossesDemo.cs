@@ -7,6 +7,7 @@ using MonsterArena.Enemies;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 using Time = MonsterArena.Engine.Time.Time;
 

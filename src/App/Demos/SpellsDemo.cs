@@ -7,6 +7,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Raylib;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Spells;
 using MonsterArena.Util;
 using Time = MonsterArena.Engine.Time.Time;

@@ -21,34 +21,49 @@ internal static class EffectSounds
     }
 
     /// <summary>A body blow: a falling thump under a short, dull smack.</summary>
-    public static float[] PunchHit()
+    public static float[] PunchHit() => Punch(23, 55f, 110f, 2200f);
+
+    /// <summary>A heavier blow: the thump lower, the smack darker.</summary>
+    public static float[] PunchHitLow() => Punch(29, 44f, 80f, 1500f);
+
+    /// <summary>A snappier blow: the thump higher, the smack brighter.</summary>
+    public static float[] PunchHitHigh() => Punch(31, 72f, 150f, 3200f);
+
+    static float[] Punch(uint seed, float thump, float fall, float smack)
     {
         var b = new float[Frames(0.3f)];
-        var noise = new Noise(23);
+        var noise = new Noise(seed);
         var f = new SvFilter();
         float phase = 0f;
         for (int i = 0; i < b.Length; i++)
         {
             float t = (float)i / Rate;
-            phase += TwoPi * (55f + 110f * Decay(t, 0.03f)) / Rate;
-            f.Process(noise.Next(), 2200f * Decay(t, 0.05f) + 300f, 0.2f);
+            phase += TwoPi * (thump + fall * Decay(t, 0.03f)) / Rate;
+            f.Process(noise.Next(), smack * Decay(t, 0.05f) + 300f, 0.2f);
             b[i] = MathF.Sin(phase) * Decay(t, 0.09f) + f.low * 1.6f * Decay(t, 0.035f);
         }
         return b;
     }
 
     /// <summary>Air cut by a swing: band-passed noise whose pitch rises and falls.</summary>
-    public static float[] SwingWhoosh()
+    public static float[] SwingWhoosh() => Whoosh(37, 0.38f, 350f, 2600f);
+
+    /// <summary>A quick flick of a swing, higher and shorter.</summary>
+    public static float[] SwingWhooshShort() => Whoosh(39, 0.28f, 500f, 3400f);
+
+    /// <summary>A wide, heavy swing, lower and longer.</summary>
+    public static float[] SwingWhooshLong() => Whoosh(47, 0.46f, 250f, 1800f);
+
+    static float[] Whoosh(uint seed, float length, float low, float sweep)
     {
-        const float length = 0.38f;
         var b = new float[Frames(length)];
-        var noise = new Noise(37);
+        var noise = new Noise(seed);
         var f = new SvFilter();
         for (int i = 0; i < b.Length; i++)
         {
             float t = (float)i / Rate, x = t / length;
             float swell = MathF.Sin(MathF.PI * MathF.Pow(x, 0.7f));
-            f.Process(noise.Next(), 350f + 2600f * MathF.Sin(MathF.PI * x), 0.75f);
+            f.Process(noise.Next(), low + sweep * MathF.Sin(MathF.PI * x), 0.75f);
             b[i] = f.band * swell * swell;
         }
         return b;

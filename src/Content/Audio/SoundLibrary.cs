@@ -6,7 +6,7 @@ using MonsterArena.Engine.Resources;
 namespace MonsterArena.Content.Audio;
 
 /// <summary>
-/// Makes the game's sounds at start-up, without sound files: eleven effects and two music loops as
+/// Makes the game's sounds at start-up, without sound files: the effects and two music loops as
 /// mono clips at 44.1 kHz. The clips are made once per process and shared (they are read-only
 /// assets); <see cref="Register"/> puts them under "Sounds/Effects/NAME" and "Sounds/Musics/NAME".
 /// </summary>
@@ -28,6 +28,17 @@ public static class SoundLibrary
         (SoundNames.BossRoar, EffectSounds.BossRoar),
         (SoundNames.MinionPop, EffectSounds.MinionPop),
         (SoundNames.Footstep, EffectSounds.Footstep),
+        (SoundNames.PunchHitLow, EffectSounds.PunchHitLow),
+        (SoundNames.PunchHitHigh, EffectSounds.PunchHitHigh),
+        (SoundNames.SwingWhooshShort, EffectSounds.SwingWhooshShort),
+        (SoundNames.SwingWhooshLong, EffectSounds.SwingWhooshLong),
+        (SoundNames.Hurt, FightSounds.Hurt),
+        (SoundNames.Telegraph, FightSounds.Telegraph),
+        (SoundNames.SpecialQuake, FightSounds.SpecialQuake),
+        (SoundNames.SpecialCrack, FightSounds.SpecialCrack),
+        (SoundNames.SpecialBreath, FightSounds.SpecialBreath),
+        (SoundNames.SpecialLob, FightSounds.SpecialLob),
+        (SoundNames.SpecialSummon, FightSounds.SpecialSummon),
     };
 
     static readonly (string name, Func<float[]> make)[] s_musics =

@@ -14,6 +14,17 @@ public static class SoundNames
     public const string BossRoar = "BossRoar";
     public const string MinionPop = "MinionPop";
     public const string Footstep = "Footstep";
+    public const string PunchHitLow = "PunchHitLow";
+    public const string PunchHitHigh = "PunchHitHigh";
+    public const string SwingWhooshShort = "SwingWhooshShort";
+    public const string SwingWhooshLong = "SwingWhooshLong";
+    public const string Hurt = "Hurt";
+    public const string Telegraph = "Telegraph";
+    public const string SpecialQuake = "SpecialQuake";
+    public const string SpecialCrack = "SpecialCrack";
+    public const string SpecialBreath = "SpecialBreath";
+    public const string SpecialLob = "SpecialLob";
+    public const string SpecialSummon = "SpecialSummon";
 
     public const string MenuLoop = "MenuLoop";
     public const string FightLoop = "FightLoop";

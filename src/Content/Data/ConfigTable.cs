@@ -37,6 +37,8 @@ public sealed class ConfigTable : TableDefinition<ConfigRow>
             UseBannersInEditor = row.Bool(nameof(d.UseBannersInEditor), d.UseBannersInEditor),
             TransparentBannerBackground = row.Bool(nameof(d.TransparentBannerBackground), d.TransparentBannerBackground),
             InterstitialInterval = row.Number(nameof(d.InterstitialInterval), 0f, 3600f, d.InterstitialInterval),
+            InterstitialAfterFinishedFights = row.Int(nameof(d.InterstitialAfterFinishedFights), 0, 1000, d.InterstitialAfterFinishedFights),
+            NoInterstitialAfterNewHint = row.Bool(nameof(d.NoInterstitialAfterNewHint), d.NoInterstitialAfterNewHint),
             rewardedResetDelay = row.Bool(nameof(d.rewardedResetDelay), d.rewardedResetDelay),
             activeLogs = ReadLogs(row, nameof(d.activeLogs)),
             Name = row.Text(nameof(d.Name), d.Name),

@@ -23,13 +23,29 @@ public sealed class SoundsTable : TableDefinition<SoundRow>
         var cue = new SoundCue
         {
             clip = clip,
+            variants = !music && row.Has("variants") ? Variants(row, clip) : Array.Empty<string>(),
             volume = row.Number("volume", 0f, 1f),
+            volumeSpread = music ? 0f : row.Number("volumeSpread", 0f, 0.6f, 0f),
+            duck = music ? 0f : row.Number("duck", 0f, 1f, 0f),
             pitch = music ? d.pitch : row.Number("pitch", 0.25f, 4f, d.pitch),
             delta = music ? d.delta : row.Number("delta", 0f, 10f, d.delta),
             maxDistance = music ? d.maxDistance : row.Number("maxDistance", 0.1f, 1000f, d.maxDistance),
         };
         row.End();
         return new SoundRow { id = id, clip = clip, cue = cue };
+    }
+
+    /// <summary>The other takes of an effect: known clips, none of them the main clip or another take twice.</summary>
+    static IReadOnlyList<string> Variants(RowReader row, string clip)
+    {
+        var takes = row.Texts("variants");
+        for (int i = 0; i < takes.Count; i++)
+        {
+            if (!SoundLibrary.effectNames.Contains(takes[i]))
+                throw row.Error($"variants[{i}]", $"no effect is called \"{takes[i]}\" (known: {string.Join(", ", SoundLibrary.effectNames)})");
+            if (takes[i] == clip || takes.Take(i).Contains(takes[i])) throw row.Error($"variants[{i}]", $"\"{takes[i]}\" is already a take of this sound");
+        }
+        return takes;
     }
 
     /// <summary>The id of a game sound: its name in snake case.</summary>

@@ -76,6 +76,7 @@ public sealed class BossTemplates
         body.interpolation = RigidbodyInterpolation.Interpolate;
         var boss = go.AddComponent<Enemy>();
         boss.hpMax = row.hp;
+        boss.displayName = row.name;
         boss.damage = row.damage;
         boss.range = row.range;
         boss.maxTimer = row.interval;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using MonsterArena.Core;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
+using MonsterArena.Framework;
 
 namespace MonsterArena.Content.Enemies;
 
@@ -34,6 +36,7 @@ public sealed class PatternTelegraph : Behaviour
         t.localScale = Vector3.One * StartScale;
         t.TweenScale(Vector3.One, leadSeconds[i]).SetEase(Ease.OutQuad);
         foreach (var ps in telegraphs[i].GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
+        BraskBehaviour.PlaySound(GameSound.Telegraph, transform);
     }
 
     public void HideTelegraph(int index)

@@ -4,6 +4,7 @@ using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using Fx = MonsterArena.Content.Enemies.PatternEffects;
 
 namespace MonsterArena.Content.Enemies;
@@ -83,10 +84,11 @@ public static class PatternTemplates
         return patterns;
     }
 
-    static T Add<T>(GameObject root, ParticleSystem effect) where T : SpellPattern, new()
+    static T Add<T>(GameObject root, GameSound sound, ParticleSystem effect) where T : SpellPattern, new()
     {
         var p = root.AddComponent<T>();
         p.psSpell = effect;
+        p.sound = sound;
         return p;
     }
 
@@ -106,7 +108,7 @@ public static class PatternTemplates
         box.size = new Vector3(4.5f, 3f, 9f);
         var flames = Fx.Billboards(root.transform, "Flames", new Vector3(0f, 3.5f, 1f), new Color(1f, 0.95f, 0.5f), s_fire,
             ParticleShape.Cone, 0.4f, 16f, 1.6f, 0.6f, rate: 70f, euler: new Vector3(18f, 0f, 0f));
-        var breath = Add<FireBreath>(root, flames);
+        var breath = Add<FireBreath>(root, GameSound.SpecialBreath, flames);
         breath.col = box;
         return (breath, Fx.Telegraph(root.transform, s_fire, new Vector3(0f, 0f, 6f), 4.5f, 9f, new Vector3(0f, 3.5f, 1f)));
     }
@@ -118,7 +120,7 @@ public static class PatternTemplates
         sphere.radius = StompRadius;
         var dust = Fx.Billboards(root.transform, "Shock", new Vector3(0f, 0.3f, 0f), Color.white, s_dust,
             ParticleShape.Circle, 1f, 14f, 1.4f, 0.45f, burst: 48f);
-        var stomp = Add<StompGround>(root, dust);
+        var stomp = Add<StompGround>(root, GameSound.SpecialQuake, dust);
         stomp.col = sphere;
         return (stomp, Fx.Telegraph(root.transform, s_dust, Vector3.Zero, StompRadius * 2f, StompRadius * 2f, new Vector3(0f, 0.5f, 0f)));
     }
@@ -131,7 +133,7 @@ public static class PatternTemplates
         box.size = new Vector3(5f, 2f, 8f);
         var shards = Fx.Billboards(root.transform, "Shards", new Vector3(0f, 0f, 5.5f), Color.white, s_ice,
             ParticleShape.Hemisphere, 3f, 9f, 1.1f, 0.6f, burst: 40f, gravity: 1f);
-        var spikes = Add<GroundSpike>(root, shards);
+        var spikes = Add<GroundSpike>(root, GameSound.SpecialCrack, shards);
         spikes.col = box;
         return (spikes, Fx.Telegraph(root.transform, s_ice, new Vector3(0f, 0f, 5.5f), 5f, 8f, new Vector3(0f, 1.5f, 1.5f)));
     }
@@ -145,7 +147,7 @@ public static class PatternTemplates
             ParticleShape.Circle, BoneRadius * 0.8f, 7f, 1.2f, 0.7f, burst: 36f, gravity: 0.8f, euler: new Vector3(-30f, 0f, 0f));
         var heal = Fx.Billboards(root.transform, "Heal", new Vector3(0f, 3f, 0f), new Color(0.8f, 1f, 0.8f), new Color(0.3f, 1f, 0.5f),
             ParticleShape.Sphere, 1.5f, 2f, 1f, 0.8f, burst: 30f, gravity: -0.4f);
-        var steal = Add<GroundBoneStealLife>(root, bones);
+        var steal = Add<GroundBoneStealLife>(root, GameSound.SpecialCrack, bones);
         steal.col = sphere;
         steal.psHeal = heal;
         return (steal, Fx.Telegraph(root.transform, s_bone, Vector3.Zero, BoneRadius * 2f, BoneRadius * 2f, new Vector3(0f, 2.5f, 0f)));
@@ -156,7 +158,7 @@ public static class PatternTemplates
     {
         var puffs = Fx.Billboards(root.transform, "Call", new Vector3(0f, 0.3f, 0f), Color.white, s_summon,
             ParticleShape.Circle, SummonMinion.Radius, 1f, 1.8f, 0.8f, burst: 60f, gravity: -0.3f);
-        var summon = Add<SummonMinion>(root, puffs);
+        var summon = Add<SummonMinion>(root, GameSound.SpecialSummon, puffs);
         summon.minionPrefab = minion;
         var d = SummonMinion.Radius * 2f;
         return (summon, Fx.Telegraph(root.transform, s_summon, Vector3.Zero, d, d, new Vector3(0f, 3f, 0f)));
@@ -167,7 +169,7 @@ public static class PatternTemplates
     {
         root.transform.localPosition = new Vector3(0.5f, 1.1f, 0.3f);
         var puff = Fx.Billboards(root.transform, "Puff", Vector3.Zero, Color.white, s_poison, ParticleShape.Sphere, 0.5f, 4f, 1f, 0.4f, burst: 20f);
-        var thrower = Add<ThrowingPoisonGrenade>(root, puff);
+        var thrower = Add<ThrowingPoisonGrenade>(root, GameSound.SpecialLob, puff);
         thrower.grenadePrefab = grenade;
         return (thrower, Fx.Telegraph(root.transform, s_poison, Vector3.Zero, 0f, 0f, Vector3.Zero));
     }

@@ -30,6 +30,9 @@ namespace MonsterArena.Content.Scene;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The sine of the angle off the view at which a sound is heard fully on one side: about the edge of a portrait screen.</summary>
+    public const float ListenerPanSpread = 0.3f;
+
     /// <summary>Registers what the game loads by path (the sounds, the framework root) and the physics layers it names; call once per loop before the bootstrap.</summary>
     public static void RegisterResources()
     {
@@ -38,9 +41,13 @@ public static class GameScene
         Resources.Register("BraskManager", FrameworkRoot.BuildTemplate());
     }
 
-    /// <summary>Builds the scene into the current loop; call it inside <c>loop.LoadScene</c>.</summary>
-    public static Game Build()
+    /// <summary>
+    /// Builds the scene into the current loop from <paramref name="tables"/> (the shipped ones when
+    /// null); call it inside <c>loop.LoadScene</c>.
+    /// </summary>
+    public static Game Build(ContentTables? tables = null)
     {
+        tables ??= ContentTables.shipped;
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         var tournament = gameObject.AddComponent<TournamentManager>();
@@ -83,13 +90,13 @@ public static class GameScene
         var resources = managers.AddComponent<ResourcesManager>();
         managers.AddComponent<PartKeys>();
         game.partManager = partManager;
-        var templates = PartCatalog.Fill(ContentTables.shipped, partManager, resources);
-        tournament.maps = ArenaTemplates.Tournaments(ContentTables.shipped, new BossTemplates(ContentTables.shipped, templates));
+        var templates = PartCatalog.Fill(tables, partManager, resources);
+        tournament.maps = ArenaTemplates.Tournaments(tables, new BossTemplates(tables, templates));
         var studio = PartIconStudio.Create(templates.Values);
         foreach (var fights in tournament.maps)
             foreach (var map in fights)
                 if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t);
-        BracketBuilder.GivePictures(tournament.maps, ContentTables.shipped); // until the studio has drawn them, and headless
+        BracketBuilder.GivePictures(tournament.maps, tables); // until the studio has drawn them, and headless
         LoadingScreen.Show(studio);
 
         resources.boomParticles = BoomEffect.BuildTemplate();
@@ -124,7 +131,8 @@ public static class GameScene
         camera.backgroundColor = lighting.fogColor;
         camera.cullingMask = ~(1 << UiParticles.UiLayer); // the menus' bursts are drawn on the canvas
         var cam = CameraRigBuilder.Build(camera, player);
-        cameraObject.AddComponent<AudioListener>(); // 3D sounds are heard from the camera
+        // 3D sounds are heard from the camera; what shows at the screen's sides is heard on that side
+        cameraObject.AddComponent<AudioListener>().panSpread = ListenerPanSpread;
 
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>().intensity = 0.85f;

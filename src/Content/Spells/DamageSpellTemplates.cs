@@ -66,7 +66,7 @@ public static class DamageSpellTemplates
     public static bool IsDamageKind(string kind) => kind is Meteorite or Poison or Beam or Twister or Area;
 
     /// <summary>A glowing rock with a fiery trail; on impact a bright burst and an expanding ring of sparks as wide as the blast.</summary>
-    static Spell BuildMeteorite(GameObject go, PaletteRow p, DamageSpellTuning tuning)
+    static MeteoriteSpell BuildMeteorite(GameObject go, PaletteRow p, DamageSpellTuning tuning)
     {
         var t = go.transform;
         Rock(t, p, 1.1f);
@@ -80,7 +80,7 @@ public static class DamageSpellTemplates
     }
 
     /// <summary>A dark rock with a poison trail; on impact a splash, then a bubbling cloud that lies 5 s; its trigger is the cloud.</summary>
-    static Spell BuildPoison(GameObject go, PaletteRow p, DamageSpellTuning tuning)
+    static PoisonMeteor BuildPoison(GameObject go, PaletteRow p, DamageSpellTuning tuning)
     {
         var t = go.transform;
         Body(go);
@@ -104,7 +104,7 @@ public static class DamageSpellTemplates
     }
 
     /// <summary>A column of light from the sky with motes raining down it and a glowing ring at its foot; its trigger is the column.</summary>
-    static Spell BuildBeam(GameObject go, PaletteRow p, DamageSpellTuning tuning)
+    static OrbitalBeam BuildBeam(GameObject go, PaletteRow p, DamageSpellTuning tuning)
     {
         var t = go.transform;
         Body(go);
@@ -130,7 +130,7 @@ public static class DamageSpellTemplates
     }
 
     /// <summary>A spinning funnel of translucent rings with dust rising round it; its trigger is the funnel's foot.</summary>
-    static Spell BuildTwister(GameObject go, PaletteRow p, DamageSpellTuning tuning)
+    static Tornado BuildTwister(GameObject go, PaletteRow p, DamageSpellTuning tuning)
     {
         var t = go.transform;
         Body(go);
@@ -160,7 +160,7 @@ public static class DamageSpellTemplates
     }
 
     /// <summary>A burst round the monster: bright flash, a ring of dust running out to the blast's edge and sparks thrown up.</summary>
-    static Spell BuildArea(GameObject go, PaletteRow p, DamageSpellTuning tuning)
+    static SpellAOE BuildArea(GameObject go, PaletteRow p, DamageSpellTuning tuning)
     {
         var t = go.transform;
         var m = go.AddComponent<SpellAOE>();

@@ -26,12 +26,18 @@ public static class SpellTemplates
             spell.artwork = SpellIcons.Draw(row, palette);
             spell.cooldown = row.cooldown;
             spell.completion = row.completion;
+            spell.nameKey = NameKey(row.id);
+            spell.aboutKey = AboutKey(row.id);
             spell.spellElement = row.element;
             spell.spellType = TypeOf(row.kind);
             templates.Add(row.id, spell);
         }
         return templates;
     }
+
+    /// <summary>The string-table keys of spell <paramref name="id"/>'s name and description.</summary>
+    public static string NameKey(string id) => "spell_" + id;
+    public static string AboutKey(string id) => "spell_" + id + "_about";
 
     /// <summary>The kind tag of a spell kind.</summary>
     public static SpellType TypeOf(string kind) => kind switch

@@ -39,7 +39,15 @@ public static class FightHudBuilder
         menu.iFillEnemySlider = boss.fill;
         menu.tEnemyHP = boss.number;
 
+        // the boss's name at the left end of its bar (a child of the bar: a minion arena hides both), "YOU" on the monster's
+        var bossName = Placed("tEnemyName", boss.bar, new Vector2(0f, 0.5f), new Vector2(40f + 190f, 0f), new Vector2(380f, 60f));
+        menu.tEnemyName = Label(bossName, "", 40, Cream, outline: 6f);
+        menu.tEnemyName.alignment = TextAnchor.MiddleLeft;
+        bossName.gameObject.AddComponent<WrittenText>();
+
         var monster = Bar(t, "sHP", TopLeft, new Vector2(60f + MonsterBarSize.X * 0.5f, -290f), MonsterBarSize, Leaf, 56);
+        var you = Placed("tYou", monster.bar, new Vector2(0f, 0.5f), new Vector2(36f + 80f, 0f), new Vector2(160f, 54f));
+        Label(you, "YOU", 40, Sun, outline: 6f).alignment = TextAnchor.MiddleLeft;
         menu.sHP = monster.bar;
         menu.sWhiteHP = monster.white;
         menu.iFillSlider = monster.fill;

@@ -45,7 +45,7 @@ public static class LocalisedLabels
         var unkeyed = new List<Text>();
         foreach (var label in root.gameObject.GetComponentsInChildren<Text>(true))
         {
-            if (levelTexts.Contains(label) || label.GetComponent<LocalisedText>() != null || label.text.Length == 0) continue;
+            if (levelTexts.Contains(label) || label.GetComponent<LocalisedText>() != null || label.GetComponent<WrittenText>() != null || label.text.Length == 0) continue;
             if (NumberFormat.TryParse(label.text, out _)) continue; // a number (the fight HUD's hit points) reads the same in every language
             if (byEnglish.TryGetValue(label.text, out string? key)) Keyed(label, strings, key);
             else unkeyed.Add(label);

@@ -20,6 +20,12 @@ public static class MenuScreens
 {
     static readonly Vector2 Top = new(0.5f, 1f);
 
+    /// <summary>
+    /// Lowest edge of a part that stands on the bottom of the screen: above the advertising banner,
+    /// whose strip grows with the window's height to about 228 units on the tallest (9:21) window.
+    /// </summary>
+    const float ClearOfBanner = 250f;
+
     /// <summary>A menu under construction: its component, its frame, its layout and its entrance.</summary>
     internal sealed class Build<T> where T : AMenu, new()
     {
@@ -121,7 +127,7 @@ public static class MenuScreens
         // from its top edge with even gaps, so the card is only as tall as they need.
         const float Width = 1020f, Height = 924f;
         var card = b.Slot(Placed("Card", b.frame, Vector2.Zero, Vector2.Zero, new Vector2(Width, Height)),
-            SlotPlace.Bottom(180f + Height * 0.5f), SlotPlace.Middle());
+            SlotPlace.Bottom(ClearOfBanner + Height * 0.5f), SlotPlace.Middle());
         Panel(card, Cream, new Color(0.95f, 0.86f, 0.78f), radius: 80f, outline: 12f);
         card.gameObject.AddComponent<CanvasGroup>();
         var title = Placed("Title", card, Top, new Vector2(0f, -155f), new Vector2(940f, 190f));
@@ -166,7 +172,7 @@ public static class MenuScreens
         var size = BracketBuilder.PanelSize;
         var slot = b.Slot(Placed("Bracket", f, Vector2.Zero, Vector2.Zero, size), SlotPlace.Top(470f + size.Y * 0.5f));
         b.menu.tournamentPanel = BracketBuilder.Build(slot, MonsterArena.Content.Data.ContentTables.shipped);
-        b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(300));
+        b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(ClearOfBanner + 125f));
         b.menu.bNext.gameObject.SetActive(false);
         b.menu.dropPartUI = RewardPanelBuilder.Build(b);
         b.Enter(Step.Bounce(title, 0f));

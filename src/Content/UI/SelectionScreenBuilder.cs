@@ -36,7 +36,7 @@ public static class SelectionScreenBuilder
     /// <summary>How far the arrows stand from the monster's centre line when the view is wide enough.</summary>
     const float ArrowReach = 560f;
     /// <summary>Where the lower stack starts: the back and fight buttons stand clear of the banner strip.</summary>
-    const float Base = AdOverlayBuilder.BannerHeight + 120f;
+    const float Base = AdOverlayBuilder.BannerHeight + 130f;
 
     static readonly string[] KindKeys = { "selection_tab_head", "selection_tab_arms", "selection_tab_torso", "selection_tab_legs" };
 
@@ -56,16 +56,20 @@ public static class SelectionScreenBuilder
         var pointer = menu.gameObject.AddComponent<ArrowPointer>();
         var tab = CardTab(tabRect, pointer);
         menu.selectionPartTap = tab;
+        // the part card takes the title's place while the card tab is open
+        tab.partCard = PartCardPanel(b.Slot(Placed("PartCard", f, Vector2.Zero, Vector2.Zero, new Vector2(Width, 200f)), SlotPlace.Top(130)), title.gameObject);
 
         var kinds = new RectTransform[4];
         for (int k = 0; k < 4; k++)
         {
             var kind = (MemberType)k;
             var button = b.Slot(BigButton(f, "bTab" + kind, T.Get(KindKeys[k]), KindSize, Sun, SunDeep, 56), SlotPlace.Bottom(Base + 560f, (k - 1.5f) * 294f));
+            var badge = NewBadge(FaceOf(button), kind);
             button.onClick.AddListener(() =>
             {
                 tab.OpenPartTab((int)kind);
                 Focus(pointer, kind);
+                badge.Refresh(); // the tab's cards have been looked at
             });
             kinds[k] = FaceOf(button);
         }
@@ -235,6 +239,48 @@ public static class SelectionScreenBuilder
         return tab;
     }
 
+    /// <summary>
+    /// The part card: name and kind, the spell and what it does, and the stat change a switch would
+    /// make, on a light panel the size of the two-line title it stands in for.
+    /// </summary>
+    static PartCard PartCardPanel(RectTransform rt, GameObject title)
+    {
+        Panel(rt, Cream, new Color(0.95f, 0.86f, 0.78f), radius: 44f, outline: 8f).raycastTarget = false;
+        var card = rt.gameObject.AddComponent<PartCard>();
+        card.gTitle = title;
+        Text Line(string name, float y, float height, int size, Color colour)
+        {
+            var label = Label(Placed(name, rt, Top, new Vector2(0f, y), new Vector2(Width - 70f, height)), "", size, colour, outline: 0f);
+            return label;
+        }
+        card.tName = Line("tName", -48f, 64f, 52, Ink);
+        card.tSpell = Line("tSpell", -104f, 44f, 32, Ink);
+        card.tStats = Line("tStats", -156f, 52f, 40, BerryDeep);
+        rt.gameObject.SetActive(false);
+        return card;
+    }
+
+    static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>A small "NEW" pill on the top right corner of <paramref name="face"/>, shown by its <see cref="NewPartsBadge"/>.</summary>
+    static NewPartsBadge NewBadge(RectTransform face, MemberType kind)
+    {
+        var badge = face.gameObject.AddComponent<NewPartsBadge>();
+        badge.kind = kind;
+        badge.gBadge = NewPill(face, new Vector2(-30f, -10f)).gameObject;
+        return badge;
+    }
+
+    static RectTransform NewPill(RectTransform parent, Vector2 at)
+    {
+        var pill = Placed("New", parent, new Vector2(1f, 1f), at, new Vector2(124f, 50f));
+        var image = Panel(pill, Berry, BerryDeep, radius: 25f, outline: 5f);
+        image.raycastTarget = false;
+        Label(Stretched("Label", pill), "NEW", 30, Cream, outline: 4f);
+        pill.gameObject.SetActive(false);
+        return pill;
+    }
+
     /// <summary>A red rounded button with a cross.</summary>
     static Button CloseButton(RectTransform tab)
     {
@@ -292,6 +338,7 @@ public static class SelectionScreenBuilder
         padlockImage.sprite = SelectionGlyphs.Padlock();
         padlockImage.raycastTarget = false;
         card.gLock = locked.gameObject;
+        card.gNew = NewPill(face, new Vector2(-40f, -8f)).gameObject;
         return card;
     }
 

@@ -39,17 +39,12 @@ public static class SettingsPanelBuilder
 
         var group = Placed("PanelBts", card, Top, new Vector2(0f, -660f), new Vector2(900f, 760f));
         manager.panelBts = group.gameObject;
-        // a grid: the switches the configuration leaves out take no room
-        var grid = group.gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(400f, 340f);
-        grid.cellSpacing = new Vector2(40f, 40f);
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = 2;
-        grid.childAlignment = TextAnchor.MiddleCenter;
-        manager.bSoundEffect = Switch(group, "bSoundEffect", strings, "settings_sound", new Vector2(-220f, 190f), Leaf);
-        manager.bSoundMusic = Switch(group, "bSoundMusic", strings, "settings_music", new Vector2(220f, 190f), Sky);
-        manager.bVibration = Switch(group, "bVibration", strings, "settings_vibration", new Vector2(-220f, -190f), Berry);
-        manager.bLang = Switch(group, "bLang", strings, "settings_language", new Vector2(220f, -190f), Sun);
+        // rows of two: the switches the configuration leaves out take no room, an odd one out takes its row
+        group.gameObject.AddComponent<BalancedGrid>();
+        manager.bSoundEffect = Switch(group, "bSoundEffect", strings, "settings_sound", Leaf, SettingsIcons.Mark.Sound);
+        manager.bSoundMusic = Switch(group, "bSoundMusic", strings, "settings_music", Sky, SettingsIcons.Mark.Music);
+        manager.bVibration = Switch(group, "bVibration", strings, "settings_vibration", Berry, SettingsIcons.Mark.Vibration);
+        manager.bLang = Switch(group, "bLang", strings, "settings_language", Sun, null);
         manager.tLang = FlagTag(manager.bLang);
 
         manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 470f), new Vector2(720f, 190f), Sky, SkyDeep, 78);
@@ -66,17 +61,26 @@ public static class SettingsPanelBuilder
         return manager;
     }
 
-    /// <summary>A square switch: a flat face the panel colours on and off, with its name and a coloured mark.</summary>
-    static Button Switch(Component parent, string name, StringTable strings, string key, Vector2 position, Color mark)
+    /// <summary>A switch card: a flat face the panel colours on and off, its name, and its drawn mark (struck through when off) or, for the language, a plain badge.</summary>
+    static Button Switch(Component parent, string name, StringTable strings, string key, Color badge, SettingsIcons.Mark? mark)
     {
-        var rt = Placed(name, parent, Centre, position, new Vector2(400f, 340f));
+        var rt = Placed(name, parent, Centre, Vector2.Zero, new Vector2(400f, 340f));
         var face = Panel(rt, SettingManager.COLOR_ON, SettingManager.COLOR_ON, radius: 60f, outline: 10f);
         face.useGradient = false;
         var button = rt.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        var dot = Placed("Mark", rt, Centre, new Vector2(0f, 50f), new Vector2(140f, 140f));
-        var dotImage = Panel(dot, mark, mark, radius: 70f, outline: 8f);
-        dotImage.raycastTarget = false;
+        var dot = Placed("Mark", rt, Centre, new Vector2(0f, 50f), new Vector2(150f, 150f));
+        if (mark is { } m)
+        {
+            var picture = dot.gameObject.AddComponent<Image>();
+            picture.raycastTarget = false;
+            var switchMark = rt.gameObject.AddComponent<SwitchMark>();
+            switchMark.image = picture;
+            switchMark.on = SettingsIcons.Draw(m, badge, true);
+            switchMark.off = SettingsIcons.Draw(m, badge, false);
+            switchMark.Show(true);
+        }
+        else Panel(dot, badge, badge, radius: 75f, outline: 8f).raycastTarget = false;
         var label = Label(Placed("Label", rt, Bottom, new Vector2(0f, 70f), new Vector2(380f, 90f)), "", 62, Ink, outline: 0f);
         LocalisedLabels.Keyed(label, strings, key);
         return button;

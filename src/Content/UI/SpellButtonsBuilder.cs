@@ -9,7 +9,7 @@ namespace MonsterArena.Content.UI;
 
 /// <summary>
 /// The four round spell buttons of the fight HUD, in a square at the bottom right: head and arms
-/// above, torso and legs below, each with its icon, a radial cooldown veil, its percentage on a
+/// above, torso and legs below, each with its icon, a radial cooldown veil, its spell's name on a
 /// pill and its key (1 to 4) on a small tag. The keys press them through <see cref="SpellKeys"/>.
 /// </summary>
 /// <remarks>
@@ -27,8 +27,8 @@ public static class SpellButtonsBuilder
     public const float Margin = 250f;
     /// <summary>Room kept right of the buttons.</summary>
     public const float Side = 40f;
-    /// <summary>How far the percentage pill hangs below a button.</summary>
-    const float PillHang = 29f;
+    /// <summary>How far the name pill hangs below a button, and its width: nearly the step from one button to the next.</summary>
+    const float PillHang = 29f, PillWidth = 204f;
     /// <summary>Height of the band the buttons take along the bottom: the fight view keeps above it on upright screens.</summary>
     public const float BandHeight = Margin + 2f * (PillHang + ButtonSize) + Gap;
     static readonly Vector2 BottomRight = new(1f, 0f);
@@ -87,11 +87,17 @@ public static class SpellButtonsBuilder
         veil.raycastTarget = false;
         ui.iCooldown = veil;
 
-        var pill = Placed("iCompletion", face, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(128f, PillHang * 2f));
+        // the pill names the spell: a player reads "Fire Meteor" where a bare percentage said nothing
+        var pill = Placed("iCompletion", face, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(PillWidth, PillHang * 2f));
         ui.iCompletion = Panel(pill, Sun, SunDeep, radius: 29f, outline: 6f);
         ui.iCompletion.shadowOffset = Vector2.Zero;
         ui.iCompletion.raycastTarget = false;
-        ui.tCompletion = Label(Stretched("tCompletion", pill), "", 38, Ink, outline: 0f); // the button writes it
+        var nameBox = Stretched("tName", pill);
+        nameBox.FillParent(6f);
+        var name = Label(nameBox, "", 25, Ink, outline: 0f); // the button writes the spell's name
+        name.lineSpacing = 0.85f;
+        ui.tName = name.gameObject.AddComponent<LocalisedText>();
+        ui.tName.tText = name;
 
         var tag = Placed("Key", face, new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(54f, 54f));
         var tagImage = Panel(tag, Cream, new Color(0.86f, 0.82f, 0.92f), radius: 27f, outline: 5f);

@@ -26,7 +26,7 @@ static class NativeSymbols
             if (file == null) return IntPtr.Zero;
             var values = SymbolValues(File.ReadAllBytes(file), anchor, name);
             if (values.anchor == 0 || values.name == 0) return IntPtr.Zero;
-            return (IntPtr)((long)anchorAddress - (long)values.anchor + (long)values.name);
+            return checked((IntPtr)((long)anchorAddress - (long)values.anchor + (long)values.name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException or FormatException)
         {

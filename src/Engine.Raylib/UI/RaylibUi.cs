@@ -8,6 +8,7 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// makes text measure with them, feeds the devices into the input state (<see cref="RaylibInput"/>)
 /// and draws the canvases as a screen layer. Shutdown unloads the fonts.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "an engine system lives as long as its loop, whose Shutdown releases the fonts and the layer")]
 public sealed class RaylibUi : EngineSystem
 {
     UiFonts? _fonts;

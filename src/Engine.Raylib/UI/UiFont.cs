@@ -30,6 +30,9 @@ public sealed unsafe class UiFont : IDisposable
     /// <summary>Whether the glyphs are distance fields, drawn by the UI shader's glyph path.</summary>
     public bool distanceField => fieldMargin > 0;
 
+    // dashes, quotes, bullet, ellipsis, euro, arrows, stars, heart, check, cross and play mark
+    static readonly int[] s_extraGlyphs = new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x25B6 };
+
     internal UiFont(Font f, string source, int fieldMargin)
     {
         font = f;
@@ -95,7 +98,7 @@ public sealed unsafe class UiFont : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715, 0x25B6 });
+        list.AddRange(s_extraGlyphs);
         return list.ToArray();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MonsterArena.Engine.Logging;
 
 namespace MonsterArena.Engine.Animation;
@@ -75,11 +76,11 @@ internal sealed class AnimatorParameters
         if (_slots.TryGetValue(hash, out var slot))
         {
             if (Compatible(_types[slot], type)) return slot;
-            WarnOnce(hash, $"animator on '{owner.name}': parameter '{name ?? hash.ToString()}' is a {_types[slot]}, not a {type}");
+            WarnOnce(hash, $"animator on '{owner.name}': parameter '{name ?? hash.ToString(CultureInfo.InvariantCulture)}' is a {_types[slot]}, not a {type}");
             return -1;
         }
         if (owner.runtimeAnimatorController != null)
-            WarnOnce(hash, $"animator on '{owner.name}': controller '{owner.runtimeAnimatorController.name}' has no parameter '{name ?? hash.ToString()}'");
+            WarnOnce(hash, $"animator on '{owner.name}': controller '{owner.runtimeAnimatorController.name}' has no parameter '{name ?? hash.ToString(CultureInfo.InvariantCulture)}'");
         return Add(hash, type);
     }
 

@@ -9,6 +9,13 @@ namespace MonsterArena.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
+    /// <summary>
+    /// How far off the straight-ahead line (the sine of the angle) a source is heard fully on one
+    /// side: 1 pans only what stands square to the side; a narrower spread pans what the screen
+    /// shows left and right of its middle, for a camera that looks at the action from afar.
+    /// </summary>
+    public float panSpread = 1f;
+
     /// <summary>Master volume of the current loop's mixer, 0..1.</summary>
     public static float volume
     {

@@ -185,10 +185,12 @@ public sealed class AudioMixer : EngineSystem
 
         var l = listener;
         Vector3 earPos = Vector3.Zero, earRight = Vector3.UnitX;
+        float panSpread = 1f;
         if (l != null && !l._destroyed)
         {
             earPos = l.transform.position;
             earRight = l.transform.right;
+            panSpread = l.panSpread;
         }
         float timeScale = loop?.clock.timeScale ?? 1f;
 
@@ -217,7 +219,7 @@ public sealed class AudioMixer : EngineSystem
                 continue;
             }
             float gain = s.mute ? 0f : s.volume * v.volumeScale;
-            AudioSpatial.Gains(s, earPos, earRight, gain, out float gl, out float gr);
+            AudioSpatial.Gains(s, earPos, earRight, panSpread, gain, out float gl, out float gr);
             v.step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
             v.loops = v.main && s.loop;
             if (!v.hasGains) { v.gainL = gl; v.gainR = gr; v.hasGains = true; }

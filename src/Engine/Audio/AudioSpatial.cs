@@ -6,14 +6,18 @@ namespace MonsterArena.Engine.Audio;
 public static class AudioSpatial
 {
     /// <summary>Left and right gain of a source from its volume, distance and side of the listener.</summary>
-    public static void Gains(AudioSource s, Vector3 earPos, Vector3 earRight, float gain, out float left, out float right)
+    public static void Gains(AudioSource s, Vector3 earPos, Vector3 earRight, float gain, out float left, out float right) =>
+        Gains(s, earPos, earRight, 1f, gain, out left, out right);
+
+    /// <summary>As above, a source <paramref name="panSpread"/> (the sine of its angle off the view) to the side panning fully.</summary>
+    public static void Gains(AudioSource s, Vector3 earPos, Vector3 earRight, float panSpread, float gain, out float left, out float right)
     {
         float blend = s.spatialBlend;
         if (blend <= 0f) { left = right = gain; return; }
         var offset = s.transform.position - earPos;
         float distance = offset.Length();
         float att = Rolloff(s, distance);
-        float pan = distance > 1e-4f ? Math.Clamp(Vector3.Dot(offset / distance, earRight), -1f, 1f) : 0f;
+        float pan = distance > 1e-4f ? Math.Clamp(Vector3.Dot(offset / distance, earRight) / MathF.Max(panSpread, 0.01f), -1f, 1f) : 0f;
         // Never fully one-sided: the far ear still hears a quarter, as in a room.
         float l3 = att * (1f - 0.75f * MathF.Max(0f, pan));
         float r3 = att * (1f - 0.75f * MathF.Max(0f, -pan));

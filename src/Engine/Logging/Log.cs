@@ -12,7 +12,7 @@ public static class Log
     [ThreadStatic] static List<LogCapture>? t_captures;
 
     /// <summary>Lines below this level are dropped (captures still see everything).</summary>
-    public static LogLevel minimumLevel = LogLevel.Info;
+    public static LogLevel minimumLevel { get; set; } = LogLevel.Info;
 
     public static void AddSink(ILogSink sink)
     {

@@ -35,7 +35,6 @@ public sealed class ParticleSystem : Behaviour, IListMember
     [NonSerialized] RandomSource? _random;
     [NonSerialized] int _worldIndex = -1;
     int IListMember.listIndex { get => _worldIndex; set => _worldIndex = value; }
-    static int s_seed = 7919;
 
     public bool isPlaying => _playing;
     public bool isEmitting => _emitting;
@@ -102,9 +101,13 @@ public sealed class ParticleSystem : Behaviour, IListMember
         for (int i = 0; i < count; i++) Spawn();
     }
 
-    IEnumerable<ParticleSystem> Family() => GetComponentsInChildren<ParticleSystem>(true);
+    ParticleSystem[] Family() => GetComponentsInChildren<ParticleSystem>(true);
 
-    RandomSource random => _random ??= new RandomSource(Interlocked.Increment(ref s_seed));
+    /// <summary>
+    /// The system's own random source, seeded from its loop's particle world on first use: a loop's
+    /// particles depend on that loop alone, not on which loops ran before in the process.
+    /// </summary>
+    RandomSource random => _random ??= new RandomSource(gameObject.loop is { } loop ? loop.GetSystem<ParticleWorld>().NextSeed() : ParticleWorld.FirstSeed);
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds (the engine calls this once a frame).</summary>
     public void Simulate(float deltaTime)

@@ -6,7 +6,11 @@ namespace MonsterArena.Engine.Particles;
 /// <summary>Steps every enabled particle system once a frame, in the Particles phase; the backend draws <see cref="systems"/>.</summary>
 public sealed class ParticleWorld : EngineSystem
 {
+    /// <summary>The seed of a loop's first particle system; each later one takes the next number.</summary>
+    public const int FirstSeed = 7920;
+
     readonly MemberList<ParticleSystem> _systems = new();
+    int _nextSeed = FirstSeed;
 
     public IReadOnlyList<ParticleSystem> systems => _systems.items;
 
@@ -24,6 +28,9 @@ public sealed class ParticleWorld : EngineSystem
             ps.Simulate(ps.main.useUnscaledTime ? clock.unscaledDeltaTime : clock.frameDeltaTime);
         }
     }
+
+    /// <summary>The seed for the next particle system of this loop that draws its first random number.</summary>
+    internal int NextSeed() => _nextSeed++;
 
     internal void Add(ParticleSystem ps) => _systems.Add(ps);
     internal void Remove(ParticleSystem ps) => _systems.Remove(ps);

@@ -17,6 +17,7 @@ namespace MonsterArena.Engine.Physics;
 /// (interpolated) pose never goes back into the simulation. Single-threaded; bodies and colliders
 /// join in the order their components come alive, which keeps runs repeatable. Main loop only.
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "an engine system lives as long as its loop, whose Shutdown disposes the world")]
 public sealed partial class PhysicsWorld : EngineSystem
 {
     /// <summary>Each 0.02 s step is split in this many solver substeps (Jitter2 wants steps of 1/60 s or less).</summary>

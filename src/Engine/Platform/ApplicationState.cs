@@ -23,11 +23,12 @@ public sealed class ApplicationState : EngineSystem
     public string version = DefaultVersion();
 
     /// <summary>A developer build: true for Debug builds (what <c>dotnet run</c> makes), false for Release.</summary>
-    public bool isTestBuild =
+    public bool isTestBuild = IsDebugBuild;
+
 #if DEBUG
-        true;
+    const bool IsDebugBuild = true;
 #else
-        false;
+    const bool IsDebugBuild = false;
 #endif
 
     public IUrlLauncher urlLauncher = new XdgOpenLauncher();
@@ -50,7 +51,7 @@ public sealed class ApplicationState : EngineSystem
         {
             if (_persistentDataPath == null)
             {
-                _persistentDataPath = Path.Combine(Path.GetTempPath(), "monster-arena-" + Guid.NewGuid().ToString("N"));
+                _persistentDataPath = Path.Combine(Path.GetTempPath(), "engine-data-" + Guid.NewGuid().ToString("N"));
                 Directory.CreateDirectory(_persistentDataPath);
             }
             return _persistentDataPath;

@@ -4,24 +4,23 @@ using MonsterArena.Engine.Storage;
 namespace MonsterArena.Engine.Platform;
 
 /// <summary>
-/// Where the game keeps what it writes: the key-value store, the log, the analytics record and
-/// screenshots. <c>$XDG_DATA_HOME/monster-arena</c>, else <c>~/.local/share/monster-arena</c>, or a
-/// folder the player chooses (<c>--data-dir</c>).
+/// Where a game keeps what it writes: the key-value store, the log, the analytics record and
+/// screenshots. <c>$XDG_DATA_HOME/NAME</c>, else <c>~/.local/share/NAME</c>, or a folder the player
+/// chooses. The game passes its own folder and log names in: the engine knows no game.
 /// </summary>
 public static class UserDataFolder
 {
-    public const string appFolderName = "monster-arena";
     public const string storeFileName = "store.json";
-    public const string logFileName = "monster-arena.log";
     /// <summary>A log past this size is renamed to ".old" at start, so it never grows without end.</summary>
     public const long maxLogBytes = 1 << 20;
 
-    /// <summary>The user data folder: <paramref name="chosen"/> when given, else the XDG location.</summary>
-    public static string Resolve(string? chosen = null) =>
-        Resolve(chosen, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The user data folder: <paramref name="chosen"/> when given, else the XDG location's folder <paramref name="appFolderName"/>.</summary>
+    public static string Resolve(string appFolderName, string? chosen = null) =>
+        Resolve(appFolderName, chosen, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static string Resolve(string? chosen, string? xdgDataHome, string? home)
+    internal static string Resolve(string appFolderName, string? chosen, string? xdgDataHome, string? home)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appFolderName);
         if (!string.IsNullOrWhiteSpace(chosen)) return Path.GetFullPath(chosen);
         // A relative XDG_DATA_HOME is invalid and ignored, as the XDG base directory rules say.
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
@@ -49,10 +48,11 @@ public static class UserDataFolder
         return app;
     }
 
-    /// <summary>Adds the log file of <paramref name="folder"/> to the log's sinks; dispose the result to take it off and close it.</summary>
-    public static IDisposable AddFileLog(string folder)
+    /// <summary>Adds the log file <paramref name="logFileName"/> of <paramref name="folder"/> to the log's sinks; dispose the result to take it off and close it.</summary>
+    public static IDisposable AddFileLog(string folder, string logFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentException.ThrowIfNullOrWhiteSpace(logFileName);
         string path = Path.Combine(folder, logFileName);
         var info = new FileInfo(path);
         if (info.Exists && info.Length > maxLogBytes)

@@ -18,7 +18,8 @@ internal static partial class FolderFlush
         int fd = Open(folder, ReadOnly);
         if (fd < 0) return false;
         bool synced = Sync(fd) == 0;
-        Close(fd);
+        // a read-only descriptor has nothing left to write, so a failed close loses nothing
+        _ = Close(fd);
         return synced;
     }
 

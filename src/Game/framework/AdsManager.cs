@@ -66,6 +66,8 @@ public class AdsManager : BaseManager
     [NonSerialized] Dictionary<string, double> _tooSmallRevenuesAG = new();
     // A request is pending from its show call until its advertisement hides or fails to display.
     [NonSerialized] bool _interstitialPending, _rewardedPending;
+    // a hint has just been read for the first time: the next press goes straight on
+    [NonSerialized] bool _skipNextInterstitial;
 
     /// <summary>Seconds left before the next interstitial may show.</summary>
     public float delayInterstitial { get => _delayInterstitial; set { } }
@@ -217,7 +219,20 @@ public class AdsManager : BaseManager
 
     public bool IsInterstitial(bool ignoreDelay) =>
         _canDisplayInterstitial && _isEnableInterstitial && (_delayInterstitial <= 0f || ignoreDelay)
-        && network!.IsReady(AdFormat.Interstitial, GetInterstitialKey());
+        && EnoughFightsFinished() && network!.IsReady(AdFormat.Interstitial, GetInterstitialKey());
+
+    /// <summary>A new player plays the configured number of fights before the first interstitial.</summary>
+    bool EnoughFightsFinished() =>
+        config.InterstitialAfterFinishedFights <= 0 || (bookkeeping?.GetFinishedGamesNb() ?? 0) >= config.InterstitialAfterFinishedFights;
+
+    /// <summary>
+    /// A hint was shown for the first time: with the configuration's switch on, the next interstitial
+    /// request goes straight to its continuation, so the press that follows the reading shows none.
+    /// </summary>
+    public void OnNewHintShown()
+    {
+        if (config.NoInterstitialAfterNewHint) _skipNextInterstitial = true;
+    }
 
     public void LoadInterstitial() => network?.Load(AdFormat.Interstitial, GetInterstitialKey());
 
@@ -225,11 +240,14 @@ public class AdsManager : BaseManager
     /// Shows an interstitial if the pacing allows, then runs <paramref name="action"/> when it closes;
     /// otherwise runs the action at once. <paramref name="delay"/> >= 0 shows the overlay first and
     /// the advertisement after that many seconds; the game passes -1. Returns whether one was started.
-    /// The first request of a run never shows one.
+    /// The first request of a run never shows one, nor one before the install's configured number of
+    /// finished fights, nor the one right after a hint's first showing (when configured).
     /// </summary>
     public bool ShowInterstitial(Action? action, float delay, bool force)
     {
-        if (IsInterstitial(force))
+        bool skip = _skipNextInterstitial;
+        _skipNextInterstitial = false;
+        if (!skip && IsInterstitial(force))
         {
             if (delay >= 0f && iInterstitial != null) iInterstitial.gameObject.SetActive(true);
             braskManager?.music?.PauseMusic();

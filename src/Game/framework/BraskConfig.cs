@@ -52,6 +52,15 @@ public sealed class BraskConfig : Asset
     /// <summary>Seconds between two interstitials.</summary>
     public float InterstitialInterval = 20f;
 
+    /// <summary>
+    /// No interstitial until this many fights of the install have finished (won or lost); 0 lets the
+    /// first one come as soon as the interval allows.
+    /// </summary>
+    public int InterstitialAfterFinishedFights;
+
+    /// <summary>The button press that follows a hint's first showing shows no interstitial: the player was just reading.</summary>
+    public bool NoInterstitialAfterNewHint;
+
     /// <summary>Whether a rewarded advertisement restarts the interstitial pause.</summary>
     public bool rewardedResetDelay;
 

@@ -17,6 +17,7 @@ public class BraskDataManager : BaseManager, IAdsBookkeeping
 {
     public static readonly string PLAYER_LAUNCH_COUNT = "BRASK_PLAYER_LAUNCH_COUNT";
     public static readonly string PLAYER_GAME_COUNT = "BRASK_PLAYER_GAME_COUNT";
+    public static readonly string PLAYER_FINISHED_GAME_COUNT = "BRASK_PLAYER_FINISHED_GAME_COUNT";
     public static readonly string ADVERTISING_ID = "ADVERTISING_ID";
     public static readonly string IOS_CONSENT_SHOWN = "IOS_CONSENT_SHOWN";
     public static readonly string VIBRATION = "VIBRATION";
@@ -57,6 +58,14 @@ public class BraskDataManager : BaseManager, IAdsBookkeeping
     public void SetPlayerGameCount(int amount) => ADataManager.SetInt(PLAYER_GAME_COUNT, amount);
     public void IncrementPlayerGameCount() => SetPlayerGameCount(GetPlayerGameCount() + 1);
 
+    /// <summary>Games of the install that reached their end, won or lost (a started game may be left unfinished).</summary>
+    public int GetFinishedGamesNb() => ADataManager.GetInt(PLAYER_FINISHED_GAME_COUNT, 0);
+    public void IncrementFinishedGamesNb()
+    {
+        int n = GetFinishedGamesNb();
+        if (n < int.MaxValue) ADataManager.SetInt(PLAYER_FINISHED_GAME_COUNT, n + 1);
+    }
+
     // The switches: a stored value other than 0 or 1 reads as off, and toggling it stores 1.
     public bool GetVibration() => ADataManager.GetInt(VIBRATION, DEFAULT_VIBRATION) == 1;
     public void ToggleVibration() => ADataManager.SetInt(VIBRATION, GetVibration() ? 0 : 1);
@@ -90,7 +99,7 @@ public class BraskDataManager : BaseManager, IAdsBookkeeping
     /// <summary>The pending small revenues; throws <see cref="System.Text.Json.JsonException"/> when the stored text is not a JSON object.</summary>
     public Dictionary<string, double> GetAshgroveRevenue() =>
         ADataManager.GetObject<Dictionary<string, double>>(ASHGROVE_REVENUE, "{}") ?? new Dictionary<string, double>();
-    public void SetAshgroveRevenue(Dictionary<string, double> dict) => ADataManager.SetObject(ASHGROVE_REVENUE, dict);
+    public void SetAshgroveRevenue(Dictionary<string, double> revenues) => ADataManager.SetObject(ASHGROVE_REVENUE, revenues);
 
     public void SetLanguage(string lang) => ADataManager.SetString(LANGUAGE, lang);
     public string GetLanguage() => ADataManager.GetString(LANGUAGE, DefaultLanguage);

@@ -18,12 +18,16 @@ namespace MonsterArena.Framework;
 [ExecutionOrder(-10)]
 public class BraskManager : BaseManager
 {
-    /// <summary>The one live root.</summary>
+    /// <summary>The one live root, in the one slot every way to the root reads (<see cref="BaseManager.BRASKMANAGER"/>, the game's registry); written only here.</summary>
     public static BraskManager? instance
     {
         get => LoopLocal<FrameworkSlots>.current?.instance;
         private set => LoopLocal<FrameworkSlots>.required.instance = value;
     }
+
+    /// <summary>The resource loader logs while the live root's configuration asks for it.</summary>
+    static readonly Func<bool> s_logResourceLoads = static () =>
+        instance is { } root && root != null && (root.braskConfig.activeLogs & BraskLogCategories.GUResourceLoad) != 0;
 
     /// <summary>The framework configuration asset.</summary>
     public BraskConfig braskConfig = new();
@@ -67,7 +71,7 @@ public class BraskManager : BaseManager
             return;
         }
         instance = this;
-        braskManager = this;
+        AResourcesManager.logLoads = s_logResourceLoads;
         DontDestroyOnLoad(gameObject);
         if (!Application.isTestBuild)
         {
@@ -114,6 +118,7 @@ public class BraskManager : BaseManager
         if (!HasGameStarted) return;
         HasGameStarted = false;
         analyticsManager?.GameFinished(levelComplete, score);
+        dataManager?.IncrementFinishedGamesNb();
         dataManager?.IncrementLevelPlayed(_currentLevel, levelComplete);
     }
 }

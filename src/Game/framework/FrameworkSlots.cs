@@ -3,10 +3,9 @@ using MonsterArena.Util;
 
 namespace MonsterArena.Framework;
 
-/// <summary>The framework's per-loop statics.</summary>
+/// <summary>The framework's per-loop statics: the one slot of the framework root, and the cross-promotion view.</summary>
 public sealed class FrameworkSlots : LoopSlots
 {
-    public BraskManager? root;
     public BraskManager? instance;
     public Behaviour? crossPromo;
 }

@@ -28,4 +28,18 @@ public enum GameSound
     Coin,
     /// <summary>A step on the arena floor.</summary>
     Footstep,
+    /// <summary>The monster taking damage.</summary>
+    Hurt,
+    /// <summary>A special attack's warning appearing.</summary>
+    Telegraph,
+    /// <summary>A stomp landing.</summary>
+    SpecialQuake,
+    /// <summary>Spikes or bones bursting from the ground.</summary>
+    SpecialCrack,
+    /// <summary>A fire breath.</summary>
+    SpecialBreath,
+    /// <summary>A grenade thrown.</summary>
+    SpecialLob,
+    /// <summary>Minions called up.</summary>
+    SpecialSummon,
 }

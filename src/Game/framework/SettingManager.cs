@@ -134,7 +134,7 @@ public class SettingManager : BaseManager, IBackPanel
         _versionLastClick = now;
     }
 
-    /// <summary>Colours every offered switch by its stored state.</summary>
+    /// <summary>Colours every offered switch by its stored state; a switch with a drawn mark shows it struck through when off.</summary>
     public void UpdateIHM()
     {
         if (config.SoundEffect) Colour(bSoundEffect, SOUNDEFFECT);
@@ -144,7 +144,9 @@ public class SettingManager : BaseManager, IBackPanel
 
     static void Colour(Button button, string key)
     {
-        if (button.targetGraphic is { } g) g.color = IsOn(key) ? COLOR_ON : COLOR_OFF;
+        bool on = IsOn(key);
+        if (button.targetGraphic is { } g) g.color = on ? COLOR_ON : COLOR_OFF;
+        button.GetComponent<SwitchMark>()?.Show(on);
     }
 
     /// <summary>A stored switch reads on only when it holds exactly 1 (absent: on).</summary>

@@ -28,6 +28,9 @@ public partial class SoundManager : BaseManager, IMusicControl
     public SoundCue?[] musicCues = Array.Empty<SoundCue?>();
 
     [NonSerialized] AudioSource? _audioSourceMusics;
+    [NonSerialized] float _musicVolume = 0.5f;
+    [NonSerialized] int[] _plays = Array.Empty<int>();
+    [NonSerialized] readonly MusicDucking _ducking = new();
     [NonSerialized] readonly Dictionary<string, SoundElement> _effects = new(StringComparer.Ordinal);
     [NonSerialized] SoundResourcesManager _rc = null!;
     [NonSerialized] readonly SoundEffectSetup _setup = new();
@@ -58,11 +61,42 @@ public partial class SoundManager : BaseManager, IMusicControl
     // ------------------------------------------------------------ the game's cues
 
     /// <summary>Plays one of the game's effects, at <paramref name="at"/> in 3D when given; null when refused or throttled.</summary>
+    /// <remarks>
+    /// A cue with takes plays them in turn and at a level that varies from play to play, from a
+    /// counter of its own rather than the game's random source, so sound never changes a fight.
+    /// A cue that ducks dips the music under it.
+    /// </remarks>
     public AudioSource? Play(GameSound sound, Transform? at = null)
     {
-        var cue = (int)sound < cues.Length ? cues[(int)sound] : null;
+        int index = (int)sound;
+        var cue = index < cues.Length ? cues[index] : null;
         if (cue == null) return null;
-        return PlayEffect(cue.clip, cue.volume, cue.pitch, at, cue.maxDistance, false, "", cue.delta);
+        if (_plays.Length < cues.Length) Array.Resize(ref _plays, cues.Length);
+        int n = _plays[index];
+        string clip = cue.variants.Count == 0 ? cue.clip : Take(cue, n);
+        float volume = cue.volume * (1f - cue.volumeSpread * Spread(n));
+        var source = PlayEffect(clip, volume, cue.pitch, at, cue.maxDistance, false, "", cue.delta);
+        if (source == null) return null;
+        _plays[index] = n + 1;
+        if (cue.duck > 0f) _ducking.Duck(cue.duck);
+        return source;
+    }
+
+    /// <summary>The take of play <paramref name="n"/>: never the same take twice in a row.</summary>
+    static string Take(SoundCue cue, int n)
+    {
+        int takes = cue.variants.Count + 1;
+        int i = (n + n / takes) % takes; // a rotation that shifts every round, not a fixed order
+        return i == 0 ? cue.clip : cue.variants[i - 1];
+    }
+
+    /// <summary>A level in 0..1 for play <paramref name="n"/>, spread evenly (the golden ratio's steps).</summary>
+    static float Spread(int n) => n * 0.618034f % 1f;
+
+    public override void Update()
+    {
+        base.Update();
+        if (_audioSourceMusics != null) _audioSourceMusics.volume = _musicVolume * _ducking.Step(Engine.Time.Time.unscaledDeltaTime);
     }
 
     /// <summary>Plays one of the game's music loops from its start.</summary>
@@ -217,7 +251,7 @@ public partial class SoundManager : BaseManager, IMusicControl
         if (_rc.musics.TryGetValue(musicName, out var clip))
         {
             _audioSourceMusics.clip = clip;
-            _audioSourceMusics.volume = volume;
+            _audioSourceMusics.volume = _musicVolume = volume;
             _audioSourceMusics.Play();
         }
         else Log.Error("[SOUNDMANAGER] MUSIC NOT FOUND " + musicName);

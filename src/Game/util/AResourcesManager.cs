@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Resources;
-using MonsterArena.Framework;
 
 namespace MonsterArena.Util;
 
@@ -11,11 +10,19 @@ namespace MonsterArena.Util;
 /// of a kind in a folder keyed by name, and JSON text assets read into objects.
 /// </summary>
 /// <remarks>
-/// Its own log lines appear only when the framework configuration switches on
-/// <see cref="BraskLogCategories.GUResourceLoad"/>. Main loop only.
+/// Its own log lines appear only while <see cref="logLoads"/> says so: the framework root installs
+/// a switch that reads its configuration's resource-loading log category. The helpers here know
+/// nothing of the framework above them. Main loop only.
 /// </remarks>
 public abstract class AResourcesManager
 {
+    /// <summary>Whether the loads are logged; asked at every load. Per running loop, empty (silent) until the framework root installs it.</summary>
+    public static Func<bool>? logLoads
+    {
+        get => LoopLocal<UtilSlots>.current?.logResourceLoads;
+        set => LoopLocal<UtilSlots>.required.logResourceLoads = value;
+    }
+
     /// <summary>The asset of type T at <paramref name="path"/>, or null (no log line) when there is none.</summary>
     public static T? Load<T>(string path) where T : class => Resources.Load<T>(path);
 
@@ -92,8 +99,7 @@ public abstract class AResourcesManager
 
     static void DebugLog(object message)
     {
-        var root = BraskManager.instance;
-        if (root == null || (root.braskConfig.activeLogs & BraskLogCategories.GUResourceLoad) == 0) return;
+        if (logLoads is not { } on || !on()) return;
         Log.Info("[GameUtils - Ressource Loader] " + message);
     }
 }

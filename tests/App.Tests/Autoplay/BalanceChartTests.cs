@@ -1,4 +1,5 @@
 using MonsterArena.App.Autoplay;
+using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.App.Tests.Autoplay;
 

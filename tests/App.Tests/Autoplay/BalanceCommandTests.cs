@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using MonsterArena.Tools;
 
 namespace MonsterArena.App.Tests.Autoplay;
 
@@ -10,20 +12,19 @@ public class BalanceCommandTests
     [Fact]
     public void Balance_options_run_headless_on_every_core_unless_told_and_refuse_other_runs()
     {
-        var o = AppOptions.Parse(new[] { "--balance", "--fights-per-arena", "3", "--balance-out", "out" });
+        var o = ToolOptions.Parse(new[] { "--balance", "--fights-per-arena", "3", "--balance-out", "out" });
         Assert.True(o.balance && o.headless);
         Assert.Equal((3, "out", 0), (o.fightsPerArena, o.balanceOut, o.jobs));
-        Assert.Equal(2, AppOptions.Parse(new[] { "--balance", "--jobs=2" }).jobs);
-        Assert.Equal(2, AppOptions.Parse(new[] { "--jobs", "2", "--balance" }).jobs);
-        Assert.Throws<OptionException>(() => AppOptions.Parse(new[] { "--balance", "--headless", "--autoplay", "--fights", "4" }));
-        Assert.Throws<OptionException>(() => AppOptions.Parse(new[] { "--balance", "--fights-per-arena", "0" }));
+        Assert.Equal(2, ToolOptions.Parse(new[] { "--balance", "--jobs=2" }).jobs);
+        Assert.Equal(2, ToolOptions.Parse(new[] { "--jobs", "2", "--balance" }).jobs);
+        Assert.Throws<OptionException>(() => ToolOptions.Parse(new[] { "--balance", "--headless", "--autoplay", "--fights", "4" }));
+        Assert.Throws<OptionException>(() => ToolOptions.Parse(new[] { "--balance", "--fights-per-arena", "0" }));
     }
 
     [Theory]
     [InlineData("--fight", "3")]
     [InlineData("--autoplay", "--fight", "0")]
     [InlineData("--autoplay", "--fight", "3", "--data-dir", "d")]
-    [InlineData("--headless", "--autoplay", "--fight", "3", "--fights", "2")]
     public void A_fight_start_needs_the_bot_and_its_own_fresh_folder(params string[] args)
     {
         Assert.Throws<OptionException>(() => AppOptions.Parse(args));
@@ -37,7 +38,7 @@ public class BalanceCommandTests
         // fight 9 of the chain is the second tournament's fourth: its crowd arena
         Assert.Single(Regex.Matches(r.stdout, @"\[autoplay\] fight \d+:\d+"));
         Assert.Matches(@"\[autoplay\] fight 2:4 River League 4: (Win|Lose) in", r.stdout);
-        int frames = int.Parse(Regex.Match(r.stdout, @"stats: (\d+) frames").Groups[1].Value);
+        int frames = int.Parse(Regex.Match(r.stdout, @"stats: (\d+) frames").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(frames < 40000, "the run went on after its fight");
         Assert.Matches(@"fight: \d+ frames", r.stdout);
     }
@@ -48,15 +49,15 @@ public class BalanceCommandTests
         string dir = Path.Combine(Path.GetTempPath(), "ma-balance-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var r = AppProcess.Run(s_noDisplay, "--balance", "--fights-per-arena", "1", "--seed", "5", "--jobs", "4", "--balance-out", dir);
+            var r = AppProcess.RunTools(s_noDisplay, "--balance", "--fights-per-arena", "1", "--seed", "5", "--jobs", "4", "--balance-out", dir);
             Assert.True(r.exitCode == 0, r.stdout + r.stderr);
             string page = File.ReadAllText(Path.Combine(dir, "balance.md"));
-            Assert.Contains("`dotnet run -c Release --project src/App -- --balance --fights-per-arena 1 --seed 5` (seed 5)", page);
+            Assert.Contains("`dotnet run -c Release --project src/Tools -- --balance --fights-per-arena 1 --seed 5` (seed 5)", page);
             foreach (var section in new[] { "## Starter parts", "## Every part owned" }) Assert.Contains(section, page);
             // every arena of the chain once per configuration, the first and the last by name
-            Assert.Equal(2, Regex.Matches(page, @"^\| 1:1 \| Backyard Cup 1 \| Mossback \| 1 \|", RegexOptions.Multiline).Count);
-            Assert.Equal(2, Regex.Matches(page, @"^\| 4:5 \| Eclipse Crown 5 \| Eclipse Titan \| 1 \|", RegexOptions.Multiline).Count);
-            Assert.Equal(2, Regex.Matches(page, @"^\| all \| \| \| 20 \|", RegexOptions.Multiline).Count);
+            Assert.Equal(2, Regex.Count(page, @"^\| 1:1 \| Backyard Cup 1 \| Mossback \| 1 \|", RegexOptions.Multiline));
+            Assert.Equal(2, Regex.Count(page, @"^\| 4:5 \| Eclipse Crown 5 \| Eclipse Titan \| 1 \|", RegexOptions.Multiline));
+            Assert.Equal(2, Regex.Count(page, @"^\| all \| \| \| 20 \|", RegexOptions.Multiline));
             Assert.Contains("0 exceptions", page);
             var chart = Png.Read(Path.Combine(dir, "balance.png"));
             Assert.True(chart.width > 0 && chart.height > 0);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterArena.App.Autoplay;
+using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.App.Tests.Autoplay;
 

@@ -3,6 +3,7 @@ using MonsterArena.App.Autoplay;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.App.Tests.Autoplay;
 

@@ -3,6 +3,7 @@ using MonsterArena.Content.Data;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Storage;
+using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.App.Tests.Autoplay;
 

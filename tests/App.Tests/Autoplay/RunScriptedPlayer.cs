@@ -3,6 +3,7 @@ using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.UI;
+using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.App.Tests.Autoplay;
 

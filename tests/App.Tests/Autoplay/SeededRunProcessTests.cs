@@ -19,7 +19,7 @@ public sealed class SeededRunProcessTests
             string Fights(int run)
             {
                 string report = Path.Combine(folder, $"r{run}.json");
-                var r = AppProcess.Run(null, "--headless", "--autoplay", "--fights", "20", "--jobs", "0", "--seed", "1", "--report", report);
+                var r = AppProcess.RunTools(null, "--headless", "--autoplay", "--fights", "20", "--jobs", "0", "--seed", "1", "--report", report);
                 Assert.True(r.exitCode == 0, r.stdout + r.stderr);
                 using var doc = JsonDocument.Parse(File.ReadAllText(report));
                 return doc.RootElement.GetProperty("fights").GetRawText();

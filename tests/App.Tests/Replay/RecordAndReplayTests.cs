@@ -1,3 +1,4 @@
+using System.Globalization;
 using MonsterArena.App.Replay;
 using MonsterArena.Core;
 using MonsterArena.Engine;
@@ -25,7 +26,7 @@ public sealed class RecordAndReplayTests(ITestOutputHelper output) : IDisposable
     /// <summary>The game started as the program starts it, recorded, with the scripted player at the controls.</summary>
     static (EngineLoop loop, RunRecording recording, Game game, ScriptedPlayer player) StartRecorded(int seed, string data, params string[] args)
     {
-        var options = AppOptions.Parse(args.Concat(new[] { "--data-dir", data, "--seed", seed.ToString() }).ToArray());
+        var options = AppOptions.Parse(args.Concat(new[] { "--data-dir", data, "--seed", seed.ToString(CultureInfo.InvariantCulture) }).ToArray());
         GameRandom.InitState(seed);
         var loop = new EngineLoop();
         BackendSystems.InstallCommon(loop, options);

@@ -13,11 +13,20 @@ public sealed class AdsWalkTests
     /// <summary>An interstitial can be closed once it has shown this long.</summary>
     const float InterstitialCloseSeconds = 3.5f;
 
-    static void Walk(string name, int interstitialSeconds, Action<HeadlessGame> walk)
+    /// <param name="finishedFights">Fights the install has already finished: an install that has played a few fights may be shown interstitials.</param>
+    internal static void WriteFinishedFights(string data, int finishedFights)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "store.json"),
+            """{"format": 1, "entries": {"BRASK_PLAYER_FINISHED_GAME_COUNT1": {"int": """ + finishedFights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}}}");
+    }
+
+    static void Walk(string name, int interstitialSeconds, Action<HeadlessGame> walk, int finishedFights = 0)
     {
         string data = HeadlessGame.NewDataFolder(name);
         try
         {
+            if (finishedFights > 0) WriteFinishedFights(data, finishedFights);
             using var g = new HeadlessGame(data, interstitialSeconds);
             g.WaitFor("[dev] state Home");
             walk(g);
@@ -97,6 +106,6 @@ public sealed class AdsWalkTests
             string before = settings.tLang.text;
             g.Click(settings.bLang);
             Assert.NotEqual(before, settings.tLang.text);
-        });
+        }, finishedFights: 3);
     }
 }

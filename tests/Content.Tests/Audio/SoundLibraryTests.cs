@@ -7,11 +7,26 @@ namespace MonsterArena.Content.Tests.Audio;
 
 public class SoundLibraryTests
 {
-    public static IEnumerable<object[]> Effects() => new[]
+    public static IEnumerable<object[]> Effects() => SoundLibrary.effectNames.Select(n => new object[] { n });
+
+    /// <summary>The takes of one sound differ from each other: a repeated blow never plays the same samples twice.</summary>
+    [Theory]
+    [InlineData(SoundNames.PunchHit, SoundNames.PunchHitLow, SoundNames.PunchHitHigh)]
+    [InlineData(SoundNames.SwingWhoosh, SoundNames.SwingWhooshShort, SoundNames.SwingWhooshLong)]
+    public void TakesOfOneSoundDiffer(params string[] takes)
     {
-        SoundNames.ButtonClick, SoundNames.PunchHit, SoundNames.SwingWhoosh, SoundNames.Explosion, SoundNames.MagicCast,
-        SoundNames.HealChime, SoundNames.UnlockFanfare, SoundNames.Coin, SoundNames.BossRoar, SoundNames.MinionPop, SoundNames.Footstep,
-    }.Select(n => new object[] { n });
+        for (int a = 0; a < takes.Length; a++)
+            for (int b = a + 1; b < takes.Length; b++)
+            {
+                var x = SoundLibrary.effects[takes[a]].data;
+                var y = SoundLibrary.effects[takes[b]].data;
+                int n = Math.Min(x.Length, y.Length);
+                double dot = 0, xx = 0, yy = 0;
+                for (int i = 0; i < n; i++) { dot += x[i] * y[i]; xx += x[i] * x[i]; yy += y[i] * y[i]; }
+                double likeness = dot / Math.Sqrt(xx * yy);
+                Assert.True(likeness < 0.8, $"{takes[a]} and {takes[b]} are nearly the same sound (correlation {likeness:0.00})");
+            }
+    }
 
     [Theory]
     [MemberData(nameof(Effects))]
@@ -58,7 +73,7 @@ public class SoundLibraryTests
         SoundLibrary.Register(registry);
         var effects = registry.LoadAll<AudioClip>("Sounds/Effects");
         var musics = registry.LoadAll<AudioClip>("Sounds/Musics");
-        Assert.Equal(11, effects.Count);
+        Assert.Equal(SoundLibrary.effectNames.Order(), effects.Keys.Order());
         Assert.Equal(new[] { SoundNames.FightLoop, SoundNames.MenuLoop }, musics.Keys.Order());
         Assert.Same(SoundLibrary.Get(SoundNames.Coin), registry.Load<AudioClip>("Sounds/Effects/Coin"));
         Assert.Null(SoundLibrary.Get("Nope"));

@@ -19,10 +19,10 @@ public sealed class FrameworkTablesTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, true);
 
     [Fact]
-    public void The_shipped_configuration_paces_interstitials_at_20_s_shows_the_banner_and_offers_sound_and_music_but_no_vibration()
+    public void The_shipped_configuration_paces_interstitials_at_90_s_after_three_fights_shows_the_banner_and_offers_sound_and_music_but_no_vibration()
     {
         var config = ContentTables.shipped.ShippedConfig();
-        Assert.Equal(20f, config.InterstitialInterval);
+        Assert.Equal((90f, 3, true), (config.InterstitialInterval, config.InterstitialAfterFinishedFights, config.NoInterstitialAfterNewHint));
         Assert.True(config.UseBanners);
         Assert.True(config.SoundEffect && config.SoundMusic);
         Assert.False(config.Vibration);
@@ -44,6 +44,7 @@ public sealed class FrameworkTablesTests : IDisposable
         Assert.False(d.Vibration || d.VibrationDebugLog || d.SoundEffect || d.SoundMusic || d.rewardedResetDelay || d.TransparentBannerBackground);
         Assert.True(d.NotifAuthorizationAlert && d.NotifAuthorizationBadge && d.NotifAuthorizationSound && d.ABDebugLog && d.UseBanners && d.UseBannersInEditor && d.UseAttribution);
         Assert.Equal((1u, "", 0, 20f), (d.ABVersion, d.ABForcedSample, d.ABSamples.Length, d.InterstitialInterval));
+        Assert.Equal((0, false), (d.InterstitialAfterFinishedFights, d.NoInterstitialAfterNewHint)); // as before: no wait, no skip
         Assert.Empty(d.NotificationsAuto);
 
         var text = File.ReadAllText(Shipped("config.json"));

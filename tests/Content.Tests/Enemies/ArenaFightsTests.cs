@@ -2,6 +2,7 @@ using MonsterArena.Content.Scene;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 using States = MonsterArena.Core.Game.States;
 

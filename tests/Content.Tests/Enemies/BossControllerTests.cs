@@ -30,8 +30,8 @@ public class BossControllerTests
         body.localPosition = new Vector3(0f, 1f, 0f);
         foreach (var (name, at) in new[] { ("Head", new Vector3(0f, 0.8f, 0f)), ("ArmL", new Vector3(-0.6f, 0.4f, 0f)), ("ArmR", new Vector3(0.6f, 0.4f, 0f)) })
             new GameObject(name, body).transform.localPosition = at;
-        new GameObject("LegL", root.transform);
-        new GameObject("LegR", root.transform);
+        _ = new GameObject("LegL", root.transform);
+        _ = new GameObject("LegR", root.transform);
         return root;
     }
 
@@ -91,7 +91,7 @@ public class BossControllerTests
                 anim.SetBool(EnemyPattern.SpecialAttack, false); // what the end of the special attack does
                 anim.ResetTrigger("TakeDamage");
                 Run(loop, 0.3f);
-                Assert.False(anim.currentState!.name.StartsWith("SpecialAttack"), anim.currentState.name);
+                Assert.False(anim.currentState!.name.StartsWith("SpecialAttack", StringComparison.Ordinal), anim.currentState.name);
             }
     }
 
@@ -143,7 +143,7 @@ public class BossControllerTests
             Assert.False(patterns.onPatternAttack);
             Assert.False(animator.GetBool(EnemyPattern.SpecialAttack)); // the stop released the boss
             Run(loop, 0.4f);
-            Assert.False(animator.currentState!.name.StartsWith("SpecialAttack"));
+            Assert.False(animator.currentState!.name.StartsWith("SpecialAttack", StringComparison.Ordinal));
         }
     }
 

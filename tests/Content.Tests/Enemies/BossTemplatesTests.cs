@@ -11,6 +11,7 @@ using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 
@@ -213,10 +214,14 @@ public class BossTemplatesTests
         loop.Tick(Step);
         var row = s_tables.bosses["mossback"];
         var boss = game.map!.enemy!;
-        Assert.Equal(row.hp * 3 / 2, boss.hpMax);
-        Assert.Equal(row.damage * 3 / 2, boss.damage);
-        Assert.All(boss.enemyPattern!.tabSpell, p => Assert.Equal(row.damage * 3 / 2, p.damage));
+        Assert.Equal(row.hp * 3 / 2, boss.fightHpMax);
+        Assert.Equal(row.hp * 3 / 2, boss.hp);
+        Assert.Equal(row.damage * 3 / 2, boss.fightDamage);
+        Assert.All(boss.enemyPattern!.tabSpell, p => Assert.Equal(row.damage * 3 / 2, p.hitDamage));
+        // the lap is a multiplier: the tuning the table gave stays in the copy and in the template
+        Assert.Equal((row.hp, row.damage), (boss.hpMax, boss.damage));
         var template = game.tournamentManager.maps[0][0].enemy!;
-        Assert.Equal(row.damage, template.GetComponent<EnemyPattern>()!.tabSpell[0].damage); // the template stays as the table says
+        Assert.Equal((row.hp, row.damage), (template.hpMax, template.damage));
+        Assert.Equal(row.damage, template.GetComponent<EnemyPattern>()!.tabSpell[0].damage);
     }
 }

@@ -7,6 +7,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.Content.Tests.Enemies;
@@ -58,7 +59,7 @@ public class EnemyTemplatesTests
         var template = EnemyTemplates.Minion("Shade", 60, 5, 3f, 1.1f, Color.white);
         var monster = game.player.transform.position;
         var minion = EngineObject.Instantiate(template, monster + new Vector3(6f, 0f, 0f), Quaternion.Identity, game.map!.arenaParent);
-        var puff = Assert.Single(game.map.GetComponentsInChildren<ParticleSystem>(), ps => ps.name.StartsWith("Poof"));
+        var puff = Assert.Single(game.map.GetComponentsInChildren<ParticleSystem>(), ps => ps.name.StartsWith("Poof", StringComparison.Ordinal));
         Assert.True(puff.isPlaying);
         loop.Run(30, Step);
         Assert.True(Vector3.Distance(minion.transform.position, monster) < 5.5f, "chases from its first frame");

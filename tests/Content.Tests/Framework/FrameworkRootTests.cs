@@ -30,7 +30,7 @@ public class FrameworkRootTests
         Assert.NotNull(root.adsManager);
         Assert.NotNull(root.noInternetManager);
         Assert.NotNull(root.pushNotificationManager);
-        Assert.Equal(20f, root.braskConfig.InterstitialInterval);
+        Assert.Equal(90f, root.braskConfig.InterstitialInterval);
         Assert.Equal(1, root.GetPlayerLaunchCount());
         var provider = Assert.Single(root.mmpManager!.mmps);
         Assert.False(provider.gameObject.activeSelf);

@@ -164,15 +164,15 @@ public class PartTemplatesTests
         using var log = MonsterArena.Engine.Logging.Log.Capture();
         var loop = new EngineLoop { rethrowHookExceptions = true };
         GameScene.RegisterResources();
-        MonsterArena.Util.BraskBootstrapper.ExecuteBraskManager();
+        MonsterArena.Framework.BraskBootstrapper.ExecuteBraskManager();
         Game game = null!;
         loop.LoadScene(() => game = GameScene.Build());
-        for (int i = 0; i < 600 && !log.messages.Any(m => m.StartsWith(Loading.LoadingScreen.FinishedLog)); i++)
+        for (int i = 0; i < 600 && !log.messages.Any(m => m.StartsWith(Loading.LoadingScreen.FinishedLog, StringComparison.Ordinal)); i++)
         {
             loop.Run(1, 1f / 60f);
             Thread.Sleep(1);
         }
-        Assert.Contains(log.messages, m => m.StartsWith(Loading.LoadingScreen.FinishedLog));
+        Assert.Contains(log.messages, m => m.StartsWith(Loading.LoadingScreen.FinishedLog, StringComparison.Ordinal));
         Assert.Null(GameObject.Find("Loading"));
 
         var parts = game.resourcesManager.unlockedMembers.Concat(game.resourcesManager.defaultMembers.Values).ToArray();

@@ -4,6 +4,7 @@ using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.CameraRig;
 using MonsterArena.Engine.Scene;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 using States = MonsterArena.Core.Game.States;
 

@@ -12,6 +12,7 @@ using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.Content.Tests.Scene;

@@ -5,6 +5,7 @@ using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Rendering;
+using MonsterArena.Framework;
 using MonsterArena.Spells;
 using MonsterArena.UI;
 using MonsterArena.Util;

@@ -61,10 +61,14 @@ public class LocalisationTests
         var settings = BraskManager.instance!.settingManager!;
         Text Play() => game.menuHome.bPlay.GetComponentsInChildren<Text>()[0];
         Assert.Equal("PLAY", Play().text);
+        var adView = BraskManager.instance!.GetComponentInChildren<MonsterArena.Framework.Ads.LocalAdView>(true)!;
+        adView.ShowBanner(true);
+        Assert.EndsWith("PLAY FREE", adView.tBanner.text);
         settings.Show();
         loop.Run(1, 1f / 60f);
         settings.bLang.Press();
         Assert.Equal("JOUER", Play().text);
+        Assert.EndsWith("GRATUIT", adView.tBanner.text); // the banner on screen changes with the rest
         Assert.Equal("FR", settings.tLang.text);
         Assert.Equal("NIVEAU 1", game.menuHome.GetComponentInChildren<MonsterArena.UI.LevelLabel>()!.tLevel.text);
         Assert.Equal("MUSIQUE", settings.bSoundMusic.GetComponentsInChildren<Text>()[0].text);
@@ -80,7 +84,7 @@ public class LocalisationTests
     [Fact]
     public void A_text_missing_in_a_language_shows_the_English_one_and_is_logged_once()
     {
-        new EngineLoop();
+        _ = new EngineLoop();
         var table = new StringTable(new[] { "EN", "FR" }, new Dictionary<string, string?[]>
         {
             ["play"] = new[] { "PLAY", "JOUER" },

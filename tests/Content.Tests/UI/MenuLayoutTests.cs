@@ -1,4 +1,5 @@
 using MonsterArena.Content.UI.Layout;
+using MonsterArena.Core;
 using MonsterArena.Engine.UI;
 using Xunit.Abstractions;
 
@@ -27,17 +28,34 @@ public class MenuLayoutTests(ITestOutputHelper output)
     };
 
     [Theory, MemberData(nameof(Shapes))]
-    public void No_two_parts_of_a_menu_overlap_and_all_stay_on_screen(int width, int height)
+    public void No_two_parts_of_a_menu_overlap_all_stay_on_screen_and_none_lies_under_the_banner(int width, int height)
     {
         var s = new SceneOnScreen(width, height);
+        var banner = s.BannerArea();
         var problems = new List<string>();
+        void Check(string view, AMenu menu, int leastParts)
+        {
+            var parts = LayoutCheck.Parts(menu.transform);
+            Assert.True(parts.Count >= leastParts, $"{view} shows only {parts.Count} parts");
+            foreach (var p in LayoutCheck.Problems(parts, width, height, new[] { banner })) problems.Add($"{view}: {p}");
+        }
         foreach (var menu in s.menus)
         {
             s.Show(menu);
-            var parts = LayoutCheck.Parts(menu.transform);
-            if (menu is not MonsterArena.UI.MenuFighting) Assert.True(parts.Count >= 3, $"{menu.name} shows only {parts.Count} parts");
-            foreach (var p in LayoutCheck.Problems(parts, width, height)) problems.Add($"{menu.name}: {p}");
+            Check(menu.name, menu, menu is MonsterArena.UI.MenuFighting ? 0 : 3);
         }
+        // the card tab open, with the part card in the title's place
+        s.Show(s.game.menuGame);
+        s.game.menuGame.selectionPartTap!.OpenPartTab((int)MonsterArena.Parts.MemberType.Arms);
+        s.Frame(30);
+        Assert.True(s.game.menuGame.selectionPartTap.partCard!.gameObject.activeInHierarchy);
+        Check("selection with the part card", s.game.menuGame, 3);
+        // the Win menu once its bracket has played: the next button shows
+        s.Show(s.game.menuWin);
+        s.game.menuWin.tournamentPanel.OnPointerClick(null!);
+        s.Frame();
+        Assert.True(s.game.menuWin.bNext.gameObject.activeInHierarchy);
+        Check("win at the next button", s.game.menuWin, 3);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
@@ -94,6 +112,6 @@ public class MenuLayoutTests(ITestOutputHelper output)
         s.Frame();
         var problems = LayoutCheck.Problems(LayoutCheck.Parts(home.transform), 1080, 1920);
         Assert.Contains(problems, p => p.Contains("Title Bottom") && p.Contains("overlaps bPlay"));
-        Assert.Contains(problems, p => p.StartsWith("bSetting") && p.Contains("leaves the"));
+        Assert.Contains(problems, p => p.StartsWith("bSetting", StringComparison.Ordinal) && p.Contains("leaves the"));
     }
 }

@@ -7,6 +7,7 @@ using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
+using MonsterArena.Framework;
 using MonsterArena.Util;
 
 namespace MonsterArena.Content.Tests.UI;
@@ -41,6 +42,18 @@ sealed class SceneOnScreen
     }
 
     public void Frame(int n = 1) => loop.Run(n, 1f / 60f);
+
+    /// <summary>The advertising banner's strip at this size: its backdrop shown for a frame to be laid out, then put back.</summary>
+    public (string name, MonsterArena.Engine.UI.Rect area) BannerArea()
+    {
+        var backdrop = MonsterArena.Framework.BraskManager.instance!.adsManager!.iBanner!;
+        bool shown = backdrop.gameObject.activeSelf;
+        backdrop.gameObject.SetActive(true);
+        Frame();
+        var area = LayoutCheck.Banner(backdrop.rectTransform);
+        backdrop.gameObject.SetActive(shown);
+        return area;
+    }
 
     public IEnumerable<AMenu> menus => new AMenu[] { game.menuHome, game.menuGame, game.menuFighting, game.menuLose, game.menuWin };
 

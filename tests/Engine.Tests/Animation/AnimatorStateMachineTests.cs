@@ -248,7 +248,7 @@ public class AnimatorStateMachineTests
         var c = Fighter(out _, out _, out _);
         var loop = TestLoop.Create();
         var template = GameObject.CreateTemplate("Minion");
-        new GameObject("Arm", template.transform);
+        _ = new GameObject("Arm", template.transform);
         template.AddComponent<Animator>().runtimeAnimatorController = c;
         var a = EngineObject.Instantiate(template).GetComponent<Animator>()!;
         var b = EngineObject.Instantiate(template).GetComponent<Animator>()!;

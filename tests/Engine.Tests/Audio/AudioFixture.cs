@@ -23,7 +23,7 @@ internal sealed class CaptureOutput : IAudioOutput
 }
 
 /// <summary>A loop with a mixer at 8000 Hz that writes into a capture, and helpers for clips and sources.</summary>
-internal sealed class AudioFixture
+internal sealed class AudioFixture : IDisposable
 {
     public const int Rate = 8000;
     public readonly EngineLoop loop = TestLoop.Create();
@@ -35,6 +35,8 @@ internal sealed class AudioFixture
         loop.AddSystem(mixer);
         mixer.output = output;
     }
+
+    public void Dispose() => output.Dispose();
 
     public AudioSource Source(string name = "Speaker", Vector3 position = default)
     {

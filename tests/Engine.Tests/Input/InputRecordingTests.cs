@@ -73,12 +73,12 @@ public class InputRecordingTests
         var b = new StringBuilder();
         b.Append(CultureInfo.InvariantCulture, $"dt {BitConverter.SingleToInt32Bits(loop.clock.unscaledDeltaTime)} keys");
         foreach (var k in Enum.GetValues<KeyCode>())
-            if (s.GetKey(k) || s.GetKeyDown(k) || s.GetKeyUp(k)) b.Append($" {k}:{s.GetKey(k)}{s.GetKeyDown(k)}{s.GetKeyUp(k)}");
-        for (int m = 0; m < InputState.MouseButtonCount; m++) b.Append($" m{m}:{s.GetMouseButton(m)}{s.GetMouseButtonDown(m)}{s.GetMouseButtonUp(m)}");
+            if (s.GetKey(k) || s.GetKeyDown(k) || s.GetKeyUp(k)) b.Append(CultureInfo.InvariantCulture, $" {k}:{s.GetKey(k)}{s.GetKeyDown(k)}{s.GetKeyUp(k)}");
+        for (int m = 0; m < InputState.MouseButtonCount; m++) b.Append(CultureInfo.InvariantCulture, $" m{m}:{s.GetMouseButton(m)}{s.GetMouseButtonDown(m)}{s.GetMouseButtonUp(m)}");
         b.Append(CultureInfo.InvariantCulture, $" p {s.pointerPosition} d {s.pointerDelta} w {s.scrollDelta} stick {s.gamepadLeftStick}");
-        for (int i = 0; i < s.touchCount; i++) { var t = s.GetTouch(i); b.Append($" t{t.fingerId} {t.phase} {t.position} {t.deltaPosition}"); }
+        for (int i = 0; i < s.touchCount; i++) { var t = s.GetTouch(i); b.Append(CultureInfo.InvariantCulture, $" t{t.fingerId} {t.phase} {t.position} {t.deltaPosition}"); }
         var world = loop.GetSystem<RenderWorld>();
-        b.Append($" screen {s.screenWidth}x{s.screenHeight} render {world.screenWidth}x{world.screenHeight} focus {loop.GetSystem<ApplicationState>().isFocused}");
+        b.Append(CultureInfo.InvariantCulture, $" screen {s.screenWidth}x{s.screenHeight} render {world.screenWidth}x{world.screenHeight} focus {loop.GetSystem<ApplicationState>().isFocused}");
         return b.ToString();
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Input.Recording;
@@ -61,7 +62,7 @@ public class ReplayFileErrorTests
         var frames = ReplayFile.Parse(s_good, "x").frames.Length;
         string cutHalfway = Problem(s_good[..(start + frames / 2)]);
         Assert.Matches(@"^truncated at frame \d+ of 300$", cutHalfway);
-        int at = int.Parse(cutHalfway.Split(' ')[3]);
+        int at = int.Parse(cutHalfway.Split(' ')[3], CultureInfo.InvariantCulture);
         Assert.InRange(at, 100, 200);
         Assert.Equal("truncated at frame 0 of 300", Problem(s_good[..start]));
         Assert.Equal("truncated at frame 299 of 300", Problem(s_good[..(start + frames - 1)]));

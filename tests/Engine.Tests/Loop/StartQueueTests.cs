@@ -19,7 +19,7 @@ public class StartQueueTests
     }
 
     [ExecutionOrder(-5)]
-    class Early : Counter { }
+    sealed class Early : Counter { }
 
     [Fact]
     public void Taking_a_behaviour_off_the_queue_and_back_starts_it_once_and_a_destroyed_one_never()
@@ -62,7 +62,7 @@ public class StartQueueTests
         Assert.Equal(1, good.updates);
     }
 
-    class Spawner : Behaviour
+    sealed class Spawner : Behaviour
     {
         public GameObject? template;
         public GameObject? spawned;
@@ -72,7 +72,7 @@ public class StartQueueTests
         }
     }
 
-    class Marker : Behaviour
+    sealed class Marker : Behaviour
     {
         public Transform? link;
     }

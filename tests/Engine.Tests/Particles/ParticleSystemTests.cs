@@ -193,4 +193,30 @@ public class ParticleSystemTests
         Assert.Equal(0, scaled.particleCount);
         Assert.InRange(real.particleCount, 28, 32);
     }
+    /// <summary>The first positions a fresh sphere emitter draws in the current loop, after <paramref name="before"/> other emitters drew theirs.</summary>
+    static Vector3[] FirstDraws(int before)
+    {
+        var loop = TestLoop.Create();
+        ParticleSystem Emitter(string name)
+        {
+            var ps = new GameObject(name).AddComponent<ParticleSystem>();
+            ps.shape.shapeType = ParticleShape.Sphere;
+            ps.shape.radius = 2f;
+            ps.Emit(5);
+            return ps;
+        }
+        var first = Emitter("first");
+        for (int i = 0; i < before; i++) Emitter("other" + i);
+        loop.Tick(1f / 60f);
+        return first.particles.ToArray().Select(p => p.position).ToArray();
+    }
+
+    [Fact]
+    public void A_loops_particles_draw_the_same_whatever_other_loops_drew_before()
+    {
+        var alone = FirstDraws(0);
+        FirstDraws(7); // another loop, busy with more emitters, runs in between
+        Assert.Equal(alone, FirstDraws(3));
+        Assert.NotEqual(alone[0], alone[1]);
+    }
 }

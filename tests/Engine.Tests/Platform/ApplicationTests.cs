@@ -20,14 +20,14 @@ public sealed class ApplicationTests : IDisposable
     [InlineData("  ", null, "/home/p", "/home/p/.local/share/monster-arena")]
     public void The_user_data_folder_is_the_chosen_one_else_xdg_else_home(string? chosen, string? xdg, string? home, string expected)
     {
-        Assert.Equal(expected, UserDataFolder.Resolve(chosen, xdg, home));
+        Assert.Equal(expected, UserDataFolder.Resolve("monster-arena", chosen, xdg, home));
     }
 
     [Fact]
     public void Without_home_or_xdg_the_data_goes_to_a_temporary_folder_with_a_warning()
     {
         using var log = Log.Capture();
-        Assert.Equal(Path.Combine(Path.GetTempPath(), "monster-arena"), UserDataFolder.Resolve(null, null, ""));
+        Assert.Equal(Path.Combine(Path.GetTempPath(), "monster-arena"), UserDataFolder.Resolve("monster-arena", null, null, ""));
         Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 
@@ -90,7 +90,7 @@ public sealed class ApplicationTests : IDisposable
 
     static readonly List<string> Calls = new();
 
-    class Quitter : Behaviour
+    sealed class Quitter : Behaviour
     {
         public int quitAtFrame = 2;
         public override void Update()
@@ -194,11 +194,11 @@ public sealed class ApplicationTests : IDisposable
     public void The_file_log_writes_lines_into_the_folder_and_starts_over_when_too_big()
     {
         Directory.CreateDirectory(_folder);
-        string path = Path.Combine(_folder, UserDataFolder.logFileName);
+        string path = Path.Combine(_folder, "monster-arena.log");
         File.WriteAllText(path, new string('x', (int)UserDataFolder.maxLogBytes + 1));
         string line = "file log line " + Guid.NewGuid();
 
-        using (UserDataFolder.AddFileLog(_folder)) Log.Info(line);
+        using (UserDataFolder.AddFileLog(_folder, "monster-arena.log")) Log.Info(line);
         Log.Info("after the sink was removed " + line);
 
         Assert.Equal(UserDataFolder.maxLogBytes + 1, new FileInfo(Path.Combine(_folder, "monster-arena.old.log")).Length);

@@ -6,7 +6,7 @@ namespace MonsterArena.Engine.Tests.Routines;
 
 public class RoutineTests
 {
-    class Owner : Behaviour { }
+    sealed class Owner : Behaviour { }
 
     static IEnumerator Count(List<int> log, int n)
     {

@@ -10,10 +10,10 @@ namespace MonsterArena.Engine.Tests.Routines;
 /// </summary>
 public class RoutineTimingTests
 {
-    class Owner : Behaviour { }
+    sealed class Owner : Behaviour { }
 
     /// <summary>Records the frame on which its object is removed.</summary>
-    class DestroyProbe : Behaviour
+    sealed class DestroyProbe : Behaviour
     {
         public int removedAt = -1;
         public override void OnDestroy() => removedAt = loop.clock.frameCount;
@@ -21,7 +21,7 @@ public class RoutineTimingTests
     }
 
     /// <summary>Schedules every kind of timed wait from its Update on one frame, as game code does.</summary>
-    class Scheduler : Behaviour
+    sealed class Scheduler : Behaviour
     {
         public int atFrame;
         public float seconds;

@@ -38,7 +38,7 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     /// <summary>A disk that holds every write at a gate until the test opens it, and notes what each write held.</summary>
-    sealed class GatedFiles : StoreFiles
+    sealed class GatedFiles : StoreFiles, IDisposable
     {
         readonly ManualResetEventSlim _gate = new(false);
         public readonly SemaphoreSlim entered = new(0);
@@ -46,6 +46,12 @@ public sealed class KeyValueStoreTests : IDisposable
 
         public void Open() => _gate.Set();
         public void Close() => _gate.Reset();
+
+        public void Dispose()
+        {
+            _gate.Dispose();
+            entered.Dispose();
+        }
 
         public override void WriteDurably(string path, ReadOnlySpan<byte> data)
         {
@@ -273,7 +279,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     // ---------------------------------------------------------------- inside a loop
 
-    class Writer : Behaviour
+    sealed class Writer : Behaviour
     {
         public override void Update()
         {

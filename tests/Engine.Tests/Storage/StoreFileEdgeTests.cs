@@ -132,6 +132,6 @@ public sealed class StoreFileEdgeTests : IDisposable
         Assert.Equal(4, new KeyValueStore(StorePath).GetInt("LEVEL1"));
     }
 
-    [DllImport("libc", EntryPoint = "mkfifo")]
+    [DllImport("libc", EntryPoint = "mkfifo", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

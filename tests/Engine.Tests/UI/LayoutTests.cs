@@ -89,7 +89,7 @@ public class LayoutTests
         Assert.Equal(20f, big.size);
         Assert.True(big.hasColor);
         Assert.Equal(Color.red, big.color);
-        Assert.DoesNotContain(runs, r => r.bold && r.start > s.IndexOf("</b>"));
+        Assert.DoesNotContain(runs, r => r.bold && r.start > s.IndexOf("</b>", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -19,23 +19,20 @@ public class BraskBehaviourTests
     static BraskManager MakeRoot(string name = "BraskManager") => new GameObject(name).AddComponent<BraskManager>();
 
     [Fact]
-    public void Components_take_the_framework_root_once_and_the_property_cannot_overwrite_it()
+    public void Every_way_to_the_framework_root_reads_its_one_slot_which_only_the_root_fills()
     {
         var loop = TestLoop.Create();
+        Assert.Null(BraskBehaviour.BRASKMANAGER);
         var first = MakeRoot();
         var a = new GameObject("a").AddComponent<Probe>();
-        Assert.Same(first, BraskBehaviour.BRASKMANAGER);
+        var manager = new GameObject("m", first.transform).AddComponent<VibrationManager>();
+        Assert.All(new[] { BraskBehaviour.BRASKMANAGER, BaseManager.BRASKMANAGER, a.braskManager, manager.braskManager }, r => Assert.Same(first, r));
 
-        // A new root after the first is gone becomes the framework's instance, but the registry keeps its first copy.
+        // A new root after the first is gone becomes the root everywhere at once: no stale copy is left behind.
         EngineObject.Destroy(first.gameObject);
         loop.Tick(0.016f);
         var second = MakeRoot("Second");
-        Assert.Same(second, BraskManager.instance);
-        new GameObject("b").AddComponent<Probe>();
-        Assert.True(ReferenceEquals(first, BraskBehaviour.BRASKMANAGER));
-
-        a.braskManager = second;
-        Assert.True(ReferenceEquals(first, BraskBehaviour.BRASKMANAGER));
+        Assert.All(new[] { BraskManager.instance, BraskBehaviour.BRASKMANAGER, BaseManager.BRASKMANAGER, a.braskManager }, r => Assert.Same(second, r));
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class MapTests
         var template = GameFixture.ArenaTemplate("Arena", Decor("Rocks", new Vector3(2, 2, 2)));
         var decors = template.transform.Find("_Decors")!;
         decors.localPosition = new Vector3(1, 0, 0);
-        new GameObject("old decor", decors); // replaced at creation
+        _ = new GameObject("old decor", decors); // replaced at creation
         var f = ArenaFixture.Game(template);
         var parent = new GameObject("parent").transform;
         parent.localScale = new Vector3(3, 3, 3);

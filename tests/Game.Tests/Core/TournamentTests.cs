@@ -1,4 +1,5 @@
 using MonsterArena.Core;
+using MonsterArena.Engine.Storage;
 using States = MonsterArena.Core.Game.States;
 
 namespace MonsterArena.GameTests.Core;
@@ -65,7 +66,7 @@ public class TournamentTests
         (int, int, int) Boss()
         {
             var e = f.game.map!.enemy!;
-            return (e.hp, e.hpMax, e.damage);
+            return (e.hp, e.fightHpMax, e.fightDamage);
         }
         Assert.Equal((600, 600, 14), Boss());
         f.tournament.Next();
@@ -75,11 +76,79 @@ public class TournamentTests
         Home(f);
         Assert.Equal(("A", 1), (f.game.map!.name, f.tournament.lap));
         Assert.Equal((900, 900, 21), Boss());
+        Assert.Equal((600, 14), (f.game.map!.enemy!.hpMax, f.game.map.enemy.damage)); // a multiplier: the copy keeps the template's tuning
         f.tournament.Next();
         f.tournament.Next();
         Home(f);
         Assert.Equal((1200, 1200, 28), Boss());
         var templateBoss = f.tournament.maps[0][0].transform.Find("_Boss")!.GetChild(0).GetComponent<MonsterArena.Enemies.Enemy>()!;
         Assert.Equal((600, 14), (templateBoss.hpMax, templateBoss.damage)); // the template itself is untouched
+    }
+
+    /// <summary>One run of the game on the store kept in <paramref name="file"/>; the store is written and closed when it ends.</summary>
+    static void Run(string file, int[] tournaments, Action<GameFixture> play)
+    {
+        var store = new KeyValueStore(file);
+        var f = GameFixture.Create(tournaments, store: store);
+        play(f);
+        f.Frame();
+        store.Dispose();
+    }
+
+    [Fact]
+    public void A_quit_in_the_second_tournament_comes_back_to_the_same_fight_and_a_retry_there_is_kept_too()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "ma-test-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(folder, "store.json");
+        try
+        {
+            var chain = new[] { 3, 3 };
+            Run(file, chain, f =>
+            {
+                for (int i = 0; i < 4; i++) f.WinAndNext(); // tournament 2, fight 2
+                Assert.Equal("T1-1", f.game.map!.name);
+            });
+            Run(file, chain, f =>
+            {
+                Assert.Equal(("T1-1", 1, 1), (f.game.map!.name, f.tournament.actualIndexTournament, f.tournament.actualIndexMap));
+                Assert.Equal(5, f.data.GetLevel()); // the level counter keeps counting as before
+                f.WinAndNext();
+                f.WinAndNext(); // the chain's last fight: the next lap starts
+            });
+            Run(file, chain, f =>
+            {
+                Assert.Equal(("T0-0", 1), (f.game.map!.name, f.tournament.lap));
+                f.WinAndNext();
+                f.game.state = States.Playing;
+                f.game.Lose();
+                f.Press(f.menuLose.bRetry);
+            });
+            Run(file, chain, f => Assert.Equal(("T0-0", 0, 0, 1), (f.game.map!.name, f.tournament.actualIndexTournament, f.tournament.actualIndexMap, f.tournament.lap)));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, null, null)] // a store from before the place was kept: only the level and the parts
+    [InlineData(7, 0, 0)] // a tournament this chain does not have
+    [InlineData(1, 9, 0)] // a fight past the end of its tournament
+    [InlineData(-1, 0, 0)]
+    [InlineData(0, 0, -2)]
+    public void A_store_without_a_place_this_chain_has_starts_at_the_first_fight(int? tournament, int? fight, int? lap)
+    {
+        var store = new KeyValueStore();
+        store.SetInt("LEVEL1", 6);
+        store.SetInt("ID_MEMBER_abc1", 1);
+        if (tournament is { } t) store.SetInt("TOURNAMENT_INDEX1", t);
+        if (fight is { } i) store.SetInt("FIGHT_INDEX1", i);
+        if (lap is { } l) store.SetInt("LAP1", l);
+        var f = GameFixture.Create(new[] { 3, 3 }, store: store);
+        Assert.Equal(("T0-0", 0, 0, 0), (f.game.map!.name, f.tournament.actualIndexTournament, f.tournament.actualIndexMap, f.tournament.lap));
+        Assert.Equal(6, f.data.GetLevel());
+        f.WinAndNext();
+        Assert.Equal((0, 1, 0), (store.GetInt("TOURNAMENT_INDEX1"), store.GetInt("FIGHT_INDEX1"), store.GetInt("LAP1")));
     }
 }

@@ -102,7 +102,7 @@ public sealed class EnemyFixture
         var t = game.map!.transform;
         var names = new List<string>();
         for (int i = 0; i < t.childCount; i++)
-            if (t.GetChild(i).name.StartsWith("Drop ")) names.Add(t.GetChild(i).name);
+            if (t.GetChild(i).name.StartsWith("Drop ", StringComparison.Ordinal)) names.Add(t.GetChild(i).name);
         return names.ToArray();
     }
 

@@ -232,6 +232,26 @@ public class EnemyTests
         Assert.Equal(Game.States.Win, f.game.state);
     }
 
+    [Fact]
+    public void A_boss_announces_its_hit_points_and_its_death_once_a_minion_only_its_death()
+    {
+        var f = EnemyFixture.Create();
+        f.c.game.tournamentManager.actualIndexMap = 1;
+        var boss = f.Boss(new Vector3(0f, 0f, 4f), 60);
+        var minion = f.Minion(new Vector3(4f, 0f, 4f));
+        var heard = new List<string>();
+        Enemy.onHitPointsChanged += (e, struck) => heard.Add($"{(e == boss ? "boss" : "other")} {e.hp} {(struck ? "struck" : "healed")}");
+        Enemy.onDied += e => heard.Add($"{(e == boss ? "boss" : e == minion ? "minion" : "other")} died");
+        boss.SetDamage(20);
+        boss.Heal(5);
+        minion.SetDamage(10);
+        minion.InstantKill();
+        boss.InstantKill();
+        boss.Die();
+        boss.SetDamage(5); // ignored once dead
+        Assert.Equal(new[] { "boss 40 struck", "boss 45 healed", "minion died", "boss 0 struck", "boss died" }, heard);
+    }
+
     public enum Owned { Nothing, BossPart, Everything }
 
     [Theory]
@@ -281,7 +301,7 @@ public class EnemyTests
             seen.Add(Assert.Single(f.Drops()));
         }
         Assert.Equal(2, seen.Count);
-        Assert.DoesNotContain(seen, s => s.StartsWith("Drop bossPart"));
+        Assert.DoesNotContain(seen, s => s.StartsWith("Drop bossPart", StringComparison.Ordinal));
     }
 
     [Fact]

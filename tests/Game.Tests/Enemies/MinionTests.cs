@@ -36,7 +36,7 @@ public class MinionTests
     /// <summary>The puffs anywhere in the scene (they play under the arena).</summary>
     static Transform[] Puffs() =>
         MonsterArena.Engine.EngineLoop.current.roots.SelectMany(r => r.GetComponentsInChildren<Transform>(true))
-            .Where(t => t.name.StartsWith("Puff") && t.gameObject.isAlive).ToArray();
+            .Where(t => t.name.StartsWith("Puff", StringComparison.Ordinal) && t.gameObject.isAlive).ToArray();
 
     [Fact]
     public void A_minion_without_fight_start_stands_idle()

@@ -46,6 +46,50 @@ public class AdsManagerTests
         Assert.Equal(1, runs);
     }
 
+    /// <summary>Finishes <paramref name="n"/> games through the framework root, as the game's Win and Lose do.</summary>
+    static void FinishGames(AdsFixture f, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            f.root.OnGameStarted(1);
+            f.root.OnGameFinished(i % 2 == 0, 0f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)] // a new configuration: as before, no wait
+    [InlineData(3, 2, false)]
+    [InlineData(3, 3, true)]
+    [InlineData(3, 7, true)]
+    public void No_interstitial_shows_before_the_configured_number_of_finished_fights_of_the_install(int afterFights, int finished, bool shows)
+    {
+        var f = AdsFixture.Create(c => c.InterstitialAfterFinishedFights = afterFights, delayOverride: 0f);
+        f.SpendFirstRequest();
+        FinishGames(f, finished);
+        f.root.OnGameStarted(1); // a started game that has not finished counts for nothing
+        int runs = 0;
+        Assert.Equal(shows, f.ads.ShowInterstitial(() => runs++, -1f, true));
+        Assert.Equal(shows ? 0 : 1, runs); // without one the press goes on at once
+        Assert.Equal(finished, Prefs.GetInt("BRASK_PLAYER_FINISHED_GAME_COUNT1"));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // a new configuration: the hint changes nothing
+    public void The_press_after_a_hint_first_shows_no_interstitial_when_configured_and_the_one_after_it_may(bool configured, bool firstShows)
+    {
+        var f = AdsFixture.Create(c => c.NoInterstitialAfterNewHint = configured, delayOverride: 0f);
+        f.SpendFirstRequest();
+        f.ads.OnNewHintShown();
+        f.ads.OnNewHintShown(); // two hints before the press still skip only that press
+        int runs = 0;
+        Assert.Equal(firstShows, f.ads.ShowInterstitial(() => runs++, -1f, false));
+        if (firstShows) f.network.Close();
+        Assert.Equal(1, runs);
+        f.network.SetReady(AdFormat.Interstitial, true);
+        if (!firstShows) Assert.True(f.ads.ShowInterstitial(null, -1f, false));
+    }
+
     [Fact]
     public void Force_skips_the_countdown_but_neither_the_first_request_rule_nor_readiness()
     {

@@ -25,7 +25,7 @@ public class BraskManagerTests
         Assert.InRange(game.playTimeMs, 499, 501);
         // level 3 is a milestone: its event goes to the attribution side and to analytics, once
         Assert.Equal(new[] { "3_level_reached" }, f.provider.sent);
-        Assert.Equal(new[] { "brask_3_level_reached", "brask_level_finished" }, f.RecordedEvents().Where(e => e.StartsWith("brask_")).ToArray());
+        Assert.Equal(new[] { "brask_3_level_reached", "brask_level_finished" }, f.RecordedEvents().Where(e => e.StartsWith("brask_", StringComparison.Ordinal)).ToArray());
     }
 
     [Fact]

@@ -205,4 +205,41 @@ public class SoundManagerTests
         for (int i = 0; i < 50; i++) f.sound.PlayEffect("Hit", 1f, "A", 0f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_cue_with_takes_plays_them_in_turn_never_one_twice_in_a_row_and_at_varying_levels()
+    {
+        var f = Fresh();
+        f.sound.cues = new SoundCue?[] { null, null, new SoundCue { clip = "Hit", variants = new[] { "Roar" }, volume = 0.8f, volumeSpread = 0.5f, delta = 0f } };
+        var names = new List<string>();
+        var levels = new HashSet<float>();
+        for (int i = 0; i < 8; i++)
+        {
+            var source = f.sound.Play(GameSound.Hit)!;
+            names.Add(source.name);
+            levels.Add(source.volume);
+            Assert.InRange(source.volume, 0.4f, 0.8f);
+            f.Tick(0.01f);
+        }
+        Assert.Contains("AudioSourceEffects-Hit", names);
+        Assert.Contains("AudioSourceEffects-Roar", names);
+        Assert.True(levels.Count >= 6, $"only {levels.Count} levels in 8 plays");
+    }
+
+    [Fact]
+    public void A_ducking_cue_dips_the_music_at_once_and_it_comes_back_within_a_second()
+    {
+        var f = Fresh();
+        f.sound.cues = new SoundCue?[] { null, null, new SoundCue { clip = "Hit", duck = 0.6f } };
+        f.sound.musicCues = new SoundCue?[] { new SoundCue { clip = "Menu", volume = 0.5f } };
+        f.sound.PlayMusic(GameMusic.Menu);
+        var music = f.sound.GetMusicAudiosource()!;
+        f.Tick(0.1f);
+        Assert.Equal(0.5f, music.volume, 3);
+        f.sound.Play(GameSound.Hit);
+        f.Tick(1f / 60f);
+        Assert.InRange(music.volume, 0.19f, 0.21f);
+        for (int i = 0; i < 60; i++) f.Tick(1f / 60f);
+        Assert.Equal(0.5f, music.volume, 3);
+    }
 }

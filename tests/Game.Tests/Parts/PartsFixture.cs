@@ -126,7 +126,7 @@ public sealed class PartsFixture
     public static Head HeadTemplate(string id, int value)
     {
         var h = Root<Head>(id, value);
-        new GameObject("Eye", h.transform);
+        _ = new GameObject("Eye", h.transform);
         return h;
     }
 

@@ -96,7 +96,7 @@ public class PlacementTests
         var p = PartsFixture.Create(configure: f =>
         {
             var a = new MonsterArena.Engine.Scene.GameObject("Accessory").AddComponent<Accessory>();
-            new MonsterArena.Engine.Scene.GameObject("Feather", a.transform);
+            _ = new MonsterArena.Engine.Scene.GameObject("Feather", a.transform);
         });
         p.game.state = States.Playing;
         var accessory = MonsterArena.Engine.Scene.GameObject.Find("Accessory")!.GetComponent<Accessory>()!;

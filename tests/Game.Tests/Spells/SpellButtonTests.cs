@@ -16,7 +16,7 @@ public class SpellButtonTests
             var b = f.buttons[slot];
             Assert.Same(f.c.attack.spells[slot], b.spell);
             Assert.Same(f.icons[b.spell!], b.iArtSpell.sprite);
-            Assert.Equal($"{10 + slot}%", b.tCompletion.text);
+            Assert.Equal($"{10 + slot}%", b.tCompletion!.text);
         }
     }
 
@@ -42,6 +42,22 @@ public class SpellButtonTests
         Assert.Equal(0f, b.iCooldown.fillAmount);
         b.Press();
         Assert.Equal(2, f.casts);
+    }
+
+    [Fact]
+    public void A_cast_from_a_slot_announces_itself_and_cools_down_only_that_slots_button()
+    {
+        var f = SpellButtonFixture.Create(4);
+        f.c.Fight();
+        f.Frame();
+        var heard = new List<int>();
+        MonsterArena.Combat.PlayerAttack.onSpellCast += (slot, cast) => heard.Add(slot);
+        f.c.attack.SpellAttack(2); // not through the button: a cast is a cast
+        Assert.Equal(new[] { 2 }, heard);
+        Assert.False(f.buttons[2].button.interactable);
+        Assert.Equal(1f, f.buttons[2].iCooldown.fillAmount);
+        Assert.True(f.buttons[0].button.interactable);
+        Assert.True(f.buttons[3].button.interactable);
     }
 
     [Fact]
@@ -73,7 +89,7 @@ public class SpellButtonTests
         Assert.NotSame(first, b.spell);
         Assert.Same(f.c.attack.spells[0], b.spell);
         Assert.Same(f.icons[b.spell!], b.iArtSpell.sprite);
-        Assert.Equal("20%", b.tCompletion.text);
+        Assert.Equal("20%", b.tCompletion!.text);
         Assert.Equal(1, b.button.onClick.listenerCount);
         Assert.False(b.button.interactable);
         f.Seconds(1f);
@@ -99,7 +115,7 @@ public class SpellButtonTests
         var arms = f.buttons[1].spell;
         f.c.p.parts.ChangeHead(1);
         Assert.Same(arms, f.buttons[1].spell);
-        Assert.Equal("11%", f.buttons[1].tCompletion.text);
+        Assert.Equal("11%", f.buttons[1].tCompletion!.text);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.GameTests.Core;
@@ -76,7 +77,7 @@ public class MenuFightingTests
         Assert.Equal("2,500", h.number);
         h.boss.SetDamage(1251);
         h.Seconds(0.08f);
-        Assert.InRange(int.Parse(h.number.Replace(",", "")), 1249, 2499);
+        Assert.InRange(int.Parse(h.number.Replace(",", "", StringComparison.Ordinal), CultureInfo.InvariantCulture), 1249, 2499);
         h.Seconds(0.1f);
         Assert.Equal("1,249", h.number);
     }

@@ -20,7 +20,7 @@ public class ChildSearchTests
         new GameObject("x", a.transform).tag = "deep";
         new GameObject("x", root.transform).tag = "shallow";
         var hidden = new GameObject("hidden", root.transform);
-        new GameObject("h", hidden.transform);
+        _ = new GameObject("h", hidden.transform);
         hidden.SetActive(false);
         return root;
     }
@@ -41,7 +41,7 @@ public class ChildSearchTests
     {
         TestLoop.Create();
         var root = new GameObject("root");
-        new GameObject("Root", root.transform); // names are case-sensitive
+        _ = new GameObject("Root", root.transform); // names are case-sensitive
         using var cap = Log.Capture();
         Assert.Null(root.GetChildGameObjectByNameRec("root", assert));
         Assert.Equal(line == null ? Array.Empty<string>() : new[] { line }, cap.messages.ToArray());

@@ -82,14 +82,24 @@ public static class LayoutCheck
         return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
     }
 
-    /// <summary>Everything wrong with the parts on a screen of the given size, one line each; empty when the layout is sound.</summary>
-    public static List<string> Problems(IReadOnlyList<Part> parts, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Everything wrong with the parts on a screen of the given size, one line each; empty when the
+    /// layout is sound. A part must also keep out of every <paramref name="reserved"/> area (the
+    /// advertising banner's strip, which sits above the menus).
+    /// </summary>
+    public static List<string> Problems(IReadOnlyList<Part> parts, int screenWidth, int screenHeight,
+        IReadOnlyList<(string name, Rect area)>? reserved = null)
     {
         var problems = new List<string>();
         var screen = new Rect(0f, 0f, screenWidth, screenHeight);
         foreach (var p in parts)
         {
             if (!Inside(p.screen, screen)) problems.Add($"{p.name} {Show(p.screen)} leaves the {screenWidth}x{screenHeight} screen");
+            foreach (var (name, area) in reserved ?? Array.Empty<(string, Rect)>())
+            {
+                var cut = Rect.Intersect(p.screen, area);
+                if (cut.width > Tolerance && cut.height > Tolerance) problems.Add($"{p.name} {Show(p.screen)} lies under the {name} {Show(area)}");
+            }
             if (p.card != null && !Inside(p.screen, p.card.screen)) problems.Add($"{p.name} {Show(p.screen)} pokes out of {p.card.name} {Show(p.card.screen)}");
         }
         for (int i = 0; i < parts.Count; i++)
@@ -116,6 +126,13 @@ public static class LayoutCheck
     static bool Inside(Rect r, Rect outer) =>
         r.xMin >= outer.xMin - Tolerance && r.yMin >= outer.yMin - Tolerance
         && r.xMax <= outer.xMax + Tolerance && r.yMax <= outer.yMax + Tolerance;
+
+    /// <summary>The advertising banner's strip on screen, as the banner's backdrop spans it, whether or not it shows now.</summary>
+    public static (string name, Rect area) Banner(RectTransform backdrop)
+    {
+        ArgumentNullException.ThrowIfNull(backdrop);
+        return ("banner", backdrop.screenBounds);
+    }
 
     static string Show(Rect r) => string.Create(CultureInfo.InvariantCulture, $"[{r.xMin:0},{r.yMin:0} .. {r.xMax:0},{r.yMax:0}]");
 }

@@ -4,7 +4,7 @@ namespace MonsterArena.Engine.Input.Recording;
 
 /// <summary>Reads the frames a <see cref="FrameEncoder"/> wrote, one at a time, into one reused <see cref="InputFrame"/>.</summary>
 /// <remarks>
-/// Allocates nothing per frame. Data that ends inside a frame throws <see cref="EndOfReplayData"/>;
+/// Allocates nothing per frame. Data that ends inside a frame throws <see cref="EndOfReplayDataException"/>;
 /// a field no encoder writes throws <see cref="InvalidDataException"/>.
 /// </remarks>
 public sealed class FrameDecoder

@@ -132,7 +132,7 @@ public static class ReplayFile
             return new InputRecording(new ReplayStart(seed, (flags & WindowFlag) != 0, (flags & TestBuildFlag) != 0, store, settings, hashSeed),
                 frameCount, watchFrom, width, height, frames, new ReplayChecks(state, points));
         }
-        catch (EndOfReplayData)
+        catch (EndOfReplayDataException)
         {
             string problem = where == "in the frames" ? $"truncated at frame {frame} of {frameCount}" : "truncated " + where;
             throw new ReplayFileException(name, problem);

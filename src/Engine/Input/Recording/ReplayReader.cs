@@ -3,7 +3,7 @@ using System.Text;
 
 namespace MonsterArena.Engine.Input.Recording;
 
-/// <summary>Reads what a <see cref="ReplayBuffer"/> wrote; reading past the end throws <see cref="EndOfReplayData"/>.</summary>
+/// <summary>Reads what a <see cref="ReplayBuffer"/> wrote; reading past the end throws <see cref="EndOfReplayDataException"/>.</summary>
 public sealed class ReplayReader
 {
     readonly byte[] _data;
@@ -22,13 +22,13 @@ public sealed class ReplayReader
 
     public byte ReadByte()
     {
-        if (position >= _end) throw new EndOfReplayData();
+        if (position >= _end) throw new EndOfReplayDataException();
         return _data[position++];
     }
 
     public ReadOnlySpan<byte> ReadBytes(int count)
     {
-        if (count < 0 || count > remaining) throw new EndOfReplayData();
+        if (count < 0 || count > remaining) throw new EndOfReplayDataException();
         var span = _data.AsSpan(position, count);
         position += count;
         return span;
@@ -67,7 +67,7 @@ public sealed class ReplayReader
     public string ReadString(int maxBytes, string what)
     {
         int n = ReadCount(int.MaxValue, what + " length");
-        if (n > remaining) throw new EndOfReplayData();
+        if (n > remaining) throw new EndOfReplayDataException();
         if (n > maxBytes) throw new InvalidDataException($"{what} is {n} bytes long (at most {maxBytes})");
         return Encoding.UTF8.GetString(ReadBytes(n));
     }

@@ -27,6 +27,7 @@ public sealed class LocalAdView : Behaviour
     [NonSerialized] public LocalAdNetwork? network;
     [NonSerialized] AdFormat _format;
     [NonSerialized] int _card, _bannerCard, _seconds;
+    [NonSerialized] I18nManager? _i18n;
 
     public override void Awake()
     {
@@ -37,6 +38,26 @@ public sealed class LocalAdView : Behaviour
         bClose.onClick.AddListener(() => network?.TryCloseByPlayer());
         bCard.onClick.AddListener(() => network?.ClickCard());
         bDebuggerClose.onClick.AddListener(() => network?.CloseMediationDebugger());
+    }
+
+    // the framework's managers are all awake by now
+    public override void Start()
+    {
+        base.Start();
+        _i18n = BaseManager.BRASKMANAGER?.i18nManager;
+        if (_i18n != null) _i18n.onLanguageChanged += OnLanguageChanged;
+    }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_i18n != null) _i18n.onLanguageChanged -= OnLanguageChanged;
+    }
+
+    /// <summary>A banner or card on screen takes the new language at once, not at its next showing.</summary>
+    void OnLanguageChanged()
+    {
+        if (banner.activeSelf || fullScreen.activeSelf) Refresh();
     }
 
     public void OpenFullScreen(AdFormat format, int card)

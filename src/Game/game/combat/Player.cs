@@ -58,6 +58,17 @@ public class Player : BraskBehaviour
 
     [NonSerialized] Action<int>? _setDamage;
 
+    /// <summary>
+    /// Raised after damage or healing, with the monster and whether it was struck (true from
+    /// <see cref="SetDamage"/>, even when the armour leaves the number as it was). The fight HUD
+    /// listens. The event belongs to the running loop, so two games never hear each other.
+    /// </summary>
+    public static event Action<Player, bool>? onHitPointsChanged
+    {
+        add => LoopLocal<CombatEvents>.required.hitPointsChanged += value;
+        remove => LoopLocal<CombatEvents>.required.hitPointsChanged -= value;
+    }
+
     /// <summary>Percentage of every hit that is absorbed; 0 unless a shield is up.</summary>
     public decimal armorBase { get; set; }
     /// <summary>The enemy the automatic attack aims at; chosen and cleared by the attack.</summary>
@@ -174,15 +185,15 @@ public class Player : BraskBehaviour
         }
     }
 
-    /// <summary>The one entry for damage: the armour absorbs its share (truncated), then the HUD bar blinks.</summary>
+    /// <summary>The one entry for damage: the armour absorbs its share (truncated), then the change is announced.</summary>
     public void SetDamage(int receiveDamage)
     {
         if (dead) return;
         int absorbed = 0;
         if (armorBase > 0) absorbed = (int)decimal.Truncate(receiveDamage * (armorBase / 100m));
         _hp = Math.Clamp(_hp - receiveDamage + absorbed, 0, _hpMax);
-        game.menuFighting.UpdateHPSlider();
-        game.menuFighting.BlinkThePlayerBar();
+        PlaySound(Framework.GameSound.Hurt, transform);
+        RaiseHitPointsChanged(struck: true);
         if (_hp <= 0) Die();
     }
 
@@ -195,8 +206,10 @@ public class Player : BraskBehaviour
     public void Heal(int amount)
     {
         _hp = Math.Max(_hp, Math.Min(_hpMax, _hp + amount));
-        game.menuFighting.UpdateHPSlider();
+        RaiseHitPointsChanged(struck: false);
     }
+
+    void RaiseHitPointsChanged(bool struck) => LoopLocal<CombatEvents>.current?.hitPointsChanged?.Invoke(this, struck);
 
     /// <summary>Ends the fight as lost, once per death.</summary>
     public void Die()

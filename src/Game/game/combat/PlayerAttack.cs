@@ -6,6 +6,7 @@ using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Framework;
 using MonsterArena.Spells;
+using MonsterArena.Util;
 using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.Combat;
@@ -111,7 +112,7 @@ public class PlayerAttack : BraskBehaviour
         var strike = _strikePool.Count > 0 ? _strikePool.Pop() : new PendingStrike(this);
         Physics.OverlapSphere(centre, StrikeRadius, strike.hits, 1 << GameLayers.Enemy);
         InvokeCallback(StrikeDelay, strike.land);
-        PlaySound(GameSound.Swing);
+        PlaySound(GameSound.Swing, transform);
     }
 
     /// <summary>The hit of a strike, on the enemies its start found, in the order found.</summary>
@@ -141,7 +142,7 @@ public class PlayerAttack : BraskBehaviour
             enemy.SetDamage(p.damageBase);
             landed = true;
         }
-        if (landed) PlaySound(GameSound.Hit); // one punch a strike, however many it lands on
+        if (landed) PlaySound(GameSound.Hit, transform); // one punch a strike, however many it lands on, heard where the monster stands
         hits.Clear();
         _strikePool.Push(strike);
     }
@@ -172,7 +173,18 @@ public class PlayerAttack : BraskBehaviour
         TriggerRangedAttack();
         _timer = 0f;
         var spell = spells[id]!;
-        Instantiate(spell, transform.position + Vector3.UnitY, spell.transform.rotation, game.map!.transform);
+        var cast = Instantiate(spell, transform.position + Vector3.UnitY, spell.transform.rotation, game.map!.transform);
+        LoopLocal<CombatEvents>.current?.spellCast?.Invoke(id, cast);
+    }
+
+    /// <summary>
+    /// Raised after a spell was cast, with its slot and the cast copy. The slot's spell button
+    /// listens and starts its cooldown. The event belongs to the running loop.
+    /// </summary>
+    public static event Action<int, Spell>? onSpellCast
+    {
+        add => LoopLocal<CombatEvents>.required.spellCast += value;
+        remove => LoopLocal<CombatEvents>.required.spellCast -= value;
     }
 
     /// <summary>A strike between its start and its hit: the colliders it found and its own hit callback.</summary>

@@ -13,8 +13,8 @@ namespace MonsterArena.Core;
 
 /// <summary>
 /// Base of every game component: the service registry through which components reach the central
-/// ones without searching the scene, a destruction hook that tells quitting from ordinary
-/// destruction, and delayed callbacks.
+/// ones without searching the scene, delayed callbacks and, from its base, a destruction hook that
+/// tells quitting from ordinary destruction.
 /// </summary>
 /// <remarks>
 /// The registry works because creation hooks run in a fixed order: the framework root before the
@@ -23,7 +23,7 @@ namespace MonsterArena.Core;
 /// owner comes earlier. Editor data may hold dictionaries and lists of arrays: instantiation copies
 /// those element by element, so no extra serialising base is needed.
 /// </remarks>
-public abstract class BraskBehaviour : Behaviour
+public abstract class BraskBehaviour : QuitAwareBehaviour
 {
     public static Game? GAME
     {
@@ -43,12 +43,8 @@ public abstract class BraskBehaviour : Behaviour
         set => LoopLocal<BraskRegistry>.required.resourcesManager = value;
     }
 
-    /// <summary>Copied from the framework root by the first component created after it.</summary>
-    public static BraskManager? BRASKMANAGER
-    {
-        get => LoopLocal<BraskRegistry>.current?.braskManager;
-        private set => LoopLocal<BraskRegistry>.required.braskManager = value;
-    }
+    /// <summary>The framework root: its one slot, <see cref="BraskManager.instance"/>, read under the registry's name.</summary>
+    public static BraskManager? BRASKMANAGER => BraskManager.instance;
 
     public static Player? PLAYER
     {
@@ -62,40 +58,16 @@ public abstract class BraskBehaviour : Behaviour
         set => LoopLocal<BraskRegistry>.required.cam = value;
     }
 
-    /// <summary>Set when the application begins to quit; never cleared.</summary>
-    public bool isQuitting;
-
     [NonSerialized] TextEntryOverlay? _keyboard;
     [NonSerialized] Action<string>? _keyboardAction;
 
     public Game game { get => GAME!; set => GAME = value; }
     public DataManager dataManager { get => DATAMANAGER!; set => DATAMANAGER = value; }
     public ResourcesManager resourcesManager { get => RESOURCESMANAGER!; set => RESOURCESMANAGER = value; }
-    /// <summary>The framework root; writing it does nothing (only the creation hook fills the slot).</summary>
-    public BraskManager braskManager { get => BRASKMANAGER!; set { } }
+    /// <summary>The framework root; only the root itself fills its slot.</summary>
+    public BraskManager braskManager => BRASKMANAGER!;
     public Player player { get => PLAYER!; set => PLAYER = value; }
     public Cam cam { get => CAM!; set => CAM = value; }
-
-    public override void Awake()
-    {
-        base.Awake();
-        if (BRASKMANAGER is null) BRASKMANAGER = BraskManager.instance;
-    }
-
-    public override void OnApplicationQuit()
-    {
-        base.OnApplicationQuit();
-        isQuitting = true;
-    }
-
-    public override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (!isQuitting) OnDestroyNotQuitting();
-    }
-
-    /// <summary>Clean-up that must not run while the application shuts down.</summary>
-    public virtual void OnDestroyNotQuitting() { }
 
     /// <summary>True when the game, data manager, resources manager, player and camera slots are all filled.</summary>
     public bool IsInit() => GAME != null && DATAMANAGER != null && RESOURCESMANAGER != null && PLAYER != null && CAM != null;

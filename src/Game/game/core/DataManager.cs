@@ -5,17 +5,24 @@ using MonsterArena.Framework;
 namespace MonsterArena.Core;
 
 /// <summary>
-/// The game's stored progress: the level counter, the body-part unlock flags, and a nickname and
-/// character slots the game does not use. Every call reads or writes the store at once; nothing is cached.
+/// The game's stored progress: the level counter, the body-part unlock flags, the place in the chain
+/// of tournaments, and a nickname and character slots the game does not use. Every call reads or
+/// writes the store at once; nothing is cached.
 /// </summary>
 [ExecutionOrder(-1)]
 public class DataManager : BraskBehaviour
 {
-    public static string PSEUDO = "PSEUDO";
-    public static string LEVEL = "LEVEL";
-    public static string NUMCHARACTER = "NUMCHARACTER";
-    public static int DEFAULT_LEVEL = 1;
-    public static string ID_MEMBER_ = "ID_MEMBER_";
+    public const string PSEUDO = "PSEUDO";
+    public const string LEVEL = "LEVEL";
+    public const string NUMCHARACTER = "NUMCHARACTER";
+    public const int DEFAULT_LEVEL = 1;
+    public const string ID_MEMBER_ = "ID_MEMBER_";
+    /// <summary>Keys of the place in the chain: the tournament, the fight within it, and the lap.</summary>
+    public const string TOURNAMENT_INDEX = "TOURNAMENT_INDEX";
+    public const string FIGHT_INDEX = "FIGHT_INDEX";
+    public const string LAP = "LAP";
+    /// <summary>Prefix of the flag of a part won but not yet looked at on the selection screen.</summary>
+    public const string NEW_MEMBER_ = "NEW_MEMBER_";
 
     public override void Awake()
     {
@@ -42,8 +49,27 @@ public class DataManager : BraskBehaviour
         return level;
     }
 
+    /// <summary>The stored place in the chain, or null when none was stored (a store from before it was kept).</summary>
+    public static TournamentPosition? GetTournamentPosition()
+    {
+        if (!ADataManager.HasKey(TOURNAMENT_INDEX)) return null;
+        return new TournamentPosition(ADataManager.GetInt(TOURNAMENT_INDEX, 0), ADataManager.GetInt(FIGHT_INDEX, 0), ADataManager.GetInt(LAP, 0));
+    }
+
+    /// <summary>Stores the place in the chain; the store reaches the disk at the end of the frame.</summary>
+    public static void SetTournamentPosition(TournamentPosition position)
+    {
+        ADataManager.SetInt(TOURNAMENT_INDEX, position.tournament);
+        ADataManager.SetInt(FIGHT_INDEX, position.fight);
+        ADataManager.SetInt(LAP, position.lap);
+    }
+
     public bool GetMemberUnlocked(string id) => ADataManager.GetBool(ID_MEMBER_ + id, false);
     public void SetMemberUnlocked(string id, bool isUnlocked) => ADataManager.SetBool(ID_MEMBER_ + id, isUnlocked);
+
+    /// <summary>Whether the part was won and not yet looked at; set when a drop is claimed, cleared when its card shows.</summary>
+    public bool GetMemberNew(string id) => ADataManager.GetBool(NEW_MEMBER_ + id, false);
+    public void SetMemberNew(string id, bool isNew) => ADataManager.SetBool(NEW_MEMBER_ + id, isNew);
 
     public string GetPseudo() => ADataManager.GetString(PSEUDO, "Player");
     public void SetPseudo(string pseudo) => ADataManager.SetString(PSEUDO, pseudo);

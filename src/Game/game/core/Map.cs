@@ -65,7 +65,8 @@ public class Map : BraskBehaviour
         {
             enemy = gameObject.GetChildGameObjectByNameRec("_Boss", true)?.GetComponentInChildren<Enemy>();
         }
-        StrengthenForLap();
+        // the lap's strength, whether or not the boss has woken yet: its own set-up reads it too
+        enemy?.SetUp(LapStrengthPercent(GAME?.tournamentManager?.lap ?? 0));
         SpawnBiome();
     }
 
@@ -131,18 +132,10 @@ public class Map : BraskBehaviour
         if (hasBoss) enemy!.Spawn();
     }
 
-    /// <summary>On every lap after the first, the boss's hit points and damage (its swing and its special attacks) rise by <see cref="lapBonusPercent"/>.</summary>
-    void StrengthenForLap()
-    {
-        var tournaments = GAME?.tournamentManager;
-        if (enemy == null || tournaments == null || tournaments.lap == 0 || lapBonusPercent == 0) return;
-        int percent = 100 + tournaments.lap * lapBonusPercent;
-        enemy.hpMax = enemy.hpMax * percent / 100;
-        enemy.hp = enemy.hpMax; // whether or not the boss has set itself up yet
-        enemy.damage = enemy.damage * percent / 100;
-        // the special attacks hit harder too (the component may not have found them yet)
-        var patterns = enemy.GetComponent<EnemyPattern>();
-        if (patterns != null)
-            foreach (var pattern in patterns.tabSpell) pattern.damage = pattern.damage * percent / 100;
-    }
+    /// <summary>
+    /// The boss's strength in percent on lap <paramref name="lap"/> (0 for the first): every lap
+    /// after the first adds <see cref="lapBonusPercent"/> to its hit points and damage, its swing's
+    /// and its special attacks'.
+    /// </summary>
+    public int LapStrengthPercent(int lap) => 100 + Math.Max(lap, 0) * lapBonusPercent;
 }

@@ -17,8 +17,8 @@ namespace MonsterArena.Core;
 [ExecutionOrder(-1)]
 public class ResourcesManager : BraskBehaviour
 {
-    public static string PATH_MAP = "Maps/";
-    public static string PATH_MAP_AB_TOURNAMENT = "Maps_AB_Tournament/";
+    public const string PATH_MAP = "Maps/";
+    public const string PATH_MAP_AB_TOURNAMENT = "Maps_AB_Tournament/";
 
     public Map? forceMap;
     public int ignoreFirstMapRandom;

@@ -1,15 +1,19 @@
+using MonsterArena.Engine.Logging;
 using MonsterArena.UI;
 
 namespace MonsterArena.Core;
 
 /// <summary>
-/// The chain of tournaments and the player's place in it: which tournament, which fight. The place
-/// lives only in memory and starts from the editor values at every launch.
+/// The chain of tournaments and the player's place in it: which tournament, which fight, which lap.
+/// The place is stored on every change and read back at creation, so a quit keeps it.
 /// </summary>
 /// <remarks>
 /// After the last fight of the last tournament the chain starts again at the first tournament, one
 /// lap further: each arena's boss grows stronger with the lap (<see cref="Map.lapBonusPercent"/>), so
-/// the game never runs past the end of its tournaments. The lap lives in memory like the position.
+/// the game never runs past the end of its tournaments.
+/// A store without a place (one written before the place was kept) starts from the editor values;
+/// a stored place this chain does not have (a shorter chain in a new version) starts there too, with
+/// a warning, rather than placing an arena that does not exist.
 /// </remarks>
 public class TournamentManager : BraskBehaviour
 {
@@ -30,33 +34,54 @@ public class TournamentManager : BraskBehaviour
     {
         base.Awake();
         nbTournament = maps.Count;
+        RestorePosition();
         tournamentPanel.InitTheTournament();
     }
+
+    /// <summary>The place now, as stored.</summary>
+    public TournamentPosition position => new(actualIndexTournament, actualIndexMap, lap);
+
+    /// <summary>Moves to <paramref name="place"/> and stores it; the bracket is the caller's to rebuild.</summary>
+    public void SetPosition(TournamentPosition place)
+    {
+        (actualIndexTournament, actualIndexMap, lap) = (place.tournament, place.fight, place.lap);
+        DataManager.SetTournamentPosition(place);
+    }
+
+    void RestorePosition()
+    {
+        if (DataManager.GetTournamentPosition() is not { } stored) return;
+        if (!Holds(stored))
+        {
+            Log.Warning($"[Tournament] the stored place (tournament {stored.tournament}, fight {stored.fight}, lap {stored.lap}) is not in this chain; starting at its beginning");
+            return;
+        }
+        (actualIndexTournament, actualIndexMap, lap) = (stored.tournament, stored.fight, stored.lap);
+    }
+
+    bool Holds(TournamentPosition p) =>
+        p.tournament >= 0 && p.tournament < maps.Count && p.fight >= 0 && p.fight < maps[p.tournament].Length && p.lap >= 0;
 
     /// <summary>After a won fight: the next fight, or the first fight of the next tournament.</summary>
     public void Next()
     {
         if (actualIndexMap + 1 >= maps[actualIndexTournament].Length) GoToNextTournament();
-        else actualIndexMap++;
+        else SetPosition(position with { fight = actualIndexMap + 1 });
     }
 
     /// <summary>First fight of the next tournament; after the last one, the first tournament of the next lap.</summary>
     public void GoToNextTournament()
     {
-        actualIndexMap = 0;
-        actualIndexTournament++;
-        if (actualIndexTournament >= maps.Count)
-        {
-            actualIndexTournament = 0;
-            lap++;
-        }
+        var next = new TournamentPosition(actualIndexTournament + 1, 0, lap);
+        if (next.tournament >= maps.Count) next = new TournamentPosition(0, 0, lap + 1);
+        SetPosition(next);
         tournamentPanel.InitTheTournament();
     }
 
     /// <summary>After a lost fight and a retry: back to the first fight of the same tournament.</summary>
     public void ResetTheTournament()
     {
-        actualIndexMap = 0;
+        SetPosition(position with { fight = 0 });
         tournamentPanel.InitTheTournament();
     }
 

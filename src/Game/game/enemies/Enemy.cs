@@ -47,10 +47,12 @@ public class Enemy : BraskBehaviour
     public Transform lookAt = null!;
     /// <summary>The enemy acts only while set; set when the grow-in ends (a minion's template comes with it set).</summary>
     public bool fightStart;
-    /// <summary>Current hit points, always within 0..<see cref="hpMax"/>.</summary>
+    /// <summary>Current hit points, always within 0..<see cref="fightHpMax"/>.</summary>
     public int hp;
-    /// <summary>Maximum hit points.</summary>
+    /// <summary>Maximum hit points on the first lap, as the template gives it; a fight never writes it (see <see cref="fightHpMax"/>).</summary>
     public int hpMax = 60;
+    /// <summary>The name the fight HUD shows over the boss's bar.</summary>
+    public string displayName = "";
     /// <summary>Set once by <see cref="Die"/>; never cleared.</summary>
     public bool dead;
     /// <summary>Reach: the enemy swings when the straight-line distance to the monster is below it.</summary>
@@ -59,7 +61,7 @@ public class Enemy : BraskBehaviour
     public float timer;
     /// <summary>Seconds between swings.</summary>
     public float maxTimer = 1.25f;
-    /// <summary>Damage of one swing.</summary>
+    /// <summary>Damage of one swing on the first lap, as the template gives it; a fight never writes it (see <see cref="fightDamage"/>).</summary>
     public int damage = 18;
     /// <summary>Walking speed in units per second.</summary>
     public float speed = 2.5f;
@@ -76,10 +78,38 @@ public class Enemy : BraskBehaviour
     /// <summary>The special attacks beside the boss, found at creation; while one runs the boss neither turns, walks nor swings. A minion has none.</summary>
     [field: NonSerialized] public EnemyPattern? enemyPattern { get; private set; }
 
+    /// <summary>
+    /// How strong this copy fights, in percent of its template: 100 on the first lap. Set by the
+    /// arena through <see cref="SetUp"/>; the template's fields stay as they are.
+    /// </summary>
+    [field: NonSerialized] public int strengthPercent { get; private set; } = 100;
+
+    /// <summary>Maximum hit points in this fight: the template's times the strength.</summary>
+    public int fightHpMax => Strengthened(hpMax);
+    /// <summary>Damage of one swing in this fight: the template's times the strength.</summary>
+    public int fightDamage => Strengthened(damage);
+
     [NonSerialized] Action? _deliverHit;
     [NonSerialized] Action? _grown;
     [NonSerialized] Action<int>? _setDamage;
     [NonSerialized] Tween _turn;
+
+    /// <summary>
+    /// Raised after damage or healing, with the enemy and whether it was struck. The fight HUD's boss
+    /// bar listens. The event belongs to the running loop, so two games never hear each other.
+    /// </summary>
+    public static event Action<Enemy, bool>? onHitPointsChanged
+    {
+        add => LoopLocal<EnemyEvents>.required.hitPointsChanged += value;
+        remove => LoopLocal<EnemyEvents>.required.hitPointsChanged -= value;
+    }
+
+    /// <summary>Raised once when an enemy (boss or minion) dies, after its death animation started.</summary>
+    public static event Action<Enemy>? onDied
+    {
+        add => LoopLocal<EnemyEvents>.required.died += value;
+        remove => LoopLocal<EnemyEvents>.required.died -= value;
+    }
 
     public override void Awake()
     {
@@ -92,11 +122,25 @@ public class Enemy : BraskBehaviour
     {
         TakeBodyAndAnimator();
         enemyPattern = GetComponent<EnemyPattern>();
-        hp = hpMax;
+        hp = fightHpMax;
         _startScale = transform.localScale;
         transform.localScale = Vector3.Zero;
         if (rb != null) rb.useGravity = false;
     }
+
+    /// <summary>
+    /// The fight's strength, set when the arena places the boss: hit points (full) and damage,
+    /// the swing's and the special attacks', become the template's times <paramref name="percent"/>/100.
+    /// </summary>
+    public void SetUp(int percent)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(percent);
+        strengthPercent = percent;
+        hp = fightHpMax;
+    }
+
+    /// <summary><paramref name="value"/> (a hit point count or a damage) at this fight's strength, rounded down.</summary>
+    public int Strengthened(int value) => (int)Math.Clamp((long)value * strengthPercent / 100, int.MinValue, int.MaxValue);
 
     /// <summary>The body and animator on the same object; the body is drawn between physics steps, so the chase glides.</summary>
     protected void TakeBodyAndAnimator()
@@ -180,7 +224,7 @@ public class Enemy : BraskBehaviour
     {
         var p = PLAYER;
         if (p == null || p.dead) return;
-        p.SetDamage(damage);
+        p.SetDamage(fightDamage);
         PlaySound(GameSound.Hit, p.transform);
     }
 
@@ -188,8 +232,8 @@ public class Enemy : BraskBehaviour
     public virtual void SetDamage(int receiveDamage)
     {
         if (dead) return;
-        hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
-        game.menuFighting.UpdateEnemyHPSlider(this);
+        hp = Math.Clamp(hp - receiveDamage, 0, fightHpMax);
+        RaiseHitPointsChanged(struck: true);
         anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }
@@ -197,9 +241,12 @@ public class Enemy : BraskBehaviour
     /// <summary>Raises the hit points, never above the maximum nor below the current value; a dead boss stays dead.</summary>
     public void Heal(int amount)
     {
-        hp = Math.Clamp(hp + amount, hp, hpMax);
-        game.menuFighting.UpdateEnemyHPSlider(this);
+        hp = Math.Clamp(hp + amount, hp, fightHpMax);
+        RaiseHitPointsChanged(struck: false);
     }
+
+    /// <summary>Announces the hit points to the listeners of <see cref="onHitPointsChanged"/>.</summary>
+    void RaiseHitPointsChanged(bool struck) => LoopLocal<EnemyEvents>.current?.hitPointsChanged?.Invoke(this, struck);
 
     /// <summary>Death, once: the boss darkens and drops its reward at once.</summary>
     public virtual void Die()
@@ -222,6 +269,7 @@ public class Enemy : BraskBehaviour
         // the renderer's own copy: the template and the other copies keep their colour
         var skin = GetComponentInChildren<SkinnedRenderer>();
         if (skin != null) skin.material.TweenColor(DeadColour, DarkenSeconds);
+        LoopLocal<EnemyEvents>.current?.died?.Invoke(this);
         return true;
     }
 
@@ -261,5 +309,5 @@ public class Enemy : BraskBehaviour
     }
 
     /// <summary>Takes all of its hit points at once.</summary>
-    public void InstantKill() => SetDamage(hpMax);
+    public void InstantKill() => SetDamage(fightHpMax);
 }

@@ -40,7 +40,7 @@ public class FireBreath : SpellPattern
     {
         base.OnTriggerStay(other);
         if (!IsPlayer(other) || timer < HitInterval) return;
-        player.SetDamage(damage);
+        player.SetDamage(hitDamage);
         timer = 0f;
     }
 

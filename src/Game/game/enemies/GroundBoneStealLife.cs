@@ -15,6 +15,6 @@ public class GroundBoneStealLife : OneHitAreaPattern
     {
         HitAndThrow();
         psHeal?.Play(true);
-        arenaBoss.Heal(damage / 2);
+        arenaBoss.Heal(hitDamage / 2);
     }
 }

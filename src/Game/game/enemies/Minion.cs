@@ -37,7 +37,7 @@ public class Minion : Enemy
     {
         TakeBodyAndAnimator();
         Poof();
-        hp = hpMax;
+        hp = fightHpMax;
         timer = maxTimer;
     }
 
@@ -48,11 +48,11 @@ public class Minion : Enemy
         KeepApart();
     }
 
-    /// <summary>Damage without the fight HUD: a minion has no bar.</summary>
+    /// <summary>Damage without announcing it: a minion has no bar.</summary>
     public override void SetDamage(int receiveDamage)
     {
         if (dead) return;
-        hp = Math.Clamp(hp - receiveDamage, 0, hpMax);
+        hp = Math.Clamp(hp - receiveDamage, 0, fightHpMax);
         anim?.SetTrigger("TakeDamage");
         if (hp <= 0) Die();
     }

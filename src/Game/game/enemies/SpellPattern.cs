@@ -1,6 +1,7 @@
 using System.Numerics;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Framework;
 using MonsterArena.Spells;
 using MonsterArena.Util;
 
@@ -35,13 +36,21 @@ public class SpellPattern : Spell
 
     /// <summary>The visible effect of the pattern.</summary>
     public ParticleSystem? psSpell;
-    /// <summary>The pattern's damage.</summary>
+    /// <summary>The pattern's damage on the first lap, as the template gives it; a hit lands <see cref="hitDamage"/>.</summary>
     public int damage;
+    /// <summary>What the pattern sounds like when it strikes, heard from the boss; none for a silent one.</summary>
+    public GameSound? sound;
+
+    [NonSerialized] Enemy? _boss;
+
+    /// <summary>The damage a hit of this pattern does: <see cref="damage"/> at the strength of the boss it belongs to.</summary>
+    public int hitDamage => (_boss ??= GetComponentInParent<Enemy>()) is { } boss ? boss.Strengthened(damage) : damage;
 
     /// <summary>Switch-on: tells the listeners. Every override calls this first.</summary>
     public override void Activate()
     {
         base.Activate();
+        if (sound is { } s) PlaySound(s, transform);
         LoopLocal<PatternEvents>.current?.started?.Invoke();
     }
 
@@ -57,7 +66,7 @@ public class SpellPattern : Spell
     protected void HitAndThrow()
     {
         var p = player;
-        p.SetDamage(damage);
+        p.SetDamage(hitDamage);
         p.rb.AddForce((arenaBoss.transform.forward + Vector3.UnitY) * 2f, ForceMode.Impulse);
     }
 

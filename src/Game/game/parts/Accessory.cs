@@ -20,7 +20,7 @@ public class Accessory : BraskBehaviour
     public override void Update()
     {
         if (!selected || game.state != Game.States.Playing) return;
-        if (!PointerRay.Cast(cam, Physics.DefaultRaycastLayers, out var hit)) return;
+        if (!PointerRay.Cast(cam.braskCamera, Physics.DefaultRaycastLayers, out var hit)) return;
         if (hit.collider.GetComponent<Member>() == null) return;
         var t = transform;
         t.position = hit.point;

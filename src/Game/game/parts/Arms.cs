@@ -39,7 +39,7 @@ public class Arms : AnimatedMember
     public override void Update()
     {
         if (!selected || game.state != Game.States.Playing) return;
-        if (!PointerRay.Cast(cam, _myLayer, out var hit)) return;
+        if (!PointerRay.Cast(cam.braskCamera, _myLayer, out var hit)) return;
         var torso = hit.collider.GetComponent<Torso>();
         if (torso == null) return;
         torso.defaultArmsPos.position = new Vector3(torso.transform.position.X, hit.point.Y, hit.point.Z);

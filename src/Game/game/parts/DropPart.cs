@@ -57,6 +57,7 @@ public class DropPart : BraskBehaviour
         if (!member.isUnlocked)
         {
             member.isUnlocked = true;
+            dataManager.SetMemberNew(member.uniqueId, true);
             game.partManager.AddMemberToAvailableList(member);
             resourcesManager.CheckUnlockedPart();
         }

@@ -23,7 +23,7 @@ public class Head : Member
     public override void Update()
     {
         if (!selected || game.state != Game.States.Playing) return;
-        if (!PointerRay.Cast(cam, _myLayer, out var hit)) return;
+        if (!PointerRay.Cast(cam.braskCamera, _myLayer, out var hit)) return;
         var torso = hit.collider.GetComponent<Torso>();
         if (torso == null) return;
         torso.defaultHeadPos.position = hit.point;

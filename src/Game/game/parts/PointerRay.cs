@@ -1,6 +1,6 @@
-using MonsterArena.Combat;
 using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Engine.Rendering;
 
 namespace MonsterArena.Parts;
 
@@ -12,11 +12,11 @@ internal static class PointerRay
 
     /// <summary>
     /// Casts from the main camera's position along the ray through the pointer (the touch on a
-    /// phone) against <paramref name="layerMask"/>.
+    /// phone) against <paramref name="layerMask"/>. Takes the engine's camera, not the camera rig,
+    /// so the parts need nothing from the combat code.
     /// </summary>
-    public static bool Cast(Cam cam, int layerMask, out RaycastHit hit)
+    public static bool Cast(Camera camera, int layerMask, out RaycastHit hit)
     {
-        var camera = cam.braskCamera;
         var ray = camera.ScreenPointToRay(Input.mousePosition);
         return Physics.Raycast(camera.transform.position, ray.direction, out hit, MaxDistance, layerMask);
     }

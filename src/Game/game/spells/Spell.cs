@@ -19,6 +19,8 @@ public class Spell : BraskBehaviour
     public SpellElement spellElement;
     /// <summary>Percentage shown on the spell's button; set in the template only.</summary>
     public int completion;
+    /// <summary>String-table keys of the spell's name and of its one-line description.</summary>
+    public string nameKey = "", aboutKey = "";
 
     /// <summary>Starts the spell's effect; the base does nothing.</summary>
     public virtual void Activate() { }

@@ -50,6 +50,7 @@ public sealed class LocalisedText : Behaviour
     public void Refresh()
     {
         if (_i18n == null || tText == null) return; // added to a live object: its fields come next
+        if (key.Length == 0) return; // a label whose key its owner sets later (a spell button's name)
         string text = _i18n.Get(key);
         if (levelLabel == null)
         {

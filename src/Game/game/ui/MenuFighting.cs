@@ -1,3 +1,4 @@
+using MonsterArena.Combat;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
@@ -7,13 +8,14 @@ using MonsterArena.Engine.UI;
 namespace MonsterArena.UI;
 
 /// <summary>
-/// The menu of Fighting: the monster's and the boss's hit-point bars with their numbers. A change
+/// The menu of Fighting: the monster's and the boss's hit-point bars with their numbers, the boss's
+/// named over its bar. A change
 /// slides the bar in 0.15 s, the white bar behind it follows one second later, the number counts to
 /// the new value and, on a hit, the fill flashes white.
 /// </summary>
 /// <remarks>
-/// Listens to: the monster and the boss, which call it whenever their hit points change; the arena,
-/// which fills the boss bar when it is placed. Every update stops the running tweens of its bar
+/// Listens to: <see cref="Player.onHitPointsChanged"/> and <see cref="Enemy.onHitPointsChanged"/>
+/// from its creation to its destruction; the arena fills the boss bar when it is placed. Every update stops the running tweens of its bar
 /// where they stand, so the white bar's one-second wait restarts with each hit.
 /// The numbers count from the value this menu last wrote, kept beside the label: reading "1,250"
 /// back from the text would depend on the separators surviving every rewrite. The strings of every
@@ -35,6 +37,8 @@ public class MenuFighting : AMenu
     public Text tEnemyHP = null!;
     /// <summary>The boss bar's fill colour as placed in the scene, captured at creation.</summary>
     public Color baseColorEnemySlider;
+    /// <summary>The boss's name over its bar, when the HUD has the label.</summary>
+    public Text? tEnemyName;
 
     /// <summary>The numbers the labels show, as last written (the scene's initial text read once at creation).</summary>
     [NonSerialized] int _shownHP, _shownEnemyHP;
@@ -42,15 +46,35 @@ public class MenuFighting : AMenu
     [NonSerialized] Func<int>? _getShownHP, _getShownEnemyHP;
     [NonSerialized] Action<int>? _showHP, _showEnemyHP;
     [NonSerialized] Action? _unblinkPlayer, _unblinkEnemy;
+    [NonSerialized] Action<Player, bool>? _onPlayerHitPoints;
+    [NonSerialized] Action<Enemy, bool>? _onEnemyHitPoints;
 
     public override void Awake()
     {
         base.Awake();
         baseColorEnemySlider = iFillEnemySlider.color;
         baseColorSlider = iFillSlider.color;
-        NumberFormat.TryParse(tHP.text, out _shownHP);
-        NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP);
+        // the counters roll on from the numbers the template shows; a blank text counts from zero
+        if (!NumberFormat.TryParse(tHP.text, out _shownHP)) _shownHP = 0;
+        if (!NumberFormat.TryParse(tEnemyHP.text, out _shownEnemyHP)) _shownEnemyHP = 0;
+        Player.onHitPointsChanged += _onPlayerHitPoints ??= OnPlayerHitPoints;
+        Enemy.onHitPointsChanged += _onEnemyHitPoints ??= OnEnemyHitPoints;
     }
+
+    public override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (_onPlayerHitPoints != null) Player.onHitPointsChanged -= _onPlayerHitPoints;
+        if (_onEnemyHitPoints != null) Enemy.onHitPointsChanged -= _onEnemyHitPoints;
+    }
+
+    void OnPlayerHitPoints(Player p, bool struck)
+    {
+        UpdateHPSlider();
+        if (struck) BlinkThePlayerBar();
+    }
+
+    void OnEnemyHitPoints(Enemy enemy, bool struck) => UpdateEnemyHPSlider(enemy);
 
     public override void OnEnable()
     {
@@ -69,7 +93,8 @@ public class MenuFighting : AMenu
     /// <summary>Animates the boss's bar, white bar and number to <paramref name="enemy"/>'s hit points, then flashes it.</summary>
     public void UpdateEnemyHPSlider(Enemy enemy)
     {
-        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.hpMax);
+        Slide(sEnemyHP, sEnemyWhiteHP, tEnemyHP, enemy.hp, enemy.fightHpMax);
+        if (tEnemyName != null) tEnemyName.text = enemy.displayName;
         Tweens.To(_getShownEnemyHP ??= () => _shownEnemyHP, _showEnemyHP ??= v => { _shownEnemyHP = v; tEnemyHP.text = NumberFormat.Thousands(v); },
             enemy.hp, SlideSeconds, tEnemyHP);
         BlinkTheEnemyBar();

@@ -17,6 +17,8 @@ public class SelectionPartTap : BraskBehaviour
     public TemplatePartMonster prefabTemplatePartMonster = null!;
     /// <summary>Where the cards go, in order.</summary>
     public Transform containersParent = null!;
+    /// <summary>The part card that shows the focused part while the tab is open; optional.</summary>
+    public PartCard? partCard;
 
     /// <summary>Opens the tab for the kind whose <see cref="MemberType"/> value is <paramref name="memberID"/> and fills it with cards.</summary>
     public void OpenPartTab(int memberID)
@@ -25,12 +27,19 @@ public class SelectionPartTap : BraskBehaviour
         resourcesManager.CheckUnlockedPart();
         Tweens.Kill(transform);
         transform.TweenScaleX(1f, 0.35f).SetEase(Ease.OutBack);
+        Member? focus = null, worn = null;
         foreach (var member in resourcesManager.GetTabOfSpecialPart((MemberType)memberID))
         {
             var card = Instantiate(prefabTemplatePartMonster, containersParent);
+            card.partCard = partCard;
             card.Init(member);
             card.transform.ResetLocalTransform();
+            if (!member.isUnlocked) continue;
+            if (card.isWorn) worn ??= member;
+            else focus ??= member;
         }
+        // the first owned part not worn: its change reads before any switch
+        if (partCard != null && (focus ?? worn) is { } shown) partCard.Show(shown);
     }
 
     /// <summary>Folds the tab away and removes its cards.</summary>
@@ -39,6 +48,7 @@ public class SelectionPartTap : BraskBehaviour
         Tweens.Kill(transform);
         transform.TweenScaleX(0f, 0.35f).SetEase(Ease.InBack);
         ClearContainers();
+        partCard?.Hide();
     }
 
     void ClearContainers()

@@ -1,0 +1,29 @@
+using MonsterArena.Engine.Logging;
+using MonsterArena.Tools;
+
+// The developer's commands around the game: they play it headless with the bot, many games at once.
+ToolOptions options;
+try { options = ToolOptions.Parse(args); }
+catch (MonsterArena.App.OptionException e) { return Fail(e.Message, 2); }
+if (options.help || !(options.balance || options.runsFights))
+{
+    Console.Write(ToolOptions.HelpText());
+    return options.help ? 0 : 2;
+}
+// a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
+if (options.seed is int seed)
+    MonsterArena.Engine.Input.Recording.ProcessHashSeed.Adopt(MonsterArena.Engine.Input.Recording.ProcessHashSeed.For(seed));
+// the tables are checked before anything runs: a bad one is a message, not a stack trace
+try { _ = MonsterArena.Content.Data.ContentTables.shipped; }
+catch (MonsterArena.Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
+
+var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
+Log.AddSink(console);
+try { return options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options) : MonsterArena.Tools.Autoplay.RunCommand.Run(options); }
+finally { Log.RemoveSink(console); }
+
+static int Fail(string message, int code)
+{
+    Console.Error.WriteLine("MonsterArena.Tools: " + message);
+    return code;
+}
