@@ -45,4 +45,33 @@ public sealed class GameWindowTests(ITestOutputHelper output)
             if (Directory.Exists(data)) Directory.Delete(data, true);
         }
     }
+
+    [UiWindowFact]
+    public void The_game_pauses_while_another_window_has_the_focus_and_goes_on_when_it_is_back()
+    {
+        const string Away = "[GameUtils] paused: the window is away", Back = "[GameUtils] resumed: the window is back";
+        using var x = GameDisplay.Start();
+        string data = Path.Combine(Path.GetTempPath(), "ma-focus-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = WindowProcess.Game(x, data);
+            try
+            {
+                game.WaitFor("[dev] state Home");
+                x.WindowOrigin(game); // focused
+                // a window that opened without the focus was paused from its start: it is back now
+                if (game.TryWaitForAny(0, Away) != null) game.WaitFor(Back);
+                using var other = new WindowProcess(x, new[] { "--demo", "ui" });
+                x.WindowOrigin(other); // takes the focus
+                game.WaitFor(Away);
+                x.WindowOrigin(game);
+                game.WaitFor(Back);
+            }
+            finally { output.WriteLine(game.output); }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+    }
 }

@@ -48,7 +48,7 @@ public sealed class WindowProcess : IDisposable
     public string? TryWaitForAny(double seconds, params string[] lines)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
+        while (true)
         {
             lock (_lines)
             {
@@ -60,10 +60,9 @@ public sealed class WindowProcess : IDisposable
                             return _lines[i];
                         }
             }
-            if (_process.HasExited) break;
+            if (_process.HasExited || DateTime.UtcNow >= until) return null;
             Thread.Sleep(5);
         }
-        return null;
     }
 
     /// <summary>How many lines so far equal <paramref name="line"/>.</summary>
