@@ -113,68 +113,75 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
     [UiWindowFact]
     public void Home_Selection_Win_and_Lose_keep_their_parts_apart_in_landscape_portrait_and_square_windows()
     {
-        using var x = GameDisplay.Start("2000x2000");
         // the pictures in docs/ are refreshed on request only, so a test run leaves the tree clean
         string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
             ? DocsFolder()
             : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-layout-docs")).FullName;
+        // the three windows at once, each on a display of its own, so no pointer meets another
+        var walks = new[] { (1000, 600), (1080, 1920), (1000, 1000) }.Select(size => Task.Run(() => WalkAt(size.Item1, size.Item2, docs))).ToArray();
+        Task.WaitAll(walks);
+        var faults = walks.SelectMany(t => t.Result).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Walks Home, Selection, its card tab, Win and Lose in a window of <paramref name="w"/> x <paramref name="h"/>, photographing each; what is wrong with them.</summary>
+    List<string> WalkAt(int w, int h, string docs)
+    {
+        using var x = GameDisplay.Start("2000x2000");
         var faults = new List<string>();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int shots = 0;
-        foreach (var (w, h) in new[] { (1000, 600), (1080, 1920), (1000, 1000) })
+        var pictures = Layout(w, h);
+        string data = Path.Combine(Path.GetTempPath(), "ma-layout-" + Guid.NewGuid().ToString("N"));
+        try
         {
-            var pictures = Layout(w, h);
-            string data = Path.Combine(Path.GetTempPath(), "ma-layout-" + Guid.NewGuid().ToString("N"));
-            try
+            using var game = WindowProcess.Game(x, data, "--size", $"{w}x{h}");
+            game.WaitFor("[dev] state Home");
+            var origin = x.WindowOrigin(game);
+            var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
+            void Click(string button) => x.Click(origin + centres[button], game);
+            void Shoot(string key)
             {
-                using var game = WindowProcess.Game(x, data, "--size", $"{w}x{h}");
-                game.WaitFor("[dev] state Home");
-                var origin = x.WindowOrigin(game);
-                var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
-                void Click(string button) => x.Click(origin + centres[button], game);
-                void Shoot(string key)
-                {
-                    var picture = pictures[key];
-                    // photographed until every face shows its colour: the entrance is over
-                    var image = x.ShootUntil(game, i => { shots++; return i.width == w && i.height == h && FaceFaults(picture, i).Count == 0; }, out string file);
-                    string shot = Path.Combine(docs, $"layout-{key}-{w}x{h}.png");
-                    Keep(file, shot);
-                    // the portrait card tab is also the selection screen's own picture
-                    if (key == "selection-cards" && h > w) File.Copy(shot, Path.Combine(docs, "selection-cards.png"), overwrite: true);
-                    if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
-                    else foreach (var f in FaceFaults(picture, image)) faults.Add($"{key} {w}x{h}: {f}");
-                    foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
-                    output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems ({clock.Elapsed.TotalSeconds:0.0} s, {shots} shots)");
-                }
+                var picture = pictures[key];
+                // photographed until every face shows its colour: the entrance is over
+                var image = x.ShootUntil(game, i => { shots++; return i.width == w && i.height == h && FaceFaults(picture, i).Count == 0; }, out string file);
+                string shot = Path.Combine(docs, $"layout-{key}-{w}x{h}.png");
+                Keep(file, shot);
+                // the portrait card tab is also the selection screen's own picture
+                if (key == "selection-cards" && h > w) File.Copy(shot, Path.Combine(docs, "selection-cards.png"), overwrite: true);
+                if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
+                else foreach (var f in FaceFaults(picture, image)) faults.Add($"{key} {w}x{h}: {f}");
+                foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
+                output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems ({clock.Elapsed.TotalSeconds:0.0} s, {shots} shots)");
+            }
 
-                Shoot("home");
-                Click("bPlay");
-                game.WaitFor("[dev] state Playing");
-                Shoot("selection");
-                Click("bTabArms");
-                Shoot("selection-cards");
-                x.Key("F6", game, "[dev] state Win"); // won from the selection: the fight's own way there is walked headless
-                Shoot("win");
-                // a tap skips the bracket's walk once its panel has slid in
-                for (int tap = 0; tap < 20; tap++)
-                {
-                    Click("Bracket");
-                    if (game.TryWaitForAny(1, "[dev] next shown") != null) break;
-                }
-                Click("bNext");
-                game.WaitFor("[dev] state Home");
-                Click("bPlay");
-                game.WaitFor("[dev] state Playing");
-                Click("bFight");
-                game.WaitFor("[dev] state Fighting");
-                x.Key("F7", game, "[dev] state Lose");
-                Shoot("lose");
-            }
-            finally
+            Shoot("home");
+            Click("bPlay");
+            game.WaitFor("[dev] state Playing");
+            Shoot("selection");
+            Click("bTabArms");
+            Shoot("selection-cards");
+            x.Key("F6", game, "[dev] state Win"); // won from the selection: the fight's own way there is walked headless
+            Shoot("win");
+            // a tap skips the bracket's walk once its panel has slid in
+            for (int tap = 0; tap < 20 && game.TryWaitForAny(0, "[dev] next shown") == null; tap++)
             {
-                if (Directory.Exists(data)) Directory.Delete(data, true);
+                Click("Bracket");
+                if (game.TryWaitForAny(1, "[dev] next shown") != null) break;
             }
+            Click("bNext");
+            game.WaitFor("[dev] state Home");
+            Click("bPlay");
+            game.WaitFor("[dev] state Playing");
+            Click("bFight");
+            game.WaitFor("[dev] state Fighting");
+            x.Key("F7", game, "[dev] state Lose");
+            Shoot("lose");
         }
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+        return faults;
     }
 }

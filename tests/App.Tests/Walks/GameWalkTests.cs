@@ -39,8 +39,8 @@ public sealed class GameWalkTests
                 g.Drag(stick.rectTransform.screenBounds.center, new Vector2(120f, -60f), "[dev] walk on");
                 g.WaitFor("[dev] walk off");
                 g.Key(KeyCode.F6, "[dev] state Win");
-                // the save may land a little after the state change
-                Assert.True(g.FramesUntil(() => StoredLevel(data) == 2, 10), $"level {StoredLevel(data)} stored after the win");
+                // the save may be submitted a little after the state change, and is written on a worker
+                Assert.True(g.FramesUntil(() => { g.WaitForStoreWrites(); return StoredLevel(data) == 2; }, 10), $"level {StoredLevel(data)} stored after the win");
                 g.WaitFor("[dev] next shown", 30); // the bracket plays its whole walk: 12.25 s after the first, a chest fight
                 g.Click(g.game.menuWin.bNext);
                 g.WaitFor("[dev] state Home");

@@ -44,6 +44,9 @@ sealed class HeadlessGame : IDisposable
         MonsterArena.Framework.BraskManager.instance!.adsManager!.delayInterstitialOverride = interstitialSeconds;
     }
 
+    /// <summary>Waits until the store's writes submitted so far are on disk (the store writes on a worker).</summary>
+    public void WaitForStoreWrites() => loop.GetSystem<MonsterArena.Engine.Storage.KeyValueStoreSystem>().store.WaitForWrites();
+
     /// <summary>A fresh data folder in the temporary folder, for one walk (the caller removes it).</summary>
     public static string NewDataFolder(string name) => Path.Combine(Path.GetTempPath(), $"ma-{name}-" + Guid.NewGuid().ToString("N"));
 
