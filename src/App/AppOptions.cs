@@ -31,6 +31,8 @@ public sealed class AppOptions
     public bool autoplay;
     /// <summary>Which owned parts the bot wears.</summary>
     public Autoplay.BotPartsPolicy parts = Autoplay.BotPartsPolicy.Best;
+    /// <summary>How well the bot plays: a row of botskills.json.</summary>
+    public string botSkill = Content.Data.BotSkillsTable.Expert;
     /// <summary>The parts owned when a game started at <c>--fight</c> starts.</summary>
     public Autoplay.RunOwnedParts owned = Autoplay.RunOwnedParts.Starter;
     /// <summary>With --autoplay: start at this fight of the chain (1 for the first), on a fresh temporary data folder; 0 plays the saved game.</summary>
@@ -64,7 +66,8 @@ public sealed class AppOptions
         new("--toggle-music", "N", "press the music switch at frame N, as the settings panel does", (o, v) => o.toggleMusic = CommandLine.Int(v, "--toggle-music", 1)),
         new("--autoplay", null, "a bot plays the game through its buttons and stick (deterministic with --seed)", (o, _) => o.autoplay = true),
         new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),
-        new("--owned", "PARTS", "parts owned by a game started at --fight: starter (default) or all", (o, v) => o.owned = CommandLine.Owned(v)),
+        new("--bot-skill", "LEVEL", "how well the bot plays: novice, casual or expert (default)", (o, v) => o.botSkill = CommandLine.Skill(v)),
+        new("--owned", "PARTS", "parts owned by a game started at --fight: starter (default), won (every earlier boss's part) or all", (o, v) => o.owned = CommandLine.Owned(v)),
         new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
@@ -104,10 +107,13 @@ public sealed class AppOptions
     public const string ToolsProgram = "the tools program (MonsterArena.Tools; from the source: dotnet run -c Release --project src/Tools -- ...)";
 
     /// <summary>The options of the tools program: given to the game, they name the program that takes them.</summary>
-    static readonly string[] s_toolsOptions = { "--fights", "--jobs", "--tournaments", "--report", "--balance", "--fights-per-arena", "--balance-out" };
+    static readonly string[] s_toolsOptions = { "--fights", "--jobs", "--tournaments", "--report", "--balance", "--fights-per-arena", "--balance-out", "--campaign", "--campaigns", "--shard", "--merge-reports" };
 
     static string? ToolsOption(string name) =>
         s_toolsOptions.Contains(name) ? $"{name} is a command of {ToolsProgram}, not of the game" : null;
+
+    /// <summary>The bot's skill level as the shipped table gives it.</summary>
+    public Content.Data.BotSkillRow BotSkill() => Content.Data.ContentTables.shipped.botSkills[botSkill];
 
     /// <summary>The largest window side: past it, GL drivers and X servers fail in ways of their own (or crash).</summary>
     public const int MaxWindowSide = 16384;

@@ -61,6 +61,12 @@ public static class CommandLine
     {
         "starter" => Autoplay.RunOwnedParts.Starter,
         "all" => Autoplay.RunOwnedParts.All,
-        _ => throw new OptionException($"--owned is starter or all, not '{v}'"),
+        "won" => Autoplay.RunOwnedParts.Won,
+        _ => throw new OptionException($"--owned is starter, won or all, not '{v}'"),
     };
+
+    /// <summary>The value of <c>--bot-skill</c>: a level of botskills.json.</summary>
+    public static string Skill(string v) => Content.Data.BotSkillsTable.levels.Contains(v)
+        ? v
+        : throw new OptionException($"--bot-skill is {string.Join(", ", Content.Data.BotSkillsTable.levels)}, not '{v}'");
 }

@@ -5,7 +5,7 @@ using MonsterArena.Tools;
 ToolOptions options;
 try { options = ToolOptions.Parse(args); }
 catch (MonsterArena.App.OptionException e) { return Fail(e.Message, 2); }
-if (options.help || !(options.balance || options.runsFights))
+if (options.help || !(options.balance || options.runsFights || options.merges || options.viewCheck))
 {
     Console.Write(ToolOptions.HelpText());
     return options.help ? 0 : 2;
@@ -19,7 +19,14 @@ catch (MonsterArena.Content.Data.ContentDataException e) { return Fail(e.Message
 
 var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
 Log.AddSink(console);
-try { return options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options) : MonsterArena.Tools.Autoplay.RunCommand.Run(options); }
+try
+{
+    return options.merges ? MonsterArena.Tools.Autoplay.MergeCommand.Run(options)
+        : options.viewCheck ? MonsterArena.Tools.View.ViewCheckCommand.Run(options)
+        : options.balance ? MonsterArena.Tools.Autoplay.BalanceCommand.Run(options)
+        : options.campaign > 0 ? MonsterArena.Tools.Autoplay.CampaignCommand.Run(options)
+        : MonsterArena.Tools.Autoplay.RunCommand.Run(options);
+}
 finally { Log.RemoveSink(console); }
 
 static int Fail(string message, int code)

@@ -1,3 +1,4 @@
+using MonsterArena.Content.Data;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Input;
@@ -60,8 +61,8 @@ public sealed class AutoplayBot : EngineSystem
         _input = loop.GetSystem<InputSystem>().state;
         var screen = new BotScreen(loop.GetSystem<CanvasSystem>());
         _selection = new BotSelection(screen, _pointer, _settings.parts);
-        _menus = new BotMenus(screen, _pointer, _selection);
-        _fight = new BotFight(screen, _pointer);
+        _menus = new BotMenus(screen, _pointer, _selection, _settings.takeContinue);
+        _fight = new BotFight(screen, _pointer, _settings.skill ?? ContentTables.shipped.botSkills[BotSkillsTable.Expert], _random);
         loop.RunIn(LoopPhase.Input, this, Order);
     }
 
@@ -90,6 +91,7 @@ public sealed class AutoplayBot : EngineSystem
         {
             case Game.States.Playing:
                 _selection.Begin(game);
+                _menus.NewFight();
                 break;
             case Game.States.Fighting when !_meter.running:
                 _meter.Begin(game, loop.clock.timeAsDouble);
@@ -111,13 +113,21 @@ public sealed class AutoplayBot : EngineSystem
         fightEnded?.Invoke(record);
     }
 
+    /// <summary>The running fight's record until now as a timeout (its damage, spells and parts), ending its measure; null when no fight runs.</summary>
+    public FightRecord? Unfinished()
+    {
+        var game = BraskBehaviour.GAME;
+        if (!_meter.running || game == null) return null;
+        return _meter.End(game, loop.clock.timeAsDouble, FightOutcome.Timeout, _settings.fightNumber + fightsEnded, _settings.fightSeed);
+    }
+
     void Act(Game game)
     {
         if (game.state == Game.States.Fighting && !BotMenus.AdShowing(out _))
         {
             _fight.Gather(game);
             _meter.Poll(game, _fight.enemies, _fight.spells);
-            _fight.Step(game);
+            _fight.Step(game, loop.clock.timeAsDouble);
             return;
         }
         if (_wait > 0)
@@ -133,7 +143,7 @@ public sealed class AutoplayBot : EngineSystem
     /// <summary>The command line's bot, added to a loop whose game has started: in Campaign mode, or OneFight for <c>--fight</c>.</summary>
     internal static AutoplayBot Install(EngineLoop loop, AppOptions options)
     {
-        var bot = new AutoplayBot(new AutoplaySettings(options.seed ?? 0, options.parts, options.fight > 0 ? BotMode.OneFight : BotMode.Campaign));
+        var bot = new AutoplayBot(new AutoplaySettings(options.seed ?? 0, options.parts, options.fight > 0 ? BotMode.OneFight : BotMode.Campaign, skill: options.BotSkill()));
         loop.AddSystem(bot);
         return bot;
     }

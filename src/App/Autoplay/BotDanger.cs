@@ -1,6 +1,8 @@
 using System.Numerics;
+using MonsterArena.Content.Data;
 using MonsterArena.Content.Enemies;
 using MonsterArena.Enemies;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 
@@ -14,15 +16,28 @@ namespace MonsterArena.App.Autoplay;
 /// <remarks>
 /// A stomp or bone eruption is a ring around the boss: the way out is straight away from its centre.
 /// Breath and spikes are strips ahead of the boss: the way out is through the nearest side or the far
-/// end, never back through the boss.
+/// end, never back through the boss. A warning is seen the way the skill level sees it: noticed at
+/// all with its chance (drawn once per warning), and only its reaction time after it appeared.
 /// </remarks>
 sealed class BotDanger
 {
     /// <summary>World units kept between the monster's centre and the edge of an area (the monster's own girth and a step).</summary>
     public const float Margin = 2f;
 
+    readonly BotSkillRow _skill;
+    readonly RandomSource _random;
     Enemy? _boss;
     PatternTelegraph? _telegraph;
+    /// <summary>Per pattern: when its current warning appeared (NaN: not live), and whether the bot noticed it.</summary>
+    double[] _since = Array.Empty<double>();
+    bool[] _noticed = Array.Empty<bool>();
+    double _now;
+
+    public BotDanger(BotSkillRow skill, RandomSource random)
+    {
+        _skill = skill;
+        _random = random;
+    }
 
     /// <summary>Whether any of the boss's special attacks is warning or striking now.</summary>
     public bool live { get; private set; }
@@ -31,22 +46,26 @@ sealed class BotDanger
     /// Reads the boss's attacks for this frame; true when <paramref name="here"/> lies in a live area,
     /// with the flat direction out of it.
     /// </summary>
-    public bool Inside(Enemy? boss, Vector3 here, out Vector3 way)
+    public bool Inside(Enemy? boss, Vector3 here, double now, out Vector3 way)
     {
         way = Vector3.Zero;
         live = false;
+        _now = now;
         if (boss == null || boss.dead || boss.enemyPattern == null) return false;
+        var patterns = boss.enemyPattern.tabSpell;
         if (!ReferenceEquals(boss, _boss))
         {
             _boss = boss;
             _telegraph = boss.GetComponent<PatternTelegraph>();
+            _since = new double[patterns.Length];
+            Array.Fill(_since, double.NaN);
+            _noticed = new bool[patterns.Length];
         }
-        var patterns = boss.enemyPattern.tabSpell;
         bool inside = false;
         for (int i = 0; i < patterns.Length; i++)
         {
             var area = Area(patterns[i]);
-            if (area == null || !(area.enabled || Warning(i))) continue;
+            if (!Seen(i, area != null && (area.enabled || Warning(i))) || area == null) continue;
             live = true;
             if (!inside && Contains(area, here, Margin, out way)) inside = true;
         }
@@ -61,10 +80,32 @@ sealed class BotDanger
         for (int i = 0; i < patterns.Length; i++)
         {
             var area = Area(patterns[i]);
-            if (area != null && (area.enabled || Warning(i)) && Contains(area, point, Margin, out _)) return true;
+            if (area != null && Perceived(i) && Contains(area, point, Margin, out _)) return true;
         }
         return false;
     }
+
+    /// <summary>
+    /// Follows pattern <paramref name="i"/>'s warning as the bot sees it: a fresh one is noticed or
+    /// not (one draw, none for a sure notice) and counts from that moment; true once it is noticed
+    /// and the reaction time has passed.
+    /// </summary>
+    bool Seen(int i, bool showing)
+    {
+        if (!showing)
+        {
+            _since[i] = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(_since[i]))
+        {
+            _since[i] = _now;
+            _noticed[i] = _skill.noticeChance >= 1f || _random.value < _skill.noticeChance;
+        }
+        return Perceived(i);
+    }
+
+    bool Perceived(int i) => i < _since.Length && !double.IsNaN(_since[i]) && _noticed[i] && _now - _since[i] >= _skill.reactionSeconds;
 
     bool Warning(int i)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using MonsterArena.Combat;
+using MonsterArena.Content.Data;
 using MonsterArena.Core;
 using MonsterArena.Enemies;
+using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using MonsterArena.Parts;
@@ -22,6 +24,9 @@ namespace MonsterArena.App.Autoplay;
 /// 10 units ahead) and steps back as the boss closes in, sideways along the wall when the wall is
 /// behind. The stick is pressed at the centre of its area, and the drag is the wanted direction seen
 /// through the camera, solved the way the monster reads the stick.
+/// A lesser skill level (<see cref="BotSkillRow"/>) sees warnings late or not at all, walks into a
+/// boss's reach and stands there to strike, presses spells as they come up, walks a little off its
+/// aim and waits before it fetches a drop.
 /// </remarks>
 sealed class BotFight
 {
@@ -42,11 +47,19 @@ sealed class BotFight
     const float JustStruck = 0.2f;
     /// <summary>A boss's body reaches about this far from its centre, into a blast around the monster.</summary>
     const float BodyRoom = 1.5f;
+    /// <summary>Without the stand-off ring the bot walks this close to a boss and strikes from where it stands.</summary>
+    const float CloseIn = 7f;
+    /// <summary>Game seconds the bot keeps one aim error before it drifts to another.</summary>
+    const float AimHold = 1f;
 
     readonly BotScreen _screen;
     readonly BotPointer _pointer;
-    readonly BotDanger _danger = new();
+    readonly BotSkillRow _skill;
+    readonly RandomSource _random;
+    readonly BotDanger _danger;
     readonly BotStandOff _standOff;
+    double _now, _aimUntil = double.NegativeInfinity, _dropSeen = double.NaN;
+    float _aimRadians;
     bool _repositioning;
     readonly List<Enemy> _enemies = new(64);
     readonly List<DropPart> _drops = new(4);
@@ -58,10 +71,13 @@ sealed class BotFight
     float _arenaRadius;
     Map? _arenaOf;
 
-    public BotFight(BotScreen screen, BotPointer pointer)
+    public BotFight(BotScreen screen, BotPointer pointer, BotSkillRow skill, RandomSource random)
     {
         _screen = screen;
         _pointer = pointer;
+        _skill = skill;
+        _random = random;
+        _danger = new BotDanger(skill, random);
         _standOff = new BotStandOff(_danger);
     }
 
@@ -87,9 +103,10 @@ sealed class BotFight
         map.arenaParent.gameObject.GetComponentsInChildren(_enemies);
     }
 
-    /// <summary>One frame of the fight; call after <see cref="Gather"/>.</summary>
-    public void Step(Game game)
+    /// <summary>One frame of the fight at game time <paramref name="now"/>; call after <see cref="Gather"/>.</summary>
+    public void Step(Game game, double now)
     {
+        _now = now;
         if (!ReferenceEquals(game, _game)) Bind(game);
         var p = game.player;
         var map = game.map;
@@ -103,24 +120,28 @@ sealed class BotFight
         var here = p.transform.position;
         var boss = map.isMinionMap ? null : map.enemy;
 
-        if (_danger.Inside(boss, here, out var way))
+        if (_danger.Inside(boss, here, now, out var way))
         {
             Drive(game, AlongWall(map, here, way));
             return;
         }
         if (boss != null && boss.dead && Drop(map, out var drop))
         {
-            Drive(game, drop - here);
+            if (double.IsNaN(_dropSeen)) _dropSeen = now;
+            if (now - _dropSeen < _skill.pickupPauseSeconds) Stand();
+            else Walk(game, drop - here);
             return;
         }
+        _dropSeen = double.NaN;
+        if (_skill.spells == BotSpellUse.Random && TryCast(p, null, 0f)) return;
         var spawner = map._minionSpawner;
         if (spawner != null && !spawner.isSpawn)
         {
-            Drive(game, spawner.transform.position - here);
+            Walk(game, spawner.transform.position - here);
             return;
         }
 
-        var target = Nearest(here, out float distance);
+        var target = Nearest(here, map.isMinionMap, out float distance);
         if (target == null)
         {
             Stand();
@@ -142,6 +163,12 @@ sealed class BotFight
     /// </summary>
     void Against(Game game, Map map, Player p, Enemy boss, Vector3 to, float distance)
     {
+        if (!_skill.standOff)
+        {
+            if (distance > CloseIn) Approach(game, to, p.transform.position);
+            else Strike(game, p, boss, to, distance);
+            return;
+        }
         float near = boss.range + KeepOut, far = MathF.Max(StandAt, near + 1f);
         bool tooNear = distance < near, tooFar = distance > far + 1f;
         if (tooNear) _repositioning = true;
@@ -165,7 +192,7 @@ sealed class BotFight
             Strike(game, p, boss, to, distance);
             return;
         }
-        Drive(game, BotStandOff.Way(here, spot, at, near - 0.5f));
+        Walk(game, BotStandOff.Way(here, spot, at, near - 0.5f));
     }
 
     /// <summary>In striking distance: face the enemy, stand, and cast what is ready.</summary>
@@ -185,7 +212,22 @@ sealed class BotFight
     void Approach(Game game, Vector3 to, Vector3 here)
     {
         if (_danger.live && _danger.InLiveArea(here + to * 1.5f)) Stand();
-        else Drive(game, to);
+        else Walk(game, to);
+    }
+
+    /// <summary>Walks towards a target, off by the skill level's aim error (which drifts every <see cref="AimHold"/> seconds).</summary>
+    void Walk(Game game, Vector3 world)
+    {
+        if (_skill.aimErrorDegrees > 0f)
+        {
+            if (_now >= _aimUntil)
+            {
+                _aimUntil = _now + AimHold;
+                _aimRadians = _random.Range(-_skill.aimErrorDegrees, _skill.aimErrorDegrees) * (MathF.PI / 180f);
+            }
+            world = Vector3.Transform(world, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _aimRadians));
+        }
+        Drive(game, world);
     }
 
     /// <summary>
@@ -193,7 +235,7 @@ sealed class BotFight
     /// spell that is not urgent waits until a strike has just gone off; a blast around the monster
     /// waits for an enemy inside it, a shield for something to shield from, a heal for a wound.
     /// </summary>
-    bool TryCast(Player p, Enemy target, float distance)
+    bool TryCast(Player p, Enemy? target, float distance)
     {
         for (int i = 0; i < _spells.Length; i++)
         {
@@ -210,8 +252,10 @@ sealed class BotFight
         return false;
     }
 
-    bool Worth(Spell spell, Player p, Enemy target, float distance)
+    bool Worth(Spell spell, Player p, Enemy? target, float distance)
     {
+        if (_skill.spells == BotSpellUse.Random) return true; // pressed the moment it comes up
+        if (target == null) return false;
         switch (spell)
         {
             case Heal:
@@ -263,14 +307,24 @@ sealed class BotFight
         return l > 1e-6f ? s / l : Vector2.Zero;
     }
 
-    Enemy? Nearest(Vector3 here, out float distance)
+    /// <summary>
+    /// The nearest living enemy; in a crowd arena the nearest minion while any is left, since the
+    /// crowd's end wins the fight and its captain is far sturdier than the whole crowd.
+    /// </summary>
+    Enemy? Nearest(Vector3 here, bool crowdFirst, out float distance)
+    {
+        var nearest = NearestOf(here, minionsOnly: crowdFirst, out distance);
+        return nearest ?? (crowdFirst ? NearestOf(here, minionsOnly: false, out distance) : null);
+    }
+
+    Enemy? NearestOf(Vector3 here, bool minionsOnly, out float distance)
     {
         Enemy? best = null;
         distance = float.MaxValue;
         for (int i = 0; i < _enemies.Count; i++)
         {
             var e = _enemies[i];
-            if (e.dead || !e.fightStart && e is not Minion) continue;
+            if (e.dead || !e.fightStart && e is not Minion || minionsOnly && e is not Minion) continue;
             var d = e.transform.position - here;
             d.Y = 0f;
             float l = d.Length();

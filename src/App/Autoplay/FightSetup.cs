@@ -26,6 +26,10 @@ public sealed record FightSetup(int number, int tournament, int fight, int lap, 
         return new FightSetup(number, tournament, index, lap, (int)Math.Min(level, int.MaxValue));
     }
 
+    /// <summary>Fights of the chain before this one: its place in the lap, or the whole chain from the second lap on.</summary>
+    public int ChainIndex(ContentTables tables) =>
+        lap > 0 ? FightsInChain(tables) : tables.tournaments.rows.Take(tournament).Sum(t => t.fights.Count) + fight;
+
     /// <summary>Fights in one walk of the whole chain of tournaments.</summary>
     public static int FightsInChain(ContentTables tables) => tables.tournaments.rows.Sum(t => t.fights.Count);
 

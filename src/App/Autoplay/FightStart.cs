@@ -24,7 +24,7 @@ public sealed class FightStart : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(fight, 1);
         var tables = Content.Data.ContentTables.shipped;
         var setup = FightSetup.For(fight - 1, tables);
-        return new FightStart(setup, FightSetupFolder.Prepare(setup.level, owned, tables));
+        return new FightStart(setup, FightSetupFolder.Prepare(setup.level, owned, tables, setup.ChainIndex(tables)));
     }
 
     /// <summary>Puts the freshly started <paramref name="game"/> at the fight, before its first frame.</summary>

@@ -7,4 +7,6 @@ public enum RunOwnedParts
     Starter,
     /// <summary>Every part of the parts table.</summary>
     All,
+    /// <summary>The starters and the part of every chest fight's boss before the fight in the chain: what a campaign that never lost owns on reaching it.</summary>
+    Won,
 }

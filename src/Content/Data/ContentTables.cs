@@ -30,6 +30,12 @@ public sealed class ContentTables
     /// <summary>The chain of tournaments (tournaments.json).</summary>
     public Table<TournamentRow> tournaments { get; private init; } = null!;
 
+    /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
+    public Table<BotSkillRow> botSkills { get; private init; } = null!;
+
+    /// <summary>The designed first-try win rate per arena and skill level (curve.json).</summary>
+    public Table<CurveTargetRow> curve { get; private init; } = null!;
+
     /// <summary>A fresh copy of the configuration the game runs with (each framework root gets its own).</summary>
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
@@ -53,6 +59,8 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var botSkillsTable = new BotSkillsTable();
+        var curveTable = new CurveTargetsTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -65,6 +73,8 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            botSkills = TableLoader.Load(folder, botSkillsTable),
+            curve = TableLoader.Load(folder, curveTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -76,6 +86,8 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        botSkillsTable.Check(tables.botSkills, tables);
+        curveTable.Check(tables.curve, tables);
         return tables;
     }
 }

@@ -150,6 +150,14 @@ public sealed partial class RowReader
         return v.GetBoolean();
     }
 
+    /// <summary>A required boolean.</summary>
+    public bool Bool(string field)
+    {
+        var v = Required(field);
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Error(field, $"must be true or false, not {Describe(v)}");
+        return v.GetBoolean();
+    }
+
     /// <summary>One of <paramref name="allowed"/>, spelt exactly.</summary>
     public T OneOf<T>(string field, IReadOnlyList<T> allowed) where T : struct, Enum
     {

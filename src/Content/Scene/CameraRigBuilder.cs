@@ -54,6 +54,12 @@ public static class CameraRigBuilder
         selection.body!.screenY = SelectionScreenY;
         var fight = View("CM Player", cameras, 1, FightPitch, focus, FightDistance, FightDamping);
         fight.gameObject.AddComponent<CameraNoise>(); // silent until a shake: Cam zeroes its gain
+        // turns toward the boss about the vertical only: a three-quarter view however close the two stand
+        var composer = fight.gameObject.AddComponent<AimComposer>();
+        composer.pitch = FightPitch;
+        composer.holdDistance = 3f;
+        composer.turnDamping = 0.7f;
+        fight.body!.dampsTarget = true;
         var topView = View("CM TopView", cameras, 1, TopViewPitch, focus, TopViewDistance, FightDamping);
 
         var cam = mainCamera.gameObject.AddComponent<Cam>();

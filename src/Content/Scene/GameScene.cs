@@ -30,8 +30,8 @@ namespace MonsterArena.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The sine of the angle off the view at which a sound is heard fully on one side: about the edge of a portrait screen.</summary>
-    public const float ListenerPanSpread = 0.3f;
+    /// <summary>The sine of the angle off the view at which a sound is heard fully on one side: about two thirds of the way to a portrait screen's edge.</summary>
+    public const float ListenerPanSpread = 0.15f;
 
     /// <summary>Registers what the game loads by path (the sounds, the framework root) and the physics layers it names; call once per loop before the bootstrap.</summary>
     public static void RegisterResources()
@@ -102,6 +102,7 @@ public static class GameScene
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);
         var player = PlayerBuilder.Build(game.menuFighting.transform);
+        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons and the stick
         SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 
         var cam = World(player.transform);
@@ -110,6 +111,11 @@ public static class GameScene
         framing.fight = cam.vcam;
         framing.shape = shape;
         framing.target = player.transform;
+        var fightFraming = cam.gameObject.AddComponent<FightFraming>();
+        fightFraming.fight = cam.vcam;
+        fightFraming.hud = new FightHudRects(game.menuFighting, player.joystickCanvas);
+        framing.fightFraming = fightFraming;
+        cam.gameObject.AddComponent<PropFade>();
         return game;
     }
 

@@ -39,6 +39,8 @@ public sealed class MonsterFraming : Behaviour
     public VirtualCamera selection = null!;
     /// <summary>The fight camera, whose framing body is aimed at the free band.</summary>
     public VirtualCamera? fight;
+    /// <summary>The fight's own composition: while it frames a fight, this component leaves the fight camera alone.</summary>
+    public FightFraming? fightFraming;
     public ScreenShapeLayout shape = null!;
     /// <summary>The monster: its box is measured from this transform's position.</summary>
     public Transform target = null!;
@@ -63,7 +65,7 @@ public sealed class MonsterFraming : Behaviour
         shape.Refresh();
         if (target == null) return;
         var fightBody = fight != null ? fight.body : null;
-        if (fightBody != null)
+        if (fightBody != null && (fightFraming == null || !fightFraming.isFraming))
         {
             var band = shape.activeView;
             fightBody.screenX = band.x + band.width * 0.5f;

@@ -197,9 +197,13 @@ public static class DamageSpellTemplates
     }
 
     /// <summary>A bright burst of billboards, reaching about <paramref name="radius"/>; with a second quick flash of white.</summary>
+    /// <remarks>
+    /// The dust leaves from a ring around the centre and runs outward fast, so whoever stands in the
+    /// middle of the blast is clear again within a quarter of a second instead of lost in a cloud.
+    /// </remarks>
     static ParticleSystem Burst(Transform parent, string name, Color from, Color to, float radius)
     {
-        var ps = Fx.Billboards(parent, name, Vector3.Zero, from, to, ParticleShape.Hemisphere, radius * 0.3f, radius * 2.2f, 3f, 0.9f, burst: 90f, gravity: 0.5f);
+        var ps = Fx.Billboards(parent, name, new Vector3(0f, 0.5f, 0f), from, to, ParticleShape.Circle, MathF.Max(1.8f, radius * 0.4f), radius * 3f, 2.4f, 0.7f, burst: 90f, gravity: 0.5f);
         Fx.Billboards(ps.transform, "Flash", new Vector3(0f, 1f, 0f), Color.white, from, ParticleShape.Sphere, 0.5f, radius, 5f, 0.35f, burst: 18f);
         return ps;
     }

@@ -24,6 +24,7 @@ public sealed class VirtualCamera : Behaviour
     [NonSerialized] internal CameraState _state;
     [NonSerialized] FramingBody? _body;
     [NonSerialized] CameraNoise? _noise;
+    [NonSerialized] AimComposer? _composer;
     static int s_activation;
 
     /// <summary>What this camera proposes this frame (after its body, aim and noise).</summary>
@@ -32,6 +33,8 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The framing body on this object, if any.</summary>
     public FramingBody? body => _body ? _body : _body = GetComponent<FramingBody>();
     public CameraNoise? noise => _noise ? _noise : _noise = GetComponent<CameraNoise>();
+    /// <summary>The aim composer on this object, if any: with it the camera turns only about the vertical toward <see cref="lookAt"/>.</summary>
+    public AimComposer? composer => _composer ? _composer : _composer = GetComponent<AimComposer>();
 
     public override void OnEnable()
     {
@@ -49,8 +52,11 @@ public sealed class VirtualCamera : Behaviour
     {
         var t = transform;
         var b = body;
+        var aim = composer;
+        bool composed = aim != null && aim.enabled && lookAt && follow;
+        if (composed) t.rotation = aim!.Aim(t.rotation, follow!.position, lookAt!.position, dt);
         if (b != null && b.enabled && follow) t.position = b.Place(t.position, t.rotation, follow!.position, fieldOfView, aspect, dt);
-        if (lookAt)
+        if (lookAt && !composed)
         {
             var dir = lookAt!.position - t.position;
             if (dir.LengthSquared() > 1e-10f) t.rotation = Rotation.LookRotation(dir, Vector3.UnitY);

@@ -36,6 +36,32 @@ public struct Bounds
         return d.X <= extents.X && d.Y <= extents.Y && d.Z <= extents.Z;
     }
 
+    /// <summary>True when the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box shrunk to <paramref name="scale"/> of its size about its centre (slab test).</summary>
+    public readonly bool CrossedBy(Vector3 a, Vector3 b, float scale = 1f)
+    {
+        var d = b - a;
+        var o = a - center;
+        var e = extents * scale;
+        float t0 = 0f, t1 = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float oi = axis == 0 ? o.X : axis == 1 ? o.Y : o.Z;
+            float di = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float ei = axis == 0 ? e.X : axis == 1 ? e.Y : e.Z;
+            if (MathF.Abs(di) < 1e-6f)
+            {
+                if (MathF.Abs(oi) > ei) return false;
+                continue;
+            }
+            float ta = (-ei - oi) / di, tb = (ei - oi) / di;
+            if (ta > tb) (ta, tb) = (tb, ta);
+            t0 = MathF.Max(t0, ta);
+            t1 = MathF.Min(t1, tb);
+            if (t0 > t1) return false;
+        }
+        return true;
+    }
+
     /// <summary>The box around this one after <paramref name="m"/> (row-vector matrix): still axis-aligned, maybe larger.</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)
     {

@@ -59,13 +59,14 @@ public sealed class ParticleSystem : Behaviour, IListMember
     /// <summary>Starts (or restarts after a stop) emitting from the beginning of a cycle; children too unless told.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren) { foreach (var ps in Family()) ps.PlayOne(); }
+        if (withChildren) ForFamily(transform, static ps => ps.PlayOne());
         else PlayOne();
     }
 
     void PlayOne()
     {
         if (_playing && _emitting) return;
+        Reserve(PeakCount());
         _playing = true;
         _emitting = true;
         _everPlayed = true;
@@ -78,7 +79,11 @@ public sealed class ParticleSystem : Behaviour, IListMember
 
     public void Stop(bool withChildren = true, StopBehavior behavior = StopBehavior.StopEmitting)
     {
-        if (withChildren) { foreach (var ps in Family()) ps.StopOne(behavior); }
+        if (withChildren)
+        {
+            if (behavior == StopBehavior.StopEmittingAndClear) ForFamily(transform, static ps => ps.StopOne(StopBehavior.StopEmittingAndClear));
+            else ForFamily(transform, static ps => ps.StopOne(StopBehavior.StopEmitting));
+        }
         else StopOne(behavior);
     }
 
@@ -91,7 +96,7 @@ public sealed class ParticleSystem : Behaviour, IListMember
 
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) { foreach (var ps in Family()) ps._count = 0; }
+        if (withChildren) ForFamily(transform, static ps => ps._count = 0);
         else _count = 0;
     }
 
@@ -101,7 +106,37 @@ public sealed class ParticleSystem : Behaviour, IListMember
         for (int i = 0; i < count; i++) Spawn();
     }
 
-    ParticleSystem[] Family() => GetComponentsInChildren<ParticleSystem>(true);
+    /// <summary>Runs <paramref name="act"/> on every system at or under <paramref name="t"/>, active or not, without gathering them into an array.</summary>
+    static void ForFamily(Transform t, Action<ParticleSystem> act)
+    {
+        var ps = t.gameObject.GetComponent<ParticleSystem>();
+        if (ps != null) act(ps);
+        for (int i = 0; i < t.childCount; i++) ForFamily(t.GetChild(i), act);
+    }
+
+    /// <summary>
+    /// The most particles one cycle can have alive at once: the rate over the longest life plus every
+    /// burst, capped by <see cref="MainModule.maxParticles"/>. The pool is sized to it when the system
+    /// starts, so a fight's effects never grow their pools mid-fight.
+    /// </summary>
+    int PeakCount()
+    {
+        int max = Math.Max(main.maxParticles, 0);
+        float life = MathF.Max(main.startLifetime.max, 0f);
+        double peak = emission.enabled ? MathF.Max(emission.rateOverTime.max, 0f) * (double)life : 0;
+        if (emission.enabled)
+            for (int i = 0; i < emission.bursts.Count; i++)
+            {
+                var b = emission.bursts[i];
+                peak += MathF.Max(b.count.max, 0f) * Math.Max(b.cycles, 1);
+            }
+        return (int)Math.Min(max, Math.Ceiling(peak) + 1);
+    }
+
+    void Reserve(int capacity)
+    {
+        if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);
+    }
 
     /// <summary>
     /// The system's own random source, seeded from its loop's particle world on first use: a loop's

@@ -57,7 +57,9 @@ public sealed class Clock
         if (_recentCount < SmoothFrames) _recentCount++;
         float sum = 0f;
         for (int i = 0; i < _recentCount; i++) sum += _recent[i];
-        smoothDeltaTime = sum / _recentCount;
+        // a frozen frame (time scale 0: a pause, an advertisement) moves nothing, not even what the
+        // average of the frames before it would still carry on for a few frames
+        smoothDeltaTime = frameDeltaTime == 0f ? 0f : sum / _recentCount;
     }
 
     /// <summary>Moves the fixed time on by one fixed step of <paramref name="step"/> seconds.</summary>

@@ -15,7 +15,10 @@ namespace MonsterArena.Framework;
 /// (time scale 0) and the music is paused.
 /// </summary>
 /// <remarks>
-/// Listens to: the network's callbacks of the three formats. Raised to: the callers' continuations;
+/// One small object per format does the work behind this facade: <see cref="InterstitialAds"/>,
+/// <see cref="RewardedAds"/> (both the load, show, fail and hide flow of <see cref="FullScreenAds"/>),
+/// <see cref="BannerAds"/>, and <see cref="AdRevenue"/> for the paid impressions.
+/// Listens to: the network's callbacks of the three formats, through them. Raised to: the callers' continuations;
 /// analytics (counters, paid impressions, "ad_impression"), the stored counters and revenues.
 /// A display failure after a request settles it: the continuation runs (a rewarded callback gets
 /// false), the music resumes and the overlay hides, so the game never stays stuck behind it.
@@ -24,9 +27,6 @@ namespace MonsterArena.Framework;
 /// </remarks>
 public class AdsManager : BaseManager
 {
-    const double ReportThreshold = 0.0001;
-    const string BannerPlacement = "MY_BANNER_PLACEMENT";
-
     /// <summary>The maker's privacy-policy page (the framework configuration's setting).</summary>
     public static string DATA_PRIVACY_URL => BraskManager.instance?.braskConfig.dataPrivacyUrl ?? "";
 
@@ -38,9 +38,9 @@ public class AdsManager : BaseManager
     public Image? iBanner;
 
     /// <summary>A rewarded advertisement is on screen.</summary>
-    public bool rewardedVisible { get; private set; }
+    public bool rewardedVisible => _rewarded.visible;
     /// <summary>An interstitial is on screen.</summary>
-    public bool interstitialVisible { get; private set; }
+    public bool interstitialVisible => _interstitial.visible;
 
     [NonSerialized] public Action<bool>? aRewarded;
     [NonSerialized] public Action? aInterstitial;
@@ -55,19 +55,21 @@ public class AdsManager : BaseManager
     /// <summary>The stored counters and pending revenues.</summary>
     [NonSerialized] public IAdsBookkeeping? bookkeeping;
 
-    [NonSerialized] bool _finishRewarded;
     [NonSerialized] float _delayInterstitial;
     [NonSerialized] BooleanOverride _bannerTransparencyOverride;
-    [NonSerialized] bool _isEnableRewarded, _isEnableInterstitial, _isEnableBanner;
-    [NonSerialized] bool _bannerHide = true;
     [NonSerialized] bool _canDisplayInterstitial;
-    [NonSerialized] AdSdkConfiguration? _sdkConfiguration;
     [NonSerialized] float _onDisplayTimeScale = 1f;
-    [NonSerialized] Dictionary<string, double> _tooSmallRevenuesAG = new();
-    // A request is pending from its show call until its advertisement hides or fails to display.
-    [NonSerialized] bool _interstitialPending, _rewardedPending;
     // a hint has just been read for the first time: the next press goes straight on
     [NonSerialized] bool _skipNextInterstitial;
+    [NonSerialized] InterstitialAds? _interstitialAds;
+    [NonSerialized] RewardedAds? _rewardedAds;
+    [NonSerialized] BannerAds? _bannerAds;
+    [NonSerialized] AdRevenue? _revenue;
+
+    InterstitialAds _interstitial => _interstitialAds ??= new InterstitialAds(this);
+    RewardedAds _rewarded => _rewardedAds ??= new RewardedAds(this);
+    BannerAds _banner => _bannerAds ??= new BannerAds(this);
+    internal AdRevenue revenue => _revenue ??= new AdRevenue(this);
 
     /// <summary>Seconds left before the next interstitial may show.</summary>
     public float delayInterstitial { get => _delayInterstitial; set { } }
@@ -83,9 +85,12 @@ public class AdsManager : BaseManager
     }
 
     /// <summary>The SDK has initialised.</summary>
-    public bool isInitialized => _sdkConfiguration != null;
+    public bool isInitialized => sdkConfiguration != null;
 
-    BraskConfig config => braskManager?.braskConfig ?? s_newConfig;
+    /// <summary>What the SDK answered when it initialised; null before.</summary>
+    [field: NonSerialized] internal AdSdkConfiguration? sdkConfiguration { get; private set; }
+
+    internal BraskConfig config => braskManager?.braskConfig ?? s_newConfig;
     static readonly BraskConfig s_newConfig = new();
 
     public override void Awake()
@@ -113,25 +118,9 @@ public class AdsManager : BaseManager
     {
         base.OnDestroy();
         if (network == null) return;
-        var inter = network.Events(AdFormat.Interstitial);
-        inter.onLoadFailed -= OnInterstitialLoadFailed;
-        inter.onDisplayFailed -= OnInterstitialDisplayFailed;
-        inter.onDisplayed -= OnInterstitialDisplayed;
-        inter.onClicked -= OnInterstitialClicked;
-        inter.onHidden -= OnInterstitialHidden;
-        inter.onRevenuePaid -= OnRevenuePaid;
-        var rewarded = network.Events(AdFormat.Rewarded);
-        rewarded.onRewardReceived -= OnRewardReceived;
-        rewarded.onLoadFailed -= OnRewardedLoadFailed;
-        rewarded.onDisplayFailed -= OnRewardedDisplayFailed;
-        rewarded.onDisplayed -= OnRewardedDisplayed;
-        rewarded.onClicked -= OnRewardedClicked;
-        rewarded.onHidden -= OnRewardedHidden;
-        rewarded.onRevenuePaid -= OnRevenuePaid;
-        var banner = network.Events(AdFormat.Banner);
-        banner.onClicked -= OnBannerClicked;
-        banner.onLoaded -= OnBannerLoaded;
-        banner.onRevenuePaid -= OnRevenuePaid;
+        _interstitial.Unsubscribe(network);
+        _rewarded.Unsubscribe(network);
+        _banner.Unsubscribe(network);
     }
 
     public override void Update()
@@ -143,74 +132,13 @@ public class AdsManager : BaseManager
 
     void OnSdkInitialized(AdSdkConfiguration configuration)
     {
-        _sdkConfiguration = configuration;
+        sdkConfiguration = configuration;
         braskManager?.mmpManager?.Init();
-        InitAds();
-    }
-
-    void InitAds()
-    {
-        _tooSmallRevenuesAG = LoadPendingRevenues();
-        if (config.UseBanners) InitBanner();
-        InitInterstitial();
-        InitRewarded();
-    }
-
-    /// <summary>The stored pending revenues; a record that is not valid JSON is dropped (logged) rather than stopping the advertisements.</summary>
-    Dictionary<string, double> LoadPendingRevenues()
-    {
-        try { return bookkeeping?.GetAshgroveRevenue() ?? new Dictionary<string, double>(); }
-        catch (System.Text.Json.JsonException e)
-        {
-            Log.Warning("[GameUtils] the stored ASHGROVE_REVENUE is not valid JSON, starting from none: " + e.Message);
-            return new Dictionary<string, double>();
-        }
-    }
-
-    void InitInterstitial()
-    {
-        if (GetInterstitialKey().Length == 0) return;
-        _isEnableInterstitial = true;
-        _delayInterstitial = GetInterstitialDelay(); // the first interstitial waits a full interval
-        var e = network!.Events(AdFormat.Interstitial);
-        e.onLoadFailed += OnInterstitialLoadFailed;
-        e.onDisplayFailed += OnInterstitialDisplayFailed;
-        e.onDisplayed += OnInterstitialDisplayed;
-        e.onClicked += OnInterstitialClicked;
-        e.onHidden += OnInterstitialHidden;
-        e.onRevenuePaid += OnRevenuePaid;
-        LoadInterstitial();
-    }
-
-    void InitRewarded()
-    {
-        if (GetRewardedKey().Length == 0) return;
-        _isEnableRewarded = true;
-        var e = network!.Events(AdFormat.Rewarded);
-        e.onRewardReceived += OnRewardReceived;
-        e.onLoadFailed += OnRewardedLoadFailed;
-        e.onDisplayFailed += OnRewardedDisplayFailed;
-        e.onDisplayed += OnRewardedDisplayed;
-        e.onClicked += OnRewardedClicked;
-        e.onHidden += OnRewardedHidden;
-        e.onRevenuePaid += OnRevenuePaid;
-        LoadRewardedAd();
-    }
-
-    void InitBanner()
-    {
-        SetBannerTransparency();
-        if (iBanner != null) iBanner.color = config.TransparentBannerBackground ? new(0f, 0f, 0f, 0f) : new(1f, 1f, 1f, 1f);
-        string key = GetBannerKey();
-        if (key.Length == 0) return;
-        _isEnableBanner = true;
-        network!.CreateBanner(key, BannerPosition.BottomCenter);
-        network.SetBannerPlacement(key, BannerPlacement);
-        var e = network.Events(AdFormat.Banner);
-        e.onClicked += OnBannerClicked;
-        e.onLoaded += OnBannerLoaded;
-        e.onRevenuePaid += OnRevenuePaid;
-        HideBanner(false);
+        revenue.LoadPending();
+        if (config.UseBanners) _banner.Init();
+        // the first interstitial waits a full interval
+        if (_interstitial.Init()) _delayInterstitial = GetInterstitialDelay();
+        _rewarded.Init();
     }
 
     // ---- interstitials
@@ -218,8 +146,8 @@ public class AdsManager : BaseManager
     public float GetInterstitialDelay() => delayInterstitialOverride >= 0f ? delayInterstitialOverride : config.InterstitialInterval;
 
     public bool IsInterstitial(bool ignoreDelay) =>
-        _canDisplayInterstitial && _isEnableInterstitial && (_delayInterstitial <= 0f || ignoreDelay)
-        && EnoughFightsFinished() && network!.IsReady(AdFormat.Interstitial, GetInterstitialKey());
+        _canDisplayInterstitial && _interstitial.enabled && (_delayInterstitial <= 0f || ignoreDelay)
+        && EnoughFightsFinished() && _interstitial.IsReady();
 
     /// <summary>A new player plays the configured number of fights before the first interstitial.</summary>
     bool EnoughFightsFinished() =>
@@ -234,7 +162,7 @@ public class AdsManager : BaseManager
         if (config.NoInterstitialAfterNewHint) _skipNextInterstitial = true;
     }
 
-    public void LoadInterstitial() => network?.Load(AdFormat.Interstitial, GetInterstitialKey());
+    public void LoadInterstitial() => _interstitial.Load();
 
     /// <summary>
     /// Shows an interstitial if the pacing allows, then runs <paramref name="action"/> when it closes;
@@ -249,12 +177,8 @@ public class AdsManager : BaseManager
         _skipNextInterstitial = false;
         if (!skip && IsInterstitial(force))
         {
-            if (delay >= 0f && iInterstitial != null) iInterstitial.gameObject.SetActive(true);
-            braskManager?.music?.PauseMusic();
             aInterstitial = action;
-            _interstitialPending = true;
-            if (delay <= 0f) ShowInterstitialNow();
-            else this.Delay(delay, ShowInterstitialNow);
+            _interstitial.Start(delay);
             return true;
         }
         _canDisplayInterstitial = true;
@@ -262,56 +186,24 @@ public class AdsManager : BaseManager
         return false;
     }
 
-    void ShowInterstitialNow() => network!.Show(AdFormat.Interstitial, GetInterstitialKey());
-
-    void OnInterstitialLoadFailed() => this.Delay(2f, LoadInterstitial);
-
-    void OnInterstitialDisplayFailed()
-    {
-        LoadInterstitial();
-        if (!_interstitialPending) return;
-        _interstitialPending = false;
-        braskManager?.music?.UnPauseMusic();
-        if (iInterstitial != null) iInterstitial.gameObject.SetActive(false);
-        RunInterstitialAction();
-    }
-
-    void OnInterstitialDisplayed()
-    {
-        interstitialVisible = true;
-        TimeScaleOff();
-        analytics?.CountShow(AdFormat.Interstitial);
-        bookkeeping?.IncrementInterstitialsNb();
-    }
-
-    void OnInterstitialClicked() => analytics?.CountClick(AdFormat.Interstitial);
-
-    void OnInterstitialHidden()
-    {
-        interstitialVisible = false;
-        _interstitialPending = false;
-        TimeScaleOn();
-        LoadInterstitial();
-        braskManager?.music?.UnPauseMusic();
-        if (iInterstitial != null) iInterstitial.gameObject.SetActive(false);
-        RunInterstitialAction();
-        _delayInterstitial = GetInterstitialDelay();
-    }
-
-    void RunInterstitialAction()
+    /// <summary>Runs the pending interstitial's continuation once.</summary>
+    internal void RunInterstitialAction()
     {
         var action = aInterstitial;
         aInterstitial = null;
         action?.Invoke();
     }
 
+    /// <summary>The pause before the next interstitial starts over.</summary>
+    internal void RestartInterstitialPause() => _delayInterstitial = GetInterstitialDelay();
+
     // ---- rewarded
 
-    public bool IsRewardedAdReady() => _isEnableRewarded && network!.IsReady(AdFormat.Rewarded, GetRewardedKey());
+    public bool IsRewardedAdReady() => _rewarded.IsReady();
 
     public bool IsRewardBasedVideo() => IsRewardedAdReady();
 
-    public void LoadRewardedAd() => network?.Load(AdFormat.Rewarded, GetRewardedKey());
+    public void LoadRewardedAd() => _rewarded.Load();
 
     /// <summary>
     /// Shows a rewarded advertisement; <paramref name="action"/> gets true once it closes with the
@@ -323,48 +215,17 @@ public class AdsManager : BaseManager
         aRewarded = action;
         if (IsRewardedAdReady())
         {
-            braskManager?.music?.PauseMusic();
-            _finishRewarded = false;
-            _rewardedPending = true;
-            network!.Show(AdFormat.Rewarded, GetRewardedKey());
+            _rewarded.Start();
             return true;
         }
         action(false);
         return false;
     }
 
-    void OnRewardReceived() => _finishRewarded = true;
-
-    void OnRewardedLoadFailed() => this.Delay(2f, LoadRewardedAd);
-
-    void OnRewardedDisplayFailed()
+    /// <summary>After a rewarded advertisement closed: the interstitials' pause starts over when so configured.</summary>
+    internal void AfterRewarded()
     {
-        LoadRewardedAd();
-        if (!_rewardedPending) return;
-        _rewardedPending = false;
-        braskManager?.music?.UnPauseMusic();
-        aRewarded?.Invoke(false);
-    }
-
-    void OnRewardedDisplayed()
-    {
-        rewardedVisible = true;
-        TimeScaleOff();
-        analytics?.CountShow(AdFormat.Rewarded);
-        bookkeeping?.IncrementRewardedsNb();
-    }
-
-    void OnRewardedClicked() => analytics?.CountClick(AdFormat.Rewarded);
-
-    void OnRewardedHidden()
-    {
-        rewardedVisible = false;
-        _rewardedPending = false;
-        TimeScaleOn();
-        LoadRewardedAd();
-        braskManager?.music?.UnPauseMusic();
-        aRewarded?.Invoke(_finishRewarded);
-        if (ResetsDelayAfterRewarded()) _delayInterstitial = GetInterstitialDelay();
+        if (ResetsDelayAfterRewarded()) RestartInterstitialPause();
     }
 
     /// <summary>With the config's switch set, a rewarded advertisement restarts the pause unless the override says False; with it clear, only when the override says True.</summary>
@@ -384,85 +245,19 @@ public class AdsManager : BaseManager
 
     // ---- banner
 
-    public void HideBanner(bool hide)
-    {
-        if (!_isEnableBanner)
-        {
-            config.LogWarning("[Ads] not init");
-            return;
-        }
-        _bannerHide = hide;
-        if (hide) network!.HideBanner(GetBannerKey());
-        else network!.ShowBanner(GetBannerKey());
-        if (iBanner != null) iBanner.gameObject.SetActive(!hide);
-    }
+    public void HideBanner(bool hide) => _banner.Hide(hide);
 
     /// <summary>The banner's last requested state: hidden or not.</summary>
-    public bool bannerHidden => _bannerHide;
+    public bool bannerHidden => _banner.hidden;
 
-    public void SetBannerTransparency()
-    {
-        bool transparent = _bannerTransparencyOverride switch
-        {
-            BooleanOverride.True => true,
-            BooleanOverride.False => false,
-            _ => config.TransparentBannerBackground,
-        };
-        if (iBanner != null) iBanner.color = transparent ? new(0f, 0f, 0f, 0f) : new(1f, 1f, 1f, 1f);
-    }
-
-    void OnBannerClicked() => analytics?.CountClick(AdFormat.Banner);
-
-    void OnBannerLoaded() => analytics?.CountShow(AdFormat.Banner);
-
-    // ---- revenue
-
-    void OnRevenuePaid(AdInfo info)
-    {
-        string country = _sdkConfiguration?.countryCode ?? "";
-        analytics?.AddImpression(new AdImpressionRecord(info, country));
-        string format = AdFormatNames.Of(info.format);
-        string key = format + info.networkName + country;
-        double value = info.revenue;
-        if (_tooSmallRevenuesAG.TryGetValue(key, out double pending))
-        {
-            value += pending;
-            if (value < ReportThreshold)
-            {
-                KeepPending(key, value);
-                return;
-            }
-            _tooSmallRevenuesAG.Remove(key);
-        }
-        else if (value < ReportThreshold)
-        {
-            KeepPending(key, value);
-            return;
-        }
-        analytics?.LogEvent("ad_impression", new KeyValuePair<string, object>[]
-        {
-            new("ad_platform", network!.platformName),
-            new("ad_source", info.networkName),
-            new("ad_unit_name", info.adUnitId),
-            new("ad_format", format),
-            new("value", value),
-            new("currency", "USD"),
-        });
-        bookkeeping?.SetAshgroveRevenue(_tooSmallRevenuesAG);
-    }
-
-    void KeepPending(string key, double value)
-    {
-        _tooSmallRevenuesAG[key] = value;
-        bookkeeping?.SetAshgroveRevenue(_tooSmallRevenuesAG);
-    }
+    public void SetBannerTransparency() => _banner.Paint();
 
     // ---- consent and keys
 
     /// <summary>Privacy action of the settings panel: the consent form in the consent region, else the privacy page in the system browser.</summary>
     public void DisplayGDPR()
     {
-        if (_sdkConfiguration?.consentGeography == ConsentGeography.Gdpr) network!.ShowConsentFormForExistingUser();
+        if (sdkConfiguration?.consentGeography == ConsentGeography.Gdpr) network!.ShowConsentFormForExistingUser();
         else Application.OpenURL(DATA_PRIVACY_URL);
     }
 

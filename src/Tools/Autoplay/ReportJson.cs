@@ -25,29 +25,118 @@ public static class ReportJson
     public static void Write(RunReport report, Stream stream)
     {
         using var w = new Utf8JsonWriter(stream, s_options);
+        Write(report, w);
+    }
+
+    public const string Kind = "fights";
+
+    public static void Write(RunReport report, Utf8JsonWriter w)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        ArgumentNullException.ThrowIfNull(w);
         w.WriteStartObject();
+        w.WriteString("kind", Kind);
         w.WriteNumber("seed", report.seed);
         w.WriteString("owned", report.owned.ToString().ToLowerInvariant());
+        w.WriteString("skill", report.skill);
+        w.WriteNumber("total", report.total);
+        WriteSlice(w, report.slice, report.fights.Count > 0 ? report.fights[0].number : report.slice.First(report.total), report.fights.Count);
         WriteFights(w, report);
         WriteTotals(w, report);
-        w.WriteStartObject("run");
-        w.WriteNumber("jobs", report.timing.jobs);
-        w.WriteNumber("wallSeconds", report.timing.wallSeconds);
-        w.WriteNumber("gameSeconds", report.timing.gameSeconds);
-        w.WriteNumber("fightsPerSecond", report.timing.fightsPerSecond);
-        w.WriteNumber("gameSecondsPerWallSecond", report.timing.gameSecondsPerWallSecond);
-        w.WriteEndObject();
-        w.WriteStartObject("memory");
-        w.WriteNumber("managedHeapBytes", report.memory.managedHeapBytes);
-        w.WriteNumber("allocatedBytes", report.memory.allocatedBytes);
-        w.WriteNumber("residentBytes", report.memory.residentBytes);
-        w.WriteNumber("privateBytes", report.memory.privateBytes);
-        w.WriteNumber("managedCommittedBytes", report.memory.managedCommittedBytes);
-        w.WriteNumber("nativeBytes", report.memory.nativeBytes);
-        w.WriteEndObject();
+        WriteMachine(w, report.timing, report.memory);
         if (report.soak is { } soak) WriteSoak(w, soak);
         w.WriteEndObject();
     }
+
+    /// <summary>Which slice of the run a report holds: K of N, and its first item number and item count.</summary>
+    internal static void WriteSlice(Utf8JsonWriter w, RunSlice slice, int first, int items)
+    {
+        w.WriteStartObject("shard");
+        w.WriteNumber("index", slice.index);
+        w.WriteNumber("count", slice.count);
+        w.WriteNumber("first", first);
+        w.WriteNumber("items", items);
+        w.WriteEndObject();
+    }
+
+    internal static RunSlice ReadSlice(JsonElement root)
+    {
+        var shard = root.GetProperty("shard");
+        return new RunSlice(shard.GetProperty("index").GetInt32(), shard.GetProperty("count").GetInt32());
+    }
+
+    /// <summary>The sections that depend on the machine and its load: how fast the run went and the memory it held.</summary>
+    internal static void WriteMachine(Utf8JsonWriter w, RunTiming timing, RunMemory memory)
+    {
+        w.WriteStartObject("run");
+        w.WriteNumber("jobs", timing.jobs);
+        w.WriteNumber("wallSeconds", timing.wallSeconds);
+        w.WriteNumber("gameSeconds", timing.gameSeconds);
+        w.WriteNumber("items", timing.fights);
+        w.WriteNumber("fightsPerSecond", timing.fightsPerSecond);
+        w.WriteNumber("gameSecondsPerWallSecond", timing.gameSecondsPerWallSecond);
+        w.WriteEndObject();
+        w.WriteStartObject("memory");
+        w.WriteNumber("managedHeapBytes", memory.managedHeapBytes);
+        w.WriteNumber("allocatedBytes", memory.allocatedBytes);
+        w.WriteNumber("residentBytes", memory.residentBytes);
+        w.WriteNumber("privateBytes", memory.privateBytes);
+        w.WriteNumber("managedCommittedBytes", memory.managedCommittedBytes);
+        w.WriteNumber("nativeBytes", memory.nativeBytes);
+        w.WriteEndObject();
+    }
+
+    internal static RunTiming ReadTiming(JsonElement root)
+    {
+        var run = root.GetProperty("run");
+        return new RunTiming(run.GetProperty("jobs").GetInt32(), run.GetProperty("wallSeconds").GetDouble(),
+            run.GetProperty("gameSeconds").GetDouble(), run.GetProperty("items").GetInt32());
+    }
+
+    internal static RunMemory ReadMemory(JsonElement root)
+    {
+        var m = root.GetProperty("memory");
+        return new RunMemory(m.GetProperty("managedHeapBytes").GetInt64(), m.GetProperty("allocatedBytes").GetInt64(),
+            m.GetProperty("residentBytes").GetInt64(), m.GetProperty("privateBytes").GetInt64(), m.GetProperty("managedCommittedBytes").GetInt64());
+    }
+
+    /// <summary>Reads back a fights report <see cref="Write(RunReport, Utf8JsonWriter)"/> wrote (a soak's samples are not read).</summary>
+    public static RunReport Read(JsonElement root)
+    {
+        var fights = new List<FightRecord>();
+        var checks = new List<RunFightCheck>();
+        foreach (var f in root.GetProperty("fights").EnumerateArray())
+        {
+            int number = f.GetProperty("number").GetInt32();
+            fights.Add(new FightRecord(number, f.GetProperty("seed").GetInt32(), f.GetProperty("tournament").GetInt32(),
+                f.GetProperty("fight").GetInt32(), f.GetProperty("arena").GetString() ?? "", f.GetProperty("boss").GetString() ?? "",
+                Enum.Parse<FightOutcome>(f.GetProperty("result").GetString() ?? "", ignoreCase: true), f.GetProperty("seconds").GetDouble(),
+                f.GetProperty("damageDealt").GetDouble(), f.GetProperty("damageTaken").GetDouble(), f.GetProperty("spellsCast").GetInt32(),
+                ReadStrings(f.GetProperty("partsWon")), ReadStrings(f.GetProperty("parts"))));
+            if (!f.TryGetProperty("homeBefore", out var before)) continue;
+            var after = f.GetProperty("homeAfter");
+            checks.Add(new RunFightCheck(number, ReadHome(before), after.ValueKind == JsonValueKind.Null ? null : ReadHome(after),
+                f.GetProperty("errors").GetInt32(), f.GetProperty("exceptions").GetInt32(), f.GetProperty("timedOut").GetBoolean()));
+        }
+        return new RunReport
+        {
+            seed = root.GetProperty("seed").GetInt32(),
+            owned = Enum.Parse<RunOwnedParts>(root.GetProperty("owned").GetString() ?? "", ignoreCase: true),
+            skill = root.GetProperty("skill").GetString() ?? "",
+            total = root.GetProperty("total").GetInt32(),
+            slice = ReadSlice(root),
+            fights = fights,
+            checks = checks,
+            errorLines = ReadStrings(root.GetProperty("totals").GetProperty("errorLines")),
+            timing = ReadTiming(root),
+            memory = ReadMemory(root),
+        };
+    }
+
+    static RunHomeCount ReadHome(JsonElement h) => new(h.GetProperty("objects").GetInt32(), h.GetProperty("arena").GetInt32(),
+        h.GetProperty("soundSources").GetInt32(), h.GetProperty("passing").GetInt32(), h.GetProperty("worn").GetInt32());
+
+    internal static IReadOnlyList<string> ReadStrings(JsonElement array) => array.EnumerateArray().Select(e => e.GetString() ?? "").ToArray();
 
     /// <summary>The "fights" section alone, as text: what must not change with the jobs.</summary>
     public static string FightsSection(RunReport report)
@@ -91,6 +180,7 @@ public static class ReportJson
                 w.WriteBoolean("backToBaseline", c.backToBaseline);
                 w.WriteNumber("errors", c.errors);
                 w.WriteNumber("exceptions", c.exceptions);
+                w.WriteBoolean("timedOut", c.timedOut);
             }
             w.WriteEndObject();
         }
@@ -171,7 +261,7 @@ public static class ReportJson
         w.WriteEndObject();
     }
 
-    static void Strings(Utf8JsonWriter w, string name, IEnumerable<string> values)
+    internal static void Strings(Utf8JsonWriter w, string name, IEnumerable<string> values)
     {
         w.WriteStartArray(name);
         foreach (var v in values) w.WriteStringValue(v);

@@ -13,7 +13,8 @@ internal sealed class RunBot : IRunPlayer
     public static IRunPlayer Make(RunPlayerStart start)
     {
         var bot = new AutoplayBot(new AutoplaySettings(
-            start.botSeed, start.parts, start.campaign ? BotMode.Campaign : BotMode.OneFight, start.fightNumber, start.fightSeed));
+            start.botSeed, start.parts, start.campaign ? BotMode.Campaign : BotMode.OneFight, start.fightNumber, start.fightSeed,
+            Content.Data.ContentTables.shipped.botSkills[start.skill]));
         start.loop.AddSystem(bot);
         return new RunBot(bot);
     }
@@ -26,4 +27,5 @@ internal sealed class RunBot : IRunPlayer
 
     public int fightsEnded => _bot.fightsEnded;
     public bool idle => _bot.idle;
+    public FightRecord? Unfinished() => _bot.Unfinished();
 }

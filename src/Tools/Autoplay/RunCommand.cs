@@ -24,10 +24,12 @@ public static class RunCommand
             seed = options.seed ?? 0,
             owned = options.owned,
             parts = options.parts,
+            skill = options.botSkill,
+            slice = options.shard,
         };
         RunReport report = options.tournaments > 0
             ? RunProgressLine.Show(SoakRunner.FightsFor(options.tournaments), "fights of the campaign", p => SoakRunner.Run(With(settings, p), options.tournaments))
-            : RunProgressLine.Show(options.fights, "fights", p => FightRunner.Run(With(settings, p)));
+            : RunProgressLine.Show(settings.slice.End(options.fights) - settings.slice.First(options.fights), "fights", p => FightRunner.Run(With(settings, p)));
         ReportSummary.Print(report, AnsiConsole.Console);
         string path = Path.GetFullPath(options.report ?? DefaultReport);
         try { ReportJson.Write(report, path); }

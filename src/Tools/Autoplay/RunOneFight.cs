@@ -15,6 +15,8 @@ namespace MonsterArena.Tools.Autoplay;
 internal static class RunOneFight
 {
     public const float FrameSeconds = 1f / 60f;
+    /// <summary>Game seconds the end menus, their advertisement included, may take to bring the game back Home after a fight.</summary>
+    public const double HomeLimitSeconds = 60;
 
     /// <summary>One fight's outcome: its record, its checks, the frames it took and its first error lines.</summary>
     public sealed record Result(FightRecord record, RunFightCheck check, long frames, IReadOnlyList<string> errorLines);
@@ -31,7 +33,8 @@ internal static class RunOneFight
         RunHomeCount before = default;
         RunHomeCount? after = null;
         long frames = 0, limit = (long)Math.Ceiling(settings.fightTimeLimitSeconds / FrameSeconds);
-        using (var folder = FightSetupFolder.Prepare(setup.level, settings.owned, tables))
+        long homeLimit = (long)Math.Ceiling(HomeLimitSeconds / FrameSeconds);
+        using (var folder = FightSetupFolder.Prepare(setup.level, settings.owned, tables, setup.ChainIndex(tables)))
         {
             GameRandom.InitState(seed);
             var loop = new EngineLoop();
@@ -42,14 +45,21 @@ internal static class RunOneFight
                 loop.Tick(FrameSeconds); // the game enters Home on its first frame
                 frames++;
                 before = RunHomeCount.Of(loop, game);
-                var player = makePlayer(new RunPlayerStart(loop, game, false, number, seed, FightSeeds.ForBot(settings.seed, number), settings.parts));
-                player.fightEnded += r => record ??= r;
-                while (!player.idle && frames < limit)
+                var player = makePlayer(new RunPlayerStart(loop, game, false, number, seed, FightSeeds.ForBot(settings.seed, number), settings.parts, settings.skill));
+                long ended = 0;
+                player.fightEnded += r =>
+                {
+                    record ??= r;
+                    if (ended == 0) ended = frames;
+                };
+                // the limit is the fight's; once it has ended, the menus have their own time to come back Home
+                while (!player.idle && (ended == 0 ? frames < limit : frames < ended + homeLimit))
                 {
                     loop.Tick(FrameSeconds);
                     frames++;
                 }
                 if (player.idle && game.state == Game.States.Home) after = RunHomeCount.Of(loop, game);
+                if (record == null) record = player.Unfinished();
             }
             catch (Exception e) { log.Escaped(where, e); }
             finally
@@ -59,7 +69,7 @@ internal static class RunOneFight
             }
             log.Collect(where);
         }
-        bool timedOut = record == null;
+        bool timedOut = record == null || record.result == FightOutcome.Timeout;
         record ??= Unfinished(number, seed, setup, tables, frames * FrameSeconds);
         return new Result(record, new RunFightCheck(number, before, after, log.errors, log.exceptions, timedOut), frames, log.lines.ToArray());
     }

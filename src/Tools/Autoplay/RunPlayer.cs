@@ -13,9 +13,15 @@ internal interface IRunPlayer
     int fightsEnded { get; }
     /// <summary>Playing one fight: back at Home after it, standing still.</summary>
     bool idle { get; }
+    /// <summary>
+    /// The record so far of a fight still undecided when the run gives up on it, as a timeout with
+    /// the damage, spells and parts measured until then; null when the player measures nothing.
+    /// </summary>
+    FightRecord? Unfinished() => null;
 }
 
 /// <summary>How a player is asked to join a started game.</summary>
 /// <param name="campaign">Keep playing (win: next, lose: retry) rather than one fight and back to Home.</param>
 internal readonly record struct RunPlayerStart(
-    EngineLoop loop, Game game, bool campaign, int fightNumber, int fightSeed, int botSeed, BotPartsPolicy parts);
+    EngineLoop loop, Game game, bool campaign, int fightNumber, int fightSeed, int botSeed, BotPartsPolicy parts,
+    string skill = Content.Data.BotSkillsTable.Expert);

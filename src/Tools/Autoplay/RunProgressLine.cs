@@ -15,10 +15,10 @@ public static class RunProgressLine
     public const double PlainSeconds = 5;
 
     /// <summary>Runs <paramref name="run"/>, handing it the callback that shows its progress.</summary>
-    public static RunReport Show(int total, string what, Func<Action<RunProgress>, RunReport> run)
+    public static T Show<T>(int total, string what, Func<Action<RunProgress>, T> run)
     {
         if (Console.IsOutputRedirected || !AnsiConsole.Profile.Capabilities.Interactive) return Plain(run);
-        RunReport report = null!;
+        T report = default!;
         AnsiConsole.Progress()
             .AutoClear(false)
             .Columns(new ProgressBarColumn(), new PercentageColumn(), new TaskDescriptionColumn { Alignment = Justify.Left }, new SpinnerColumn())
@@ -34,7 +34,7 @@ public static class RunProgressLine
         return report;
     }
 
-    static RunReport Plain(Func<Action<RunProgress>, RunReport> run)
+    static T Plain<T>(Func<Action<RunProgress>, T> run)
     {
         var last = TimeSpan.FromSeconds(-PlainSeconds);
         return run(p =>

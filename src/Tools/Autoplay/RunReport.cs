@@ -12,6 +12,12 @@ public sealed class RunReport
 {
     public required int seed { get; init; }
     public required RunOwnedParts owned { get; init; }
+    /// <summary>The bot's skill level.</summary>
+    public string skill { get; init; } = Content.Data.BotSkillsTable.Expert;
+    /// <summary>Fights of the whole run; a slice's report holds its share of them in <see cref="fights"/>.</summary>
+    public int total { get; init; }
+    /// <summary>Which slice of the run this report holds.</summary>
+    public RunSlice slice { get; init; } = RunSlice.Whole;
     /// <summary>Every fight's record, sorted by number.</summary>
     public required IReadOnlyList<FightRecord> fights { get; init; }
     /// <summary>Each fight's Home objects and errors, in the order of <see cref="fights"/>.</summary>

@@ -48,7 +48,7 @@ public static class SoakRunner
             try
             {
                 var game = GameFlow.Start(loop, folder.path);
-                var player = makePlayer(new RunPlayerStart(loop, game, true, 0, seed, FightSeeds.ForBot(settings.seed, 0), settings.parts));
+                var player = makePlayer(new RunPlayerStart(loop, game, true, 0, seed, FightSeeds.ForBot(settings.seed, 0), settings.parts, settings.skill));
                 player.fightEnded += r =>
                 {
                     fights.Add(r);
@@ -102,6 +102,8 @@ public static class SoakRunner
         {
             seed = settings.seed,
             owned = settings.owned,
+            skill = settings.skill,
+            total = fights.Count,
             fights = fights,
             checks = checks,
             errorLines = log.lines.ToArray(),

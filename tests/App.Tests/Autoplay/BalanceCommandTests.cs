@@ -49,16 +49,19 @@ public class BalanceCommandTests
         string dir = Path.Combine(Path.GetTempPath(), "ma-balance-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var r = AppProcess.RunTools(s_noDisplay, "--balance", "--fights-per-arena", "1", "--seed", "5", "--jobs", "4", "--balance-out", dir);
+            var r = AppProcess.RunTools(s_noDisplay, "--balance", "--fights-per-arena", "1", "--campaigns", "1", "--campaign-tournaments", "1", "--seed", "5", "--jobs", "4",
+                "--balance-out", dir, "--report", Path.Combine(dir, "balance-report.json"));
             Assert.True(r.exitCode == 0, r.stdout + r.stderr);
             string page = File.ReadAllText(Path.Combine(dir, "balance.md"));
-            Assert.Contains("`dotnet run -c Release --project src/Tools -- --balance --fights-per-arena 1 --seed 5` (seed 5)", page);
-            foreach (var section in new[] { "## Starter parts", "## Every part owned" }) Assert.Contains(section, page);
-            // every arena of the chain once per configuration, the first and the last by name
-            Assert.Equal(2, Regex.Count(page, @"^\| 1:1 \| Backyard Cup 1 \| Mossback \| 1 \|", RegexOptions.Multiline));
-            Assert.Equal(2, Regex.Count(page, @"^\| 4:5 \| Eclipse Crown 5 \| Eclipse Titan \| 1 \|", RegexOptions.Multiline));
-            Assert.Equal(2, Regex.Count(page, @"^\| all \| \| \| 20 \|", RegexOptions.Multiline));
-            Assert.Contains("0 exceptions", page);
+            Assert.Contains("`dotnet run -c Release --project src/Tools -- --balance --fights-per-arena 1 --campaigns 1 --campaign-tournaments 1 --seed 5` (seed 5)", page);
+            foreach (var section in new[] { "## Why this curve", "## Targets", "## First-try win rate per arena", "## Novice campaign", "## Casual campaign", "## Expert campaign" })
+                Assert.Contains(section, page);
+            // every arena of the chain in one line, its target and figure per configuration
+            Assert.Matches(@"(?m)^\| 1:1 \| Backyard Cup 1 \| Mossback \| \d+ / \d+ \(\d+ s\) \| \d+ / \d+ \(\d+ s\) \| \d+ / \d+ \(\d+ s\) \| \d+ \(\d+ s\) \|$", page);
+            Assert.Single(Regex.Matches(page, @"(?m)^\| 4:5 \| Eclipse Crown 5 \| Eclipse Titan \|"));
+            Assert.Equal(4, Regex.Count(page, @"(?m)^- .*: 20 fights, 0 errors, 0 exceptions"));
+            Assert.Matches(@"(?m)^\| 1 Backyard Cup \| 1 \|", page);
+            Assert.True(File.Exists(Path.Combine(dir, "balance-report.json")));
             var chart = Png.Read(Path.Combine(dir, "balance.png"));
             Assert.True(chart.width > 0 && chart.height > 0);
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using MonsterArena.App.Autoplay;
+using MonsterArena.Content.Data;
 using MonsterArena.Tools.Autoplay;
 
 namespace MonsterArena.App.Tests.Autoplay;
@@ -15,22 +16,43 @@ public class BalanceReportTests
             i < wins ? FightOutcome.Win : i < wins + losses ? FightOutcome.Lose : FightOutcome.Timeout,
             seconds, 100, 50, 2, Array.Empty<string>(), new[] { "head", "arms", "torso", "legs" }));
 
-    /// <summary>Four tournaments of two arenas: tournament 1 won <paramref name="easyWins"/> of 10 a arena, tournament 4 <paramref name="hardWins"/> of 10.</summary>
-    static BalanceConfiguration Starter(int easyWins, int hardWins, double seconds = 45, double firstArenaSeconds = 45)
+    static readonly Table<CurveTargetRow> s_curve = ContentTables.shipped.curve;
+
+    /// <summary>Every arena of the chain played 100 times at <paramref name="skill"/>, won as often as the curve says plus <paramref name="shift"/> (points, per arena index).</summary>
+    static BalanceConfiguration OnCurve(string skill, RunOwnedParts owned = RunOwnedParts.Won, Func<int, int>? shift = null, double seconds = 45)
     {
         var fights = new List<FightRecord>();
-        for (int t = 0; t < 4; t++)
-            for (int f = 0; f < 2; f++)
-            {
-                int wins = t == 0 ? easyWins : t == 3 ? hardWins : 6;
-                fights.AddRange(Fights(t, f, wins, 10 - wins, t == 0 && f == 0 ? firstArenaSeconds : seconds));
-            }
-        return new BalanceConfiguration("Starter parts", false, fights);
+        for (int k = 0; k < s_curve.rows.Count; k++)
+        {
+            var row = s_curve.rows[k];
+            int wins = Math.Clamp(row.winPercent[skill] + (shift?.Invoke(k) ?? 0), 0, 100);
+            fights.AddRange(Fights(row.tournament, row.fight, wins, 100 - wins, seconds));
+        }
+        return new BalanceConfiguration(BalanceConfiguration.NameOf(skill, owned), skill, owned, fights);
     }
 
-    static Dictionary<string, BalanceTarget> Targets(BalanceConfiguration c) =>
-        BalanceTargets.Check(c).ToDictionary(t => t.target.StartsWith("fights last", StringComparison.Ordinal) ? "time"
-            : t.target.StartsWith("tournament 1", StringComparison.Ordinal) ? "easy" : "hard");
+    /// <summary>A campaign whose installs all retried each tournament as often as <paramref name="retries"/> says, then finished it.</summary>
+    static CampaignReport Campaign(string skill, params int[] retries) => new()
+    {
+        seed = 1,
+        skill = skill,
+        total = 4,
+        slice = RunSlice.Whole,
+        installs = Enumerable.Range(0, 4).Select(n => new CampaignInstall(n, n,
+            retries.Select((r, t) => new CampaignTournament(t, r + 1, 5 + 3 * r, 300 + 100 * r, true, new[] { "a", "b", "c", "d" })).ToArray(), false, 0, 0)).ToArray(),
+        errorLines = Array.Empty<string>(),
+        timing = default,
+        memory = default,
+    };
+
+    static List<BalanceConfiguration> AllOnCurve() =>
+        BotSkillsTable.levels.Select(l => OnCurve(l)).Append(OnCurve(BalanceTargets.Casual, RunOwnedParts.Starter, k => k >= 10 && k < 15 ? -30 : 0)).ToList();
+
+    static Dictionary<string, BalanceTarget> Targets(IReadOnlyList<BalanceConfiguration> configurations, CampaignReport campaign) =>
+        BalanceTargets.Check(configurations, new[] { campaign }, s_curve).ToDictionary(t => t.configuration + ": " + t.target);
+
+    static BalanceTarget Get(Dictionary<string, BalanceTarget> targets, string start) =>
+        Assert.Single(targets, t => t.Key.StartsWith(start, StringComparison.Ordinal)).Value;
 
     [Fact]
     public void Arenas_are_grouped_in_play_order_with_their_win_rate_mean_time_and_timeouts()
@@ -47,69 +69,79 @@ public class BalanceReportTests
     }
 
     [Fact]
-    public void Every_target_is_met_when_the_figures_are_inside_them_even_on_their_edges()
+    public void Every_target_is_met_when_the_runs_follow_the_curve_and_the_campaign_its_bounds()
     {
-        // exactly 80 % and 50 %; the shortest arena on 30 s and the others on 90 s are still inside
-        var targets = Targets(Starter(easyWins: 8, hardWins: 5, seconds: 90, firstArenaSeconds: 30));
-
-        Assert.All(targets.Values, t => Assert.True(t.met, $"{t.target}: {t.figure}"));
-        Assert.Equal("80.0 % (16 of 20)", targets["easy"].figure);
-        Assert.Equal("50.0 % (10 of 20)", targets["hard"].figure);
-        Assert.StartsWith("8 of 8 arenas inside; shortest 30.0 s (1:1 Boss 0-0)", targets["time"].figure);
+        var targets = Targets(AllOnCurve(), Campaign("casual", 0, 1, 2, 3));
+        Assert.All(targets.Values, t => Assert.True(t.met, $"{t.configuration}: {t.target}: {t.figure}"));
+        // a curve per skill with its cliffs, the fight time and the parts for the casual player, two campaign figures
+        Assert.Equal(3 * 2 + 2 + 2, targets.Count);
+        Assert.Equal("20 of 20 arenas inside; largest gap 0 points", Get(targets, "Casual, parts won on the way: every arena's").figure);
+        Assert.Equal("0.00 retries (4 installs reached it, 4 finished it)", Get(targets, "Casual campaign: a campaign finishes tournament 1").figure);
     }
 
     [Theory]
-    [InlineData(7, 3, 45, 45, "easy", "70.0 % (14 of 20)")]
-    [InlineData(9, 6, 45, 45, "hard", "60.0 % (12 of 20)")]
-    [InlineData(9, 3, 45, 29.9, "time", "outside: 1:1 29.9 s")]
-    [InlineData(9, 3, 90.5, 45, "time", "outside: 1:2 90.5 s, 2:1 90.5 s")]
-    public void A_figure_outside_its_target_marks_that_target_and_only_that_one_missed(
-        int easyWins, int hardWins, double seconds, double firstArenaSeconds, string missed, string figure)
+    [InlineData("novice", 7, 11, "Novice, parts won on the way: every arena's", "2:3 ")]
+    [InlineData("expert", 19, -12, "Expert, parts won on the way: every arena's", "4:5 ")]
+    [InlineData("casual", 12, 19, "Casual, parts won on the way: no two", "cliffs: 3:2 to 3:3")]
+    public void An_arena_off_its_target_or_a_cliff_marks_that_skill_s_target_missed(string skill, int arena, int shift, string missed, string figure)
     {
-        var targets = Targets(Starter(easyWins, hardWins, seconds, firstArenaSeconds));
+        var configurations = AllOnCurve();
+        int i = BotSkillsTable.levels.ToList().IndexOf(skill);
+        configurations[i] = OnCurve(skill, shift: k => k == arena ? shift : 0);
+        if (shift == 19) configurations[i] = OnCurve(skill, shift: k => k == arena ? -9 : k == arena - 1 ? 9 : 0); // each inside, the step between them not
+        var targets = Targets(configurations, Campaign("casual", 0, 1, 2, 3));
+        Assert.False(Get(targets, missed).met, Get(targets, missed).figure);
+        Assert.Contains(figure, Get(targets, missed).figure);
+        Assert.Single(targets.Values, t => !t.met);
+    }
 
-        Assert.False(targets[missed].met);
-        Assert.Contains(figure, targets[missed].figure);
-        Assert.All(targets.Where(t => t.Key != missed), t => Assert.True(t.Value.met, t.Value.target));
+    [Theory]
+    [InlineData(new[] { 3, 0, 0, 5 }, "tournament 1", "3.00 retries")]
+    [InlineData(new[] { 0, 0, 0, 2 }, "tournament 4", "2.00 retries")]
+    [InlineData(new[] { 0, 0, 0, 11 }, "tournament 4", "11.00 retries")]
+    public void A_casual_campaign_outside_its_retries_misses_that_tournament_s_target(int[] retries, string tournament, string figure)
+    {
+        var targets = BalanceTargets.Check(AllOnCurve(), new[] { Campaign("casual", retries) }, s_curve).ToList();
+        var missed = Assert.Single(targets, t => !t.met);
+        Assert.Contains(tournament, missed.target);
+        Assert.StartsWith(figure, missed.figure);
     }
 
     [Fact]
-    public void Win_rate_targets_are_for_the_starter_parts_alone_and_a_tournament_never_played_is_missed()
+    public void Parts_that_barely_help_in_the_third_tournament_miss_their_target()
     {
-        var owned = new BalanceConfiguration("Every part owned", true, Fights(3, 0, 10, 0, 40).ToList());
-        Assert.Equal("time", Assert.Single(Targets(owned)).Key);
-
-        var onlyFirst = new BalanceConfiguration("Starter parts", false, Fights(0, 0, 9, 1, 40).ToList());
-        var hard = Targets(onlyFirst)["hard"];
-        Assert.False(hard.met);
-        Assert.Equal("no fights of tournament 4", hard.figure);
-        Assert.False(Targets(new BalanceConfiguration("Starter parts", false, Array.Empty<FightRecord>()))["time"].met);
+        var configurations = AllOnCurve();
+        configurations[^1] = OnCurve(BalanceTargets.Casual, RunOwnedParts.Starter, k => k >= 10 && k < 15 ? -10 : 0);
+        var target = Assert.Single(BalanceTargets.Check(configurations, new[] { Campaign("casual", 0, 0, 0, 4) }, s_curve), t => !t.met);
+        Assert.StartsWith("the parts won by tournament 3", target.target);
+        Assert.EndsWith("+10.0 points", target.figure);
     }
 
     [Fact]
-    public void The_page_gives_its_command_and_seed_the_chart_the_targets_and_a_table_per_configuration()
+    public void The_page_gives_its_command_the_reasons_the_targets_each_arena_s_target_and_figure_and_the_campaigns()
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE"); // a comma culture must not leak into the figures
         string page;
-        try
+        var configurations = AllOnCurve();
+        var run = new BalanceRun
         {
-            var owned = new BalanceConfiguration("Every part owned", true, Fights(0, 0, 10, 0, 32.4).Concat(Fights(3, 0, 3, 1, 100.5, timeouts: 1)).ToList());
-            page = BalanceReport.Markdown(new[] { Starter(easyWins: 7, hardWins: 2), owned }, "MonsterArena --balance --seed 7", 7);
-        }
+            seed = 7,
+            fightsPerArena = 20,
+            campaigns = 4,
+            slice = RunSlice.Whole,
+            fights = configurations.Select(c => new RunReport { seed = 7, owned = c.owned, skill = c.skill, fights = c.fights, checks = Array.Empty<RunFightCheck>(), errorLines = Array.Empty<string>(), timing = default, memory = default }).ToArray(),
+            campaignRuns = new[] { Campaign("casual", 0, 1, 2, 3) },
+        };
+        try { page = BalanceReport.Markdown(run, configurations, s_curve, "MonsterArena.Tools --balance --seed 7"); }
         finally { CultureInfo.CurrentCulture = previous; }
 
-        Assert.Contains("`MonsterArena --balance --seed 7` (seed 7)", page);
-        Assert.Contains("![win rate and mean fight time per arena](balance.png)", page);
         var lines = page.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
-        Assert.Contains("| tournament 1's fights won at least 80 % of the time | Starter parts | 70.0 % (14 of 20) | **missed** |", lines);
-        Assert.Contains("| tournament 4's fights won at most 50 % of the time | Starter parts | 20.0 % (4 of 20) | met |", lines);
-        Assert.Single(lines, l => l.StartsWith("| fights last 30 to 90 s (each arena's mean) | Every part owned |", StringComparison.Ordinal) && l.EndsWith("| **missed** |", StringComparison.Ordinal));
-        int starter = lines.IndexOf("## Starter parts"), everything = lines.IndexOf("## Every part owned");
-        Assert.True(starter > 0 && everything > starter);
-        Assert.Equal(8, lines.Skip(starter).Take(everything - starter).Count(l => l.StartsWith("| 1:", StringComparison.Ordinal) || l.StartsWith("| 2:", StringComparison.Ordinal) || l.StartsWith("| 3:", StringComparison.Ordinal) || l.StartsWith("| 4:", StringComparison.Ordinal)));
-        Assert.Contains("| 1:1 | Arena 0-0 | Boss 0-0 | 10 | 100 % | 32.4 s | 0 |", lines.Skip(everything));
-        Assert.Contains("| 4:1 | Arena 3-0 | Boss 3-0 | 5 | 60 % | 100.5 s | 1 |", lines.Skip(everything));
-        Assert.Contains("| all | | | 15 | 87 % | 55.1 s | 1 |", lines.Skip(everything));
+        Assert.StartsWith("Regenerate this page and its chart with `MonsterArena.Tools --balance --seed 7` (seed 7)", lines[2]);
+        Assert.Contains("## Why this curve", lines);
+        Assert.Equal(BalanceReport.Reasons.Length, lines.Count(l => l.StartsWith("- ", StringComparison.Ordinal) && BalanceReport.Reasons.Contains(l[2..])));
+        Assert.Contains(lines, l => l.StartsWith("| every arena's first-try win rate within 10 points of its target | Novice, parts won on the way | 20 of 20 arenas inside", StringComparison.Ordinal) && l.EndsWith("| met |", StringComparison.Ordinal));
+        Assert.Contains("| 1:1 | Arena 0-0 | Boss 0-0 | 75 / 75 (45 s) | 90 / 90 (45 s) | 98 / 98 (45 s) | 90 (45 s) |", lines);
+        Assert.Contains("| 4 Eclipse Crown | 4 | 4 (100 %) | 3.00 | 14.0 | 10.0 | 38.0 | 30.0 | 4.0 |", lines);
     }
 }

@@ -1,5 +1,6 @@
 using MonsterArena.Content.UI.Layout;
 using MonsterArena.Core;
+using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 using Xunit.Abstractions;
 
@@ -33,7 +34,7 @@ public class MenuLayoutTests(ITestOutputHelper output)
         var s = new SceneOnScreen(width, height);
         var banner = s.BannerArea();
         var problems = new List<string>();
-        void Check(string view, AMenu menu, int leastParts)
+        void Check(string view, Component menu, int leastParts)
         {
             var parts = LayoutCheck.Parts(menu.transform);
             Assert.True(parts.Count >= leastParts, $"{view} shows only {parts.Count} parts");
@@ -56,6 +57,13 @@ public class MenuLayoutTests(ITestOutputHelper output)
         s.Frame();
         Assert.True(s.game.menuWin.bNext.gameObject.activeInHierarchy);
         Check("win at the next button", s.game.menuWin, 3);
+        // the pause panel covers the whole fight HUD: it is read on its own
+        s.Show(s.game.menuFighting);
+        var pause = s.game.menuFighting.pausePanel!;
+        pause.content.SetActive(true);
+        s.Frame();
+        Check("pause panel", pause.content.transform, 4);
+        pause.content.SetActive(false);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 

@@ -32,6 +32,20 @@ public class ClockTests
     }
 
     [Fact]
+    public void The_smoothed_frame_time_stops_on_the_first_frozen_frame_and_averages_again_after()
+    {
+        var clock = new Clock();
+        for (int i = 0; i < 30; i++) clock.BeginFrame(1f / 60f);
+        Assert.Equal(1f / 60f, clock.smoothDeltaTime, 1e-6f);
+        clock.timeScale = 0f;
+        clock.BeginFrame(1f / 60f);
+        Assert.Equal(0f, clock.smoothDeltaTime); // nothing that walks on it moves while frozen
+        clock.timeScale = 1f;
+        clock.BeginFrame(1f / 60f);
+        Assert.InRange(clock.smoothDeltaTime, 0.0001f, 1f / 60f); // the frozen frame counts as a short one
+    }
+
+    [Fact]
     public void Fixed_steps_add_up_in_double_too()
     {
         var clock = new Clock();

@@ -39,6 +39,19 @@ public class MinionTests
             .Where(t => t.name.StartsWith("Puff", StringComparison.Ordinal) && t.gameObject.isAlive).ToArray();
 
     [Fact]
+    public void A_minion_thrown_out_of_the_arena_counts_as_beaten_and_one_on_the_ground_fights_on()
+    {
+        var f = EnemyFixture.Create();
+        var onGround = f.Minion(EnemyFixture.MonsterSpot + new Vector3(6f, 0f, 6f));
+        var justBelow = f.Minion(EnemyFixture.MonsterSpot + new Vector3(-6f, -(Minion.FallenDepth - 1f), 6f));
+        var fallen = f.Minion(EnemyFixture.MonsterSpot + new Vector3(0f, -(Minion.FallenDepth + 1f), 9f));
+        f.Frame();
+        Assert.True(fallen.dead, "a minion under the arena never comes back: it is beaten");
+        Assert.False(onGround.dead);
+        Assert.False(justBelow.dead);
+    }
+
+    [Fact]
     public void A_minion_without_fight_start_stands_idle()
     {
         var f = EnemyFixture.Create();

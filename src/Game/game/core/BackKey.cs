@@ -6,8 +6,8 @@ namespace MonsterArena.Core;
 
 /// <summary>
 /// The desktop's back key (Esc): it closes the top panel (the settings, the card tab, an
-/// advertisement once it may be closed); with none open it takes the selection screen back Home,
-/// through its back button; elsewhere it does nothing.
+/// advertisement once it may be closed, the fight's pause); with none open it takes the selection
+/// screen back Home, through its back button, and pauses a fight; elsewhere it does nothing.
 /// </summary>
 public class BackKey : BraskBehaviour
 {
@@ -24,5 +24,6 @@ public class BackKey : BraskBehaviour
         if (BackPanels.CloseTop()) return;
         var g = GAME;
         if (g != null && g.state == Game.States.Playing && g.menuGame.bBack.IsInteractable()) g.menuGame.bBack.Press();
+        else if (g != null && g.state == Game.States.Fighting) g.menuFighting.pausePanel?.Open();
     }
 }

@@ -24,6 +24,11 @@ public class Minion : Enemy
     /// <summary>A dead minion vanishes this long after its death.</summary>
     public const float VanishDelay = 0.6f;
     const float PushShare = 0.25f;
+    /// <summary>
+    /// A minion this far below the arena's ground has left it (a knock-back can throw a light body
+    /// over or through the wall) and counts as beaten: a crowd that waited for it would never end.
+    /// </summary>
+    public const float FallenDepth = 5f;
 
     /// <summary>Puff effect shown when the minion appears and when it vanishes.</summary>
     public GameObject? poofVFX;
@@ -45,7 +50,18 @@ public class Minion : Enemy
     {
         base.Update();
         if (dead || !fightStart || game.state != Game.States.Fighting) return;
+        if (HasFallenOut())
+        {
+            InstantKill();
+            return;
+        }
         KeepApart();
+    }
+
+    bool HasFallenOut()
+    {
+        var ground = game.map?.arenaParent;
+        return ground != null && transform.position.Y < ground.position.Y - FallenDepth;
     }
 
     /// <summary>Damage without announcing it: a minion has no bar.</summary>

@@ -39,6 +39,8 @@ public class MenuFighting : AMenu
     public Color baseColorEnemySlider;
     /// <summary>The boss's name over its bar, when the HUD has the label.</summary>
     public Text? tEnemyName;
+    /// <summary>The fight's pause button and panel, when the HUD has them.</summary>
+    public PausePanel? pausePanel;
 
     /// <summary>The numbers the labels show, as last written (the scene's initial text read once at creation).</summary>
     [NonSerialized] int _shownHP, _shownEnemyHP;

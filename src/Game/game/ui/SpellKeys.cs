@@ -33,6 +33,7 @@ public class SpellKeys : BraskBehaviour
     {
         base.Update();
         if (game.state != Game.States.Fighting || TextEntryOverlay.current != null) return;
+        if (game.menuFighting.pausePanel?.isOpen == true) return; // the game stands still: no cast behind the panel
         for (int i = 0; i < buttons.Length && i < s_numbers.Length; i++)
         {
             var b = buttons[i];
