@@ -1,3 +1,4 @@
+using MonsterArena.Spells;
 namespace MonsterArena.Content.Data;
 
 /// <summary>bosses.json: the bosses and the minion arenas' captains, with their stats and special attacks.</summary>
@@ -33,6 +34,8 @@ public sealed class BossesTable : TableDefinition<BossRow>
             captain = row.Bool("captain", false),
             minion = row.OptionalText("minion"),
             minions = row.Int("minions", 0, 100, 0),
+            palette = row.Has("palette") ? row.OneOf("palette", Enum.GetValues<SpellElement>()) : null,
+            build = row.Has("build") ? row.OneOf("build", Enum.GetValues<SpellElement>()) : null,
         };
         for (int i = 0; i < boss.patterns.Count; i++)
             if (!patterns.Contains(boss.patterns[i]))

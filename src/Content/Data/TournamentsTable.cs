@@ -52,6 +52,21 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
     /// <summary>Every fight names a boss of bosses.json: a captain on a minion fight, a boss on a boss fight.</summary>
     public override void Check(Table<TournamentRow> table, ContentTables tables)
     {
+        CheckFights(table, tables);
+        // a player tells the bosses of a tournament apart at a glance: by shape or by colour
+        foreach (var tournament in table.rows)
+            for (int i = 0; i < tournament.fights.Count; i++)
+                for (int j = 0; j < i; j++)
+                {
+                    var a = tables.bosses[tournament.fights[j].boss];
+                    var b = tables.bosses[tournament.fights[i].boss];
+                    if (BossIdentity.Palette(a, tables) == BossIdentity.Palette(b, tables) && BossIdentity.Silhouette(a, tables) == BossIdentity.Silhouette(b, tables))
+                        throw table.Error(tournament, $"fights[{i}].boss", $"\"{b.id}\" has the palette and the silhouette of \"{a.id}\" in the same tournament: give one a palette or a build of its own in {tables.bosses.file}");
+                }
+    }
+
+    static void CheckFights(Table<TournamentRow> table, ContentTables tables)
+    {
         foreach (var tournament in table.rows)
             for (int i = 0; i < tournament.fights.Count; i++)
             {

@@ -107,4 +107,28 @@ public sealed class BadTournamentTablesTests : IDisposable
         var e = LoadBad(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "spawner": {"minDistance": 3, "maxDistance": 7}}""", Bosses.Replace(from, to));
         Assert.StartsWith($"{Path.GetFileName(_folder)}/bosses.json, entry \"{entry}\", field \"{field}\": {problem}", e.Message);
     }
+
+    /// <summary>Two bosses built of the same pieces in the same colours cannot share a tournament; a palette or a build of its own tells one apart.</summary>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(", \"palette\": \"Fire\"", true)]
+    [InlineData(", \"build\": \"Earth\"", true)]
+    [InlineData(", \"palette\": \"Darkness\"", false)]
+    public void Two_bosses_alike_in_palette_and_silhouette_are_refused(string look, bool accepted)
+    {
+        // the winnable head of darkness, worn by a second boss built of darkness: the same four pieces as the first
+        string twin = $$""", {"id": "gloom", "name": "Gloom", "member": "gloom_horns", "hp": 600, "damage": 14, "range": 4.5, "interval": 1.4, "speed": 2.5, "scale": 3, "patterns": ["stomp"]{{look}}} ]""";
+        var bosses = Bosses[..Bosses.LastIndexOf(']')] + twin;
+        string fights = Boss + """, {"ground": "meadow", "boss": "gloom"}""";
+        if (accepted)
+        {
+            File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
+            File.WriteAllText(Path.Combine(_folder, "tournaments.json"), $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{fights}}]} ]""");
+            File.WriteAllText(Path.Combine(_folder, "curve.json"), """[ {"id": "t1_f1", "novice": 75, "casual": 90, "expert": 98}, {"id": "t1_f2", "novice": 72, "casual": 87, "expert": 98} ]"""); // the shipped curve names fights this short chain has not
+            Assert.NotNull(ContentTables.Load(_folder));
+            return;
+        }
+        var e = LoadBad(fights, bosses);
+        Assert.StartsWith($"{Path.GetFileName(_folder)}/tournaments.json, entry \"backyard_cup\", field \"fights[1].boss\": \"gloom\" has the palette and the silhouette of \"mossback\"", e.Message);
+    }
 }
