@@ -29,6 +29,10 @@ public sealed class ContentTables
     public Table<BossRow> bosses { get; private init; } = null!;
     /// <summary>The chain of tournaments (tournaments.json).</summary>
     public Table<TournamentRow> tournaments { get; private init; } = null!;
+    /// <summary>The arena grounds' colours and decor counts (grounds.json).</summary>
+    public Table<GroundRow> grounds { get; private init; } = null!;
+    /// <summary>The special attacks' hit areas (patterns.json).</summary>
+    public Table<PatternAreaRow> patternAreas { get; private init; } = null!;
 
     /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
     public Table<BotSkillRow> botSkills { get; private init; } = null!;
@@ -59,6 +63,8 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var groundsTable = new GroundsTable();
+        var patternAreasTable = new PatternAreasTable();
         var botSkillsTable = new BotSkillsTable();
         var curveTable = new CurveTargetsTable();
         var tables = new ContentTables
@@ -73,6 +79,8 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            grounds = TableLoader.Load(folder, groundsTable),
+            patternAreas = TableLoader.Load(folder, patternAreasTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
             curve = TableLoader.Load(folder, curveTable),
         };
@@ -86,6 +94,8 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        groundsTable.Check(tables.grounds, tables);
+        patternAreasTable.Check(tables.patternAreas, tables);
         botSkillsTable.Check(tables.botSkills, tables);
         curveTable.Check(tables.curve, tables);
         return tables;
