@@ -66,6 +66,7 @@ public static class AppHost
         Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
         {
             game = GameFlow.Start(loop, dataFolder);
+            if (options.devPadStdin && Engine.Platform.Application.isTestBuild) loop.AddSystem(new DevPadFeed());
             fightStart?.PlaceIn(game);
             // before the advertising network initialises, which starts the first interval
             if (options.interstitialInterval is int interval && Framework.BraskManager.instance?.adsManager is { } ads)

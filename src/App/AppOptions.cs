@@ -41,6 +41,8 @@ public sealed class AppOptions
     public string? record;
     /// <summary>Play this replay file instead of the devices.</summary>
     public string? replay;
+    /// <summary>Test builds: read gamepad buttons from the standard input (see DevPadFeed).</summary>
+    public bool devPadStdin;
     /// <summary>Photograph the fight's opening, middle, special attack and crowd to PREFIX-moment.png, then quit.</summary>
     public string? moments;
 
@@ -71,6 +73,7 @@ public sealed class AppOptions
         new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
+        new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),

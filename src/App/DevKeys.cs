@@ -15,12 +15,14 @@ namespace MonsterArena.App;
 /// every press of the mouse ("[dev] press"), every release of the screenshot key ("[dev] F12 up":
 /// a driver may press it again), when the monster starts and stops walking
 /// ("[dev] walk on", "[dev] walk off"), a boss killed by F6 ("[dev] boss down") and when the Win
-/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown"), which
-/// the window tests follow. Player builds never create it.
+/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown") and every
+/// move of the menus' focus ("[dev] focus bPlay"), which the window tests follow. Player builds
+/// never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
     bool _walking, _nextShown, _rewardShown;
+    Selectable? _focus;
 
     public override void Awake()
     {
@@ -50,6 +52,8 @@ public sealed class DevKeys : Behaviour
         var raw = gameObject.loop!.GetSystem<InputSystem>().state;
         if (raw.GetMouseButtonDown(0)) Log.Info("[dev] press");
         if (raw.GetKeyUp(KeyCode.F12)) Log.Info("[dev] F12 up");
+        var focus = gameObject.loop.GetSystem<EventSystem>().focus.current;
+        if (!ReferenceEquals(focus, _focus) && (_focus = focus) != null) Log.Info("[dev] focus " + focus!.name);
         var game = BraskBehaviour.GAME;
         if (game == null || TextEntryOverlay.current != null) return;
         var player = BraskBehaviour.PLAYER;

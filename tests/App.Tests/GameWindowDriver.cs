@@ -123,6 +123,14 @@ public sealed class GameDisplay : IDisposable
         finally { Xdotool("keyup", key); }
     }
 
+    /// <summary>Holds a key down until the game writes a line starting with <paramref name="prefix"/>; returns that line.</summary>
+    public string KeyUntil(string key, WindowProcess game, string prefix)
+    {
+        Xdotool("keydown", key);
+        try { return game.WaitForAny(60, prefix + "*"); }
+        finally { Xdotool("keyup", key); }
+    }
+
     /// <summary>
     /// Presses F12 on <paramref name="game"/>'s window and returns the picture it wrote, once the game
     /// has seen the key let go again (so a next press is a press); <paramref name="file"/> is where it is.

@@ -12,9 +12,11 @@ public sealed class WindowProcess : IDisposable
     /// <summary>Starts the program on <paramref name="display"/> with <paramref name="args"/>, in <paramref name="workingFolder"/> when one is given.</summary>
     public WindowProcess(GameDisplay display, IEnumerable<string> args, string? workingFolder = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var all = args.ToArray();
+        // --dev-pad-stdin: the gamepad's buttons come as lines on the program's standard input (see Pad)
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = all.Contains("--dev-pad-stdin"), UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in all) psi.ArgumentList.Add(a);
         if (workingFolder != null) psi.WorkingDirectory = workingFolder;
         display.Apply(psi);
         _process = Process.Start(psi)!;
@@ -36,6 +38,13 @@ public sealed class WindowProcess : IDisposable
     public bool hasExited => _process.HasExited;
 
     public string output { get { lock (_lines) return string.Join("\n", _lines); } }
+
+    /// <summary>Sends one line to a program started with --dev-pad-stdin: a gamepad button ("GamepadSouth") or "stick X Y".</summary>
+    public void Pad(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
 
     /// <summary>Waits for the next output line equal to <paramref name="line"/> after the last one waited for.</summary>
     public void WaitFor(string line, int seconds = 60) => WaitForAny(seconds, line);

@@ -44,6 +44,8 @@ public sealed class ContentTables
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
     public Table<StringRow> strings { get; private init; } = null!;
+    /// <summary>The default keys of the game's actions (keys.json).</summary>
+    public Table<KeyBindingRow> keys { get; private init; } = null!;
     /// <summary>The local advertising network's formats (adnetwork.json).</summary>
     public Table<AdFormatRow> adNetwork { get; private init; } = null!;
 
@@ -67,6 +69,7 @@ public sealed class ContentTables
         var patternAreasTable = new PatternAreasTable();
         var botSkillsTable = new BotSkillsTable();
         var curveTable = new CurveTargetsTable();
+        var keysTable = new KeysTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -83,6 +86,7 @@ public sealed class ContentTables
             patternAreas = TableLoader.Load(folder, patternAreasTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
             curve = TableLoader.Load(folder, curveTable),
+            keys = TableLoader.Load(folder, keysTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -98,6 +102,7 @@ public sealed class ContentTables
         patternAreasTable.Check(tables.patternAreas, tables);
         botSkillsTable.Check(tables.botSkills, tables);
         curveTable.Check(tables.curve, tables);
+        keysTable.Check(tables.keys, tables);
         return tables;
     }
 }

@@ -46,6 +46,10 @@ public static class SettingsPanelBuilder
         manager.bVibration = Switch(group, "bVibration", strings, "settings_vibration", Berry, SettingsIcons.Mark.Vibration);
         manager.bLang = Switch(group, "bLang", strings, "settings_language", Sun, null);
         manager.tLang = FlagTag(manager.bLang);
+        // the game's own switch: the first fights' hints
+        var hints = Switch(group, "bHints", strings, "settings_hints", Leaf, null);
+        hints.gameObject.AddComponent<HintsSwitch>().button = hints;
+        Label(Stretched("tMark", hints.transform.Find("Mark")!), "?", 90, Cream, outline: 6f);
 
         manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 470f), new Vector2(720f, 190f), Sky, SkyDeep, 78);
         LocalisedLabels.Keyed(PanelKit.LabelOf(manager.bDataPrivacy), strings, "settings_privacy");
@@ -57,6 +61,9 @@ public static class SettingsPanelBuilder
         manager.bVersion.targetGraphic = Veiled(version, new Color(1f, 1f, 1f, 0f));
         manager.tVersion = Label(Stretched("tVersion", version), "v", 54, new Color(0.4f, 0.36f, 0.5f), outline: 0f);
 
+        foreach (var control in new Selectable[] { manager.bSoundEffect, manager.bSoundMusic, manager.bVibration, manager.bLang, manager.bDataPrivacy, manager.bClose })
+            Focusable(control);
+        FocusOn(content, manager.bSoundEffect);
         content.gameObject.SetActive(false);
         return manager;
     }
