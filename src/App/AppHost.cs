@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using MonsterArena.App.Demos;
 using MonsterArena.App.Replay;
+using MonsterArena.Content.Art;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
@@ -16,6 +17,11 @@ public static class AppHost
         AppOptions options;
         try { options = AppOptions.Parse(args); }
         catch (OptionException e) { return Fail(e.Message, 2); }
+        if (options.version)
+        {
+            Console.WriteLine("Monster Arena " + Engine.Platform.ApplicationState.programVersion);
+            return 0;
+        }
         if (options.help)
         {
             Console.Write(AppOptions.HelpText(DemoScenes.all.Select(d => d.name)));
@@ -32,14 +38,23 @@ public static class AppHost
         using var replayFolder = replay;
         // a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
         if (replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
-        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
-        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
-
         // The tables are checked before anything opens: a bad one is a message, not a stack trace.
         if (demo == null)
         {
             try { _ = Content.Data.ContentTables.shipped; }
             catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
+            if (Autoplay.FightStart.RangeProblem(options.fight) is { } fightProblem) return Fail(fightProblem, 2);
+        }
+        // the data folder first, so that files asked for inside it can be checked; a refusal after it takes it away again
+        string? madeFolder = null;
+        if (StartupPaths.DataFolderProblem(options, out madeFolder) is { } folderProblem) return Fail(folderProblem, 2);
+        int refusal = 2;
+        string? problem = StartupPaths.Problem(options);
+        if (problem == null && !options.headless && !GameWindow.DisplayAvailable(out var reason)) (problem, refusal) = (reason, 1);
+        if (problem != null)
+        {
+            StartupPaths.Unmake(madeFolder, options);
+            return Fail(problem, refusal);
         }
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
@@ -115,6 +130,8 @@ public static class AppHost
             });
         }
         catch (InvalidOperationException e) { return Fail(e.Message, 1); }
+        // the icon is drawn small at start: the desktop scales it, and a big one would cost the start-up
+        WindowIcon.Set(GameIcon.Rgba(GameIcon.StarterPalette(Content.Data.ContentTables.shipped), WindowIconSize), WindowIconSize);
 
         BackendSystems.Window? window = null;
         FrameRecorder? recorder = null;
@@ -176,6 +193,9 @@ public static class AppHost
             return null;
         }
     }
+
+    /// <summary>The side of the icon drawn for the window (the release's PNG is <see cref="GameIcon.Size"/>).</summary>
+    const int WindowIconSize = 64;
 
     static int Fail(string message, int code)
     {
