@@ -14,7 +14,7 @@ public class BossControllerTests
     const float Step = 0.01f;
 
     /// <summary>Hears the special-attack clips' events, in order.</summary>
-    sealed class Recorder : Behaviour
+    internal sealed class Recorder : Behaviour
     {
         public readonly List<string> heard = new();
         public void PlayPattern(int i) => heard.Add("Play" + i);
