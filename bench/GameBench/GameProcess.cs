@@ -9,7 +9,8 @@ namespace MonsterArena.GameBench;
 /// <remarks>Window runs need a display: run the whole bench under <c>xvfb-run</c>.</remarks>
 static class GameProcess
 {
-    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped);
+    /// <summary>What a run printed, how it ended, its wall time and its peak resident memory (read while it ran; 0 when never read).</summary>
+    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped, double wallSeconds, double peakResidentMb);
 
     static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
 
@@ -22,6 +23,7 @@ static class GameProcess
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        var deadline = Stopwatch.StartNew(); // the wall time counts the process's own start
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
         var lines = new List<string>();
         bool stopped = false;
@@ -39,8 +41,12 @@ static class GameProcess
         p.ErrorDataReceived += (_, e) => Read(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var deadline = Stopwatch.StartNew();
-        while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout) seen.Wait(50);
+        double peak = 0;
+        while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout)
+        {
+            seen.Wait(50);
+            if (Machine.PeakResidentMb(p.Id) is { } mb) peak = Math.Max(peak, mb);
+        }
         if (!p.HasExited)
         {
             stopped = seen.IsSet;
@@ -48,6 +54,7 @@ static class GameProcess
             if (!stopped) throw new TimeoutException($"{file} {string.Join(' ', psi.ArgumentList)} ran past {timeout.TotalSeconds:0} s");
         }
         p.WaitForExit(); // drains the last lines
-        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped);
+        double wall = deadline.Elapsed.TotalSeconds;
+        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped, wall, peak);
     }
 }
