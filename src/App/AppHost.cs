@@ -32,14 +32,23 @@ public static class AppHost
         using var replayFolder = replay;
         // a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
         if (replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
-        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
-        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
-
         // The tables are checked before anything opens: a bad one is a message, not a stack trace.
         if (demo == null)
         {
             try { _ = Content.Data.ContentTables.shipped; }
             catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
+            if (Autoplay.FightStart.RangeProblem(options.fight) is { } fightProblem) return Fail(fightProblem, 2);
+        }
+        // the data folder first, so that files asked for inside it can be checked; a refusal after it takes it away again
+        string? madeFolder = null;
+        if (StartupPaths.DataFolderProblem(options, out madeFolder) is { } folderProblem) return Fail(folderProblem, 2);
+        int refusal = 2;
+        string? problem = StartupPaths.Problem(options);
+        if (problem == null && !options.headless && !GameWindow.DisplayAvailable(out var reason)) (problem, refusal) = (reason, 1);
+        if (problem != null)
+        {
+            StartupPaths.Unmake(madeFolder, options);
+            return Fail(problem, refusal);
         }
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);

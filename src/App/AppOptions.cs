@@ -72,7 +72,7 @@ public sealed class AppOptions
         new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),
         new("--bot-skill", "LEVEL", "how well the bot plays: novice, casual or expert (default)", (o, v) => o.botSkill = CommandLine.Skill(v)),
         new("--owned", "PARTS", "parts owned by a game started at --fight: starter (default), won (every earlier boss's part) or all", (o, v) => o.owned = CommandLine.Owned(v)),
-        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
+        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (1 for the first, up to the chain's last) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
@@ -112,7 +112,7 @@ public sealed class AppOptions
     public const string ToolsProgram = "the tools program (MonsterArena.Tools; from the source: dotnet run -c Release --project src/Tools -- ...)";
 
     /// <summary>The options of the tools program: given to the game, they name the program that takes them.</summary>
-    static readonly string[] s_toolsOptions = { "--fights", "--jobs", "--tournaments", "--report", "--balance", "--fights-per-arena", "--balance-out", "--campaign", "--campaigns", "--shard", "--merge-reports" };
+    static readonly string[] s_toolsOptions = { "--fights", "--jobs", "--tournaments", "--report", "--balance", "--fights-per-arena", "--balance-out", "--campaign", "--campaigns", "--shard", "--merge-reports", "--monkey" };
 
     static string? ToolsOption(string name) =>
         s_toolsOptions.Contains(name) ? $"{name} is a command of {ToolsProgram}, not of the game" : null;
@@ -121,7 +121,7 @@ public sealed class AppOptions
     public Content.Data.BotSkillRow BotSkill() => Content.Data.ContentTables.shipped.botSkills[botSkill];
 
     /// <summary>The largest window side: past it, GL drivers and X servers fail in ways of their own (or crash).</summary>
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = Engine.Input.Recording.ReplayFile.MaxScreenSide;
 
     static void ParseSize(AppOptions o, string v)
     {

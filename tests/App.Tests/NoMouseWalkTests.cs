@@ -9,7 +9,7 @@ namespace MonsterArena.App.Tests;
 /// gamepad's buttons are fed into the game's input as lines on its standard input, as the real
 /// pad's are. The fight is won with the test build's development key F6.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class NoMouseWalkTests(ITestOutputHelper output)
 {
     [UiWindowFact]
@@ -45,14 +45,13 @@ public sealed class NoMouseWalkTests(ITestOutputHelper output)
     /// The walk both devices share: <paramref name="home"/> plays the Home part, then the keys of
     /// the device (<paramref name="pad"/>: gamepad lines, else xdotool keys) go through the rest.
     /// </summary>
-    void Walk(bool pad, Action<GameDisplay, GameProcess, Press> home)
+    void Walk(bool pad, Action<GameDisplay, WindowProcess, Press> home)
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-nomouse-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var x = display!;
-            using var game = pad ? new GameProcess(x, data, "--dev-pad-stdin") : new GameProcess(x, data);
+            using var game = pad ? WindowProcess.Game(x, data, "--dev-pad-stdin") : WindowProcess.Game(x, data);
             try { Play(x, game, pad, home); }
             catch
             {
@@ -66,11 +65,11 @@ public sealed class NoMouseWalkTests(ITestOutputHelper output)
         }
     }
 
-    void Play(GameDisplay x, GameProcess game, bool pad, Action<GameDisplay, GameProcess, Press> home)
+    void Play(GameDisplay x, WindowProcess game, bool pad, Action<GameDisplay, WindowProcess, Press> home)
     {
         {
             game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog);
-            x.FocusWindowOf(game);
+            x.WindowOrigin(game); // found by its process and focused
             game.WaitFor("[dev] focus bPlay"); // the menu opens on its primary button
             // a key is held until the game has seen it (a tap between two frames is lost to the window)
             Press press = pad

@@ -76,6 +76,7 @@ public static class ArenaTemplates
         arena.localScale = new Vector3(ClosedScale, ClosedScale, ClosedScale);
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0f, LandingZ);
         _ = new GameObject("_Decors", root.transform);
+        Horizon.Build(root.transform, tables.surroundings[ground.id]);
 
         // the boss and the crowd stand on the fighting ground: the monster's strike looks for them there
         var bossParent = new GameObject("_Boss", arena).transform;

@@ -33,6 +33,8 @@ public sealed class ContentTables
     public Table<GroundRow> grounds { get; private init; } = null!;
     /// <summary>The special attacks' hit areas (patterns.json).</summary>
     public Table<PatternAreaRow> patternAreas { get; private init; } = null!;
+    /// <summary>What lies around each arena ground (surroundings.json).</summary>
+    public Table<SurroundingRow> surroundings { get; private init; } = null!;
 
     /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
     public Table<BotSkillRow> botSkills { get; private init; } = null!;
@@ -67,6 +69,7 @@ public sealed class ContentTables
         var tournamentsTable = new TournamentsTable();
         var groundsTable = new GroundsTable();
         var patternAreasTable = new PatternAreasTable();
+        var surroundingsTable = new SurroundingsTable();
         var botSkillsTable = new BotSkillsTable();
         var curveTable = new CurveTargetsTable();
         var keysTable = new KeysTable();
@@ -84,6 +87,7 @@ public sealed class ContentTables
             tournaments = TableLoader.Load(folder, tournamentsTable),
             grounds = TableLoader.Load(folder, groundsTable),
             patternAreas = TableLoader.Load(folder, patternAreasTable),
+            surroundings = TableLoader.Load(folder, surroundingsTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
             curve = TableLoader.Load(folder, curveTable),
             keys = TableLoader.Load(folder, keysTable),
@@ -100,6 +104,7 @@ public sealed class ContentTables
         tournamentsTable.Check(tables.tournaments, tables);
         groundsTable.Check(tables.grounds, tables);
         patternAreasTable.Check(tables.patternAreas, tables);
+        surroundingsTable.Check(tables.surroundings, tables);
         botSkillsTable.Check(tables.botSkills, tables);
         curveTable.Check(tables.curve, tables);
         keysTable.Check(tables.keys, tables);

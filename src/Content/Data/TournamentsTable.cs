@@ -9,6 +9,9 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
     /// <summary>How far from the spawner a minion may appear: inside the arena's wall ring.</summary>
     public const float SpawnDistanceMax = 8f;
 
+    /// <summary>The fights of every tournament: the bracket shows one icon per fight, reads one arena per icon and walks a path made for this many.</summary>
+    public const int FightsPerTournament = 5;
+
     public override string fileName => "tournaments.json";
 
     public override TournamentRow Read(RowReader row)
@@ -20,7 +23,8 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
             lapBonusPercent = row.Int("lapBonusPercent", 0, 1000),
             fights = row.ObjectList("fights").Select(ReadFight).ToArray(),
         };
-        if (tournament.fights.Count == 0) throw row.Error("fights", "a tournament needs at least one fight");
+        if (tournament.fights.Count != FightsPerTournament)
+            throw row.Error("fights", $"holds {tournament.fights.Count} fights, and a tournament has as many as its bracket shows: {FightsPerTournament}");
         row.End();
         return tournament;
     }

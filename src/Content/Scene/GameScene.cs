@@ -104,7 +104,8 @@ public static class GameScene
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);
         var player = PlayerBuilder.Build(game.menuFighting.transform);
-        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons and the stick
+        HintsBuilder.Build(canvasObject, game.menuFighting, game.menuWin, FrameworkRoot.strings);
+        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons, the stick and the hints
         SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 
         var cam = World(player.transform);
@@ -151,6 +152,9 @@ public static class GameScene
         var r = ground.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Plane(240f, 240f, 4);
         r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));
+        var backdrop = cameraObject.AddComponent<Backdrop>(); // each arena tints it to its ground
+        backdrop.sky = camera;
+        backdrop.land = r;
         // the floor the monster stands on, its top level with the arenas' ground
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
         floor.size = new Vector3(240f, 1f, 240f);

@@ -29,7 +29,7 @@ public static class BracketBuilder
     public static readonly Vector2 PanelSize = new(1100f, 1000f);
     static readonly Vector2 WindowSize = new(1040f, 800f);
     const float WindowY = -75f;
-    public const int Fights = 5, Nodes = 2 * Fights - 1;
+    public const int Fights = TournamentsTable.FightsPerTournament, Nodes = 2 * Fights - 1;
     public const float NodeStep = 190f, FightX = 120f, FirstNodeY = 250f;
     const float IconSize = 180f, MarkerSize = 130f, ChestX = -230f;
     static readonly Vector2 ChestSize = new(64f, 52f);

@@ -23,6 +23,10 @@ public static class FightHudBuilder
     static readonly Vector2 BossBarSize = new(1000f, 96f), MonsterBarSize = new(620f, 80f);
     static readonly Color Trough = new(0.2f, 0.14f, 0.3f), Trail = new(1f, 1f, 1f, 0.92f);
     const float Inset = 12f;
+    /// <summary>The hints' pill under the bars: its size and how far its centre hangs below the top.</summary>
+    public static readonly Vector2 HintSize = new(1060f, 110f);
+    public const float HintDown = 290f + 40f + 30f + 55f;
+    public static readonly Vector2 TopCentreAnchor = new(0.5f, 1f);
 
     public static MenuFighting Build(Transform canvas)
     {
@@ -53,7 +57,8 @@ public static class FightHudBuilder
         menu.iFillSlider = monster.fill;
         menu.tHP = monster.number;
 
-        float reach = 290f + MonsterBarSize.Y * 0.5f;
+        // the band reaches below the hints' pill (HintsBuilder), so a hint never covers the monster
+        float reach = HintDown + HintSize.Y * 0.5f;
         var band = Placed("BarsBand", t, Vector2.Zero, Vector2.Zero, new Vector2(MonsterArena.UI.ReferenceScreen.Width, reach));
         layout.slots.Add(new LayoutSlot { target = band, size = band.sizeDelta, column = SlotPlace.Top(reach * 0.5f), side = SlotPlace.Top(reach * 0.5f) });
         return menu;

@@ -24,7 +24,7 @@ public static class MenuScreens
     /// Lowest edge of a part that stands on the bottom of the screen: above the advertising banner,
     /// whose strip grows with the window's height to about 228 units on the tallest (9:21) window.
     /// </summary>
-    const float ClearOfBanner = 250f;
+    internal const float ClearOfBanner = 250f;
 
     /// <summary>A menu under construction: its component, its frame, its layout and its entrance.</summary>
     internal sealed class Build<T> where T : AMenu, new()

@@ -46,6 +46,10 @@ public static class SettingsPanelBuilder
         manager.bVibration = Switch(group, "bVibration", strings, "settings_vibration", Berry, SettingsIcons.Mark.Vibration);
         manager.bLang = Switch(group, "bLang", strings, "settings_language", Sun, null);
         manager.tLang = FlagTag(manager.bLang);
+        // the game's own switch: the first fights' hints
+        var hints = Switch(group, "bHints", strings, "settings_hints", Leaf, null);
+        hints.gameObject.AddComponent<HintsSwitch>().button = hints;
+        Label(Stretched("tMark", hints.transform.Find("Mark")!), "?", 90, Cream, outline: 6f);
 
         manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 505f), new Vector2(720f, 160f), Sky, SkyDeep, 74);
         LocalisedLabels.Keyed(PanelKit.LabelOf(manager.bDataPrivacy), strings, "settings_privacy");
