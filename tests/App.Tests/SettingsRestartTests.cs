@@ -9,7 +9,7 @@ using MonsterArena.UI;
 namespace MonsterArena.App.Tests;
 
 /// <summary>The options and keys pages' settings, changed the way a player does, are there after a restart; and so is the window.</summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public class SettingsRestartTests
 {
     static void Tap(EngineLoop loop, KeyCode key)
@@ -80,8 +80,13 @@ public class SettingsRestartTests
         string shot = Path.Combine(data, "again.png");
         try
         {
-            UiWindowRun.Run("wait $APP", new[] { "--size", "500x900", "--frames", "20", "--data-dir", data }, TimeSpan.FromSeconds(120));
-            UiWindowRun.Run("wait $APP", new[] { "--frames", "20", "--data-dir", data, "--screenshot", shot }, TimeSpan.FromSeconds(120));
+            using (var x = GameDisplay.Start())
+            {
+                using (var first = new WindowProcess(x, new[] { "--size", "500x900", "--frames", "20", "--data-dir", data }))
+                    Assert.True(first.WaitForExit(), first.output);
+                using var again = new WindowProcess(x, new[] { "--frames", "20", "--data-dir", data, "--screenshot", shot });
+                Assert.True(again.WaitForExit(), again.output);
+            }
             var image = Png.Read(shot);
             Assert.Equal((500, 900), (image.width, image.height));
         }
