@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using MonsterArena.App.Demos;
 using MonsterArena.App.Replay;
+using MonsterArena.Content.Art;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
@@ -16,6 +17,11 @@ public static class AppHost
         AppOptions options;
         try { options = AppOptions.Parse(args); }
         catch (OptionException e) { return Fail(e.Message, 2); }
+        if (options.version)
+        {
+            Console.WriteLine("Monster Arena " + Engine.Platform.ApplicationState.programVersion);
+            return 0;
+        }
         if (options.help)
         {
             Console.Write(AppOptions.HelpText(DemoScenes.all.Select(d => d.name)));
@@ -124,6 +130,8 @@ public static class AppHost
             });
         }
         catch (InvalidOperationException e) { return Fail(e.Message, 1); }
+        // the icon is drawn small at start: the desktop scales it, and a big one would cost the start-up
+        WindowIcon.Set(GameIcon.Rgba(GameIcon.StarterPalette(Content.Data.ContentTables.shipped), WindowIconSize), WindowIconSize);
 
         BackendSystems.Window? window = null;
         FrameRecorder? recorder = null;
@@ -193,6 +201,9 @@ public static class AppHost
             return null;
         }
     }
+
+    /// <summary>The side of the icon drawn for the window (the release's PNG is <see cref="GameIcon.Size"/>).</summary>
+    const int WindowIconSize = 64;
 
     static int Fail(string message, int code)
     {

@@ -13,6 +13,8 @@ public sealed class AppOptions
     /// <summary>Also write the mixed sound to this WAV file.</summary>
     public string? audioOut;
     public bool help;
+    /// <summary>Print the game's version and quit.</summary>
+    public bool version;
     public string? demo;
     /// <summary>Window size in pixels (0: derived from the monitor).</summary>
     public int width, height;
@@ -78,6 +80,7 @@ public sealed class AppOptions
         new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
+        new("--version", null, "print the game's version", (o, _) => o.version = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
 

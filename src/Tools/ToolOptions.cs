@@ -48,6 +48,8 @@ public sealed class ToolOptions
     public List<string> mergeReports = new();
     /// <summary>Play every fight of the first lap at three window shapes and check the monster stays in view.</summary>
     public bool viewCheck;
+    /// <summary>Write the game's icon as a PNG to this file (the release's picture).</summary>
+    public string? icon;
 
     /// <summary>Every option the tools take, one line each; add an option by adding a field above and a line here.</summary>
     static readonly CommandOption<ToolOptions>[] s_options =
@@ -72,6 +74,7 @@ public sealed class ToolOptions
         new("--shard", "K/N", "play only the K-th of N slices of a --fights, --campaign or --balance run", (o, v) => o.shard = RunSlice.Parse(v, out var problem) ?? throw new OptionException("--shard " + problem)),
         new("--merge-reports", "FILES", "merge the JSON reports of a run's slices (every file up to the next option) into --report; a balance run's page too", (o, v) => o.mergeReports.Add(v)),
         new("--view-check", null, "play every fight of the first lap at 720x1560, 1280x720 and 1000x1000 and check the monster is in the clear in 98 % of sampled frames", (o, _) => (o.viewCheck, o.headless) = (true, true)),
+        new("--icon", "FILE", "write the game's icon (drawn from the starter head's palette) as a 256x256 PNG", (o, v) => o.icon = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };

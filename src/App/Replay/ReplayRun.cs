@@ -91,6 +91,9 @@ sealed class ReplayRun : IDisposable
         loop.AddSystem(_playback);
         if (loop.GetSystem<ApplicationState>().isTestBuild != _recording.start.testBuild)
             Log.Warning($"the replay was recorded in a {(_recording.start.testBuild ? "test" : "release")} build: its development keys may play out differently here");
+        string here = loop.GetSystem<ApplicationState>().version;
+        if (_recording.start.Setting(RunRecording.VersionSetting) is { } recorded && recorded != here)
+            Log.Warning($"the replay was recorded by version {recorded} of the game, this is {here}: it may not end as recorded");
     }
 
     /// <summary>The next frame's recorded time; in a window, waits until it is due once the watched part is reached.</summary>

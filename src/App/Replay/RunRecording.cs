@@ -16,6 +16,8 @@ sealed class RunRecording
 {
     /// <summary>Settings kept in the file, which a replay must give its run too.</summary>
     public const string InterstitialSetting = "interstitial-interval", MusicToggleSetting = "toggle-music";
+    /// <summary>The header's record of the game's version that made the file (a replay of another version may end elsewhere).</summary>
+    public const string VersionSetting = "game-version";
     /// <summary>How much play an F9 file shows at the recorded pace.</summary>
     public const double LastSeconds = 60;
 
@@ -55,7 +57,7 @@ sealed class RunRecording
     public static RunRecording? Start(EngineLoop loop, AppOptions o, string dataFolder)
     {
         if (!Wanted(o)) return null;
-        var settings = new List<KeyValuePair<string, string>>();
+        var settings = new List<KeyValuePair<string, string>> { new(VersionSetting, loop.GetSystem<ApplicationState>().version) };
         if (o.interstitialInterval is int interval) settings.Add(new(InterstitialSetting, interval.ToString(CultureInfo.InvariantCulture)));
         if (o.toggleMusic > 0) settings.Add(new(MusicToggleSetting, o.toggleMusic.ToString(CultureInfo.InvariantCulture)));
         var run = Begin(loop, o.seed!.Value, !o.headless, dataFolder, settings, o.record);

@@ -131,7 +131,7 @@ public sealed class KeyBindings : LoopSlots
         {
             try
             {
-                var stored = JsonSerializer.Deserialize<Dictionary<string, string[]>>(text, BraskJson.options) ?? new();
+                var stored = JsonSerializer.Deserialize(text, BraskJson.TypeInfo<Dictionary<string, string[]>>(BraskJson.options)) ?? new();
                 foreach (var (name, names) in stored)
                 {
                     if (!Enum.TryParse<GameAction>(name, out var action) || names.Length != Places) throw new JsonException($"no action \"{name}\" with {Places} keys");
@@ -158,7 +158,7 @@ public sealed class KeyBindings : LoopSlots
         var stored = new Dictionary<string, string[]>();
         for (int a = 0; a < _keys.Length; a++)
             if (!_keys[a].AsSpan().SequenceEqual(_defaults[a])) stored[s_actions[a].ToString()] = Array.ConvertAll(_keys[a], k => k.ToString());
-        ADataManager.SetString(KEY_BINDINGS, JsonSerializer.Serialize(stored, BraskJson.options));
+        ADataManager.SetString(KEY_BINDINGS, JsonSerializer.Serialize(stored, BraskJson.TypeInfo<Dictionary<string, string[]>>(BraskJson.options)));
     }
 
     /// <summary>The first key two places share, if any.</summary>
