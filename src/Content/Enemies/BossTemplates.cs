@@ -93,7 +93,7 @@ public sealed class BossTemplates
         boss.lookAt = lookAt;
         Props.Shadow(go, BodyRadius * 1.2f);
 
-        go.AddComponent<Animator>().runtimeAnimatorController = BossControllers.Boss(BossLooks.rig, row.patterns, row.name);
+        go.AddComponent<Animator>().runtimeAnimatorController = BossControllers.Boss(BossLooks.rig, row.patterns, row.name, _tables.patternAreas);
         if (row.patterns.Count > 0)
         {
             var minion = row.minion != null ? Minion(row.minion) : null;

@@ -33,17 +33,14 @@ public static class PatternTemplates
     static readonly Color s_fire = new(1f, 0.55f, 0.1f), s_dust = new(1f, 0.8f, 0.35f), s_ice = new(0.45f, 0.85f, 1f),
         s_bone = new(0.75f, 0.35f, 1f), s_summon = new(0.95f, 0.3f, 0.85f), s_poison = new(0.45f, 1f, 0.3f);
 
-    /// <summary>The special-attack clip's timing of a pattern: the breath lasts, the one-hit patterns strike briefly.</summary>
-    public static PatternWindUp WindUp(string id) => id switch
+    /// <summary>The special-attack clip's timing of a pattern, from patterns.json (the shipped one by default).</summary>
+    public static PatternWindUp WindUp(string id, Table<PatternAreaRow>? patterns = null)
     {
-        FireBreath => new(2.6f, 1.0f, 2.4f),
-        Stomp => new(1.7f, 1.1f, 1.35f),
-        Spikes => new(1.9f, 1.0f, 1.6f),
-        BoneSteal => new(2.0f, 1.2f, 1.7f),
-        Summon => new(1.6f, 1.0f, 1.1f),
-        Grenade => new(1.3f, 0.8f, 0.9f),
-        _ => throw new ArgumentException($"no attack pattern '{id}'", nameof(id)),
-    };
+        var table = patterns ?? ContentTables.shipped.patternAreas;
+        if (!table.Contains(id)) throw new ArgumentException($"no attack pattern '{id}'", nameof(id));
+        var row = table[id];
+        return new PatternWindUp(row.clip, row.release, row.stop);
+    }
 
     /// <summary>
     /// Puts the patterns <paramref name="ids"/> on <paramref name="boss"/> (a boss template scaled by
@@ -77,7 +74,7 @@ public static class PatternTemplates
                 _ => throw new ArgumentException($"no attack pattern '{ids[i]}'", nameof(ids)),
             };
             tab[i].damage = damage;
-            leads[i] = WindUp(ids[i]).release;
+            leads[i] = WindUp(ids[i], areas).release;
         }
         patterns.tabSpell = tab;
         telegraphs.telegraphs = warnings;

@@ -168,6 +168,7 @@ public static class MenuScreens
     {
         // A light veil: the monster stays in view under the bracket.
         var b = new Build<MenuWin>(canvas, "MenuWin", new Color(0.1f, 0.06f, 0.2f, 0.35f));
+        b.menu.gameObject.AddComponent<VictoryCheer>();
         var f = b.frame;
         var title = b.Slot(Title(f, "Title", "VICTORY!", 150, Sun).rectTransform, SlotPlace.Top(180));
         var pill = b.Slot(Pill(f, 560f, 120f, 72), SlotPlace.Top(370));

@@ -50,6 +50,9 @@ public static class SettingsPanelBuilder
         var hints = Switch(group, "bHints", strings, "settings_hints", Leaf, null);
         hints.gameObject.AddComponent<HintsSwitch>().button = hints;
         Label(Stretched("tMark", hints.transform.Find("Mark")!), "?", 90, Cream, outline: 6f);
+        // and the special attacks' warnings with an outline and stripes besides their colour
+        var clear = Switch(group, "bClearTelegraphs", strings, "settings_clear_telegraphs", Berry, SettingsIcons.Mark.Stripes);
+        clear.gameObject.AddComponent<ClearTelegraphsSwitch>().button = clear;
 
         manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 470f), new Vector2(720f, 190f), Sky, SkyDeep, 78);
         LocalisedLabels.Keyed(PanelKit.LabelOf(manager.bDataPrivacy), strings, "settings_privacy");

@@ -32,9 +32,13 @@ public sealed class BadArenaTablesTests : IDisposable
     [InlineData("grounds.json", "{\"id\": \"river\"", "{\"id\": \"lava\"", "lava", "id", "no decor pieces are drawn for a ground \"lava\"")]
     [InlineData("grounds.json", "\"decorB\": \"#FF8F29\"", "\"decorB\": \"#FF8F29\", \"fog\": 1", "obsidian", "fog", "is not a known field")]
     [InlineData("patterns.json", "\"width\": 4.5", "\"width\": -4.5", "fire_breath", "width", "-4.5 is out of range")]
-    [InlineData("patterns.json", "{\"id\": \"stomp\", \"radius\": 6}", "{\"id\": \"stomp\", \"radius\": 6, \"width\": 3}", "stomp", "width", "is not a known field")]
-    [InlineData("patterns.json", "{\"id\": \"bone_steal\", \"radius\": 5}", "{\"id\": \"summon\", \"radius\": 5}", "summon", "id", "\"summon\" has no hit area")]
+    [InlineData("patterns.json", "\"radius\": 6}", "\"radius\": 6, \"width\": 3}", "stomp", "width", "is not a known field")]
+    [InlineData("patterns.json", "\"stop\": 1.1}", "\"stop\": 1.1, \"radius\": 5}", "summon", "radius", "\"summon\" has no hit area")]
+    [InlineData("patterns.json", "{\"id\": \"grenade\"", "{\"id\": \"meteor\"", "meteor", "id", "\"meteor\" is not a special attack")]
     [InlineData("patterns.json", ", \"ahead\": 5.5}", "}", "spikes", "ahead", "")]
+    [InlineData("patterns.json", "\"clip\": 1.7, \"release\": 1.1", "\"clip\": 1.7, \"release\": 1.8", "stomp", "release", "1.8 s is not before the clip's end at 1.7 s")]
+    [InlineData("patterns.json", "\"release\": 1.2, \"stop\": 1.7", "\"release\": 1.2, \"stop\": 1.1", "bone_steal", "stop", "1.1 s is not between the release at 1.2 s and the clip's end at 2 s")]
+    [InlineData("patterns.json", "{\"id\": \"grenade\", \"clip\": 1.3, ", "{\"id\": \"grenade\", ", "grenade", "clip", "")]
     public void A_bad_entry_names_the_file_the_entry_and_the_field(string file, string from, string to, string entry, string field, string problem)
     {
         var e = LoadWith(file, from, to);
@@ -45,7 +49,8 @@ public sealed class BadArenaTablesTests : IDisposable
     [Theory]
     [InlineData("grounds.json", "storm")]
     [InlineData("patterns.json", "spikes")]
-    public void Every_ground_and_every_area_pattern_needs_its_entry(string file, string id)
+    [InlineData("patterns.json", "summon")]
+    public void Every_ground_and_every_special_attack_needs_its_entry(string file, string id)
     {
         string path = Path.Combine(_folder, file);
         var lines = File.ReadAllLines(path);

@@ -77,6 +77,11 @@ public class DataManager : BraskBehaviour
     public static bool GetHintsOn() => ADataManager.GetBool(HINTS, true);
     public static void SetHintsOn(bool on) => ADataManager.SetBool(HINTS, on);
 
+    /// <summary>The stored switch of the special attacks' warnings drawn with a dark outline and stripes besides their colour, for players who tell colours apart poorly (off unless switched on).</summary>
+    public const string CLEAR_TELEGRAPHS = "CLEAR_TELEGRAPHS";
+    public static bool GetClearTelegraphs() => ADataManager.GetBool(CLEAR_TELEGRAPHS, false);
+    public static void SetClearTelegraphs(bool on) => ADataManager.SetBool(CLEAR_TELEGRAPHS, on);
+
     // the few hint keys are joined once each, so the per-frame checks allocate nothing
     static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string), string> s_hintKeys = new();
     static string HintKey(string prefix, string hint) => s_hintKeys.GetOrAdd((prefix, hint), static k => k.Item1 + k.Item2);
