@@ -9,8 +9,12 @@ namespace MonsterArena.GameBench;
 /// <remarks>Window runs need a display: run the whole bench under <c>xvfb-run</c>.</remarks>
 static class GameProcess
 {
-    /// <summary>What a run printed, how it ended, its wall time and its peak resident memory (read while it ran; 0 when never read).</summary>
-    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped, double wallSeconds, double peakResidentMb);
+    /// <param name="peakResidentBytes">The process's peak resident memory (VmHWM) as last read while it ran; 0 where /proc has none.</param>
+    /// <param name="wallSeconds">From just before the process started to its exit (or its stop).</param>
+    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped, long peakResidentBytes = 0, double wallSeconds = 0)
+    {
+        public double peakResidentMb => peakResidentBytes / 1048576.0;
+    }
 
     static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
 
@@ -41,11 +45,11 @@ static class GameProcess
         p.ErrorDataReceived += (_, e) => Read(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        double peak = 0;
+        long peak = 0;
         while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout)
         {
-            seen.Wait(50);
-            if (Machine.PeakResidentMb(p.Id) is { } mb) peak = Math.Max(peak, mb);
+            peak = Math.Max(peak, PeakResident(p.Id));
+            seen.Wait(20);
         }
         if (!p.HasExited)
         {
@@ -55,6 +59,19 @@ static class GameProcess
         }
         p.WaitForExit(); // drains the last lines
         double wall = deadline.Elapsed.TotalSeconds;
-        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped, wall, peak);
+        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped, peak, wall);
+    }
+
+    /// <summary>VmHWM of process <paramref name="pid"/> in bytes; 0 once it is gone or where /proc has none.</summary>
+    static long PeakResident(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
     }
 }

@@ -20,18 +20,4 @@ static class Machine
 
     /// <summary>"met" or "missed".</summary>
     public static string Verdict(bool met) => met ? "met" : "missed";
-
-    /// <summary>The peak resident memory of a running process in MB (its VmHWM), or null once it is gone.</summary>
-    public static double? PeakResidentMb(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-        return null;
-    }
 }
