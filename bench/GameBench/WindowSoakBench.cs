@@ -5,7 +5,7 @@ namespace MonsterArena.GameBench;
 
 /// <summary>
 /// Window soak: the real program in a window, fed scripted X input through xdotool for a number of
-/// minutes, some 40 events a second: taps and drags anywhere, every function key (F3's overlay,
+/// minutes, in batches of 20 events of at least half a second each: taps and drags anywhere, every function key (F3's overlay,
 /// F6 and F7's won and lost fights, F9's replays, F11's fullscreen, F12's screenshots) and window
 /// resizes. Its resident memory is read every minute; the figure is the last minute's against the
 /// first's, which must stay within 10 %: past the first minute the game has met every screen, so

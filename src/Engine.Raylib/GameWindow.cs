@@ -40,6 +40,7 @@ public static class GameWindow
         if (isOpen) throw new InvalidOperationException("the window is already open");
         if (!DisplayAvailable(out var reason)) throw new InvalidOperationException(reason);
         RaylibLog.Install();
+        NativeHeap.KeepLargeBlocksApart();
         // hidden until its first frame is drawn: a window shown at once would sit black, then show
         // one frame in a corner of the size it opened with, while the game loads
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;

@@ -114,6 +114,7 @@ public sealed class BadTournamentTablesTests : IDisposable
     [InlineData("\"gnat\"", "\"gnats\"", "gnat_queen", "minion", "no minion \"gnats\" in ")]
     [InlineData("[\"stomp\"]", "[\"stomp\", \"summon\"]", "mossback", "minion", "is missing: the summon calls minions")]
     [InlineData("[\"stomp\"]}", "[\"stomp\"], \"minions\": 3}", "mossback", "minions", "is given on a boss")]
+    [InlineData("\"minions\": 12}", "\"minions\": 401}", "gnat_queen", "minions", "")]
     [InlineData("\"scale\": 3,", "\"scale\": 30,", "mossback", "scale", "")]
     [InlineData("\"range\": 4.5, ", "", "mossback", "range", "")]
     public void A_captain_without_its_crowd_or_a_bad_minion_names_the_boss_and_the_field(string from, string to, string entry, string field, string problem)

@@ -77,7 +77,8 @@ public class Map : BraskBehaviour
     /// <summary>
     /// Copies the fight's recurring effects ahead, under the arena so that they go with it: the
     /// strike's sparks, and a puff for every minion that can appear at once (the crowd's wave, a
-    /// boss's summons), so a fight's hits and arrivals take copies instead of making them.
+    /// boss's summons), so a fight's hits and arrivals take copies instead of making them; a boss's
+    /// summons get their minions copied ahead too.
     /// </summary>
     void WarmEffects()
     {
@@ -87,7 +88,11 @@ public class Map : BraskBehaviour
         var patterns = enemy?.GetComponent<EnemyPattern>();
         if (patterns == null) return;
         foreach (var pattern in patterns.tabSpell)
-            if (pattern is SummonMinion summon) WarmPuffs(summon.minionPrefab, SummonMinion.Count);
+            if (pattern is SummonMinion summon)
+            {
+                summon.CopyAhead(transform);
+                WarmPuffs(summon.minionPrefab, SummonMinion.Count);
+            }
     }
 
     void WarmPuffs(Minion? minion, int count)
