@@ -142,6 +142,13 @@ public static class AppHost
             if (options.autoplay) loop.GetSystem<Engine.Raylib.Input.RaylibInput>().readMouse = false; // the bot's pointer is the mouse
             build();
             var pacer = new FramePacer(options.fps);
+            // the game's window follows its settings; a demo's or a replay's leaves the player's alone
+            var display = currentGame() != null && replay == null ? new WindowDisplay(pacer) : null;
+            if (display != null)
+            {
+                display.Restore(options);
+                loop.GetSystem<Framework.FrameworkSlots>().display = display;
+            }
             var moments = options.moments != null ? new FightMoments(options.moments) : null;
             recorder = options.stats ? new FrameRecorder(options.frames) : null;
             for (int frame = 0; ; frame++)
@@ -162,6 +169,7 @@ public static class AppHost
                 if (last || loop.hasQuit || moments?.done == true) break;
                 pacer.Wait();
             }
+            display?.Remember();
             code = finish();
             loop.Quit();
             if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)

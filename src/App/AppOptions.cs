@@ -20,6 +20,8 @@ public sealed class AppOptions
     public int width, height;
     /// <summary>Frame-rate cap of the window; 0 runs uncapped.</summary>
     public int fps = 60;
+    /// <summary>--fps was given: it wins over the cap stored by the settings.</summary>
+    public bool fpsGiven;
     public bool msaa;
     /// <summary>Print frame-time and allocation figures at exit.</summary>
     public bool stats;
@@ -63,7 +65,7 @@ public sealed class AppOptions
         new("--audio-out", "FILE", "write the mixed sound to a WAV file (also headless and muted)", (o, v) => (o.audioOut, o.headless, o.mute) = (v, true, true)),
         new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
         new("--size", "WxH", "window size in pixels, 16 to 16384 a side (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
-        new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = CommandLine.Int(v, "--fps", 0)),
+        new("--fps", "N", "frame-rate cap of the window, 0 for none (default: the settings' cap, 60 on a fresh install)", (o, v) => (o.fps, o.fpsGiven) = (CommandLine.Int(v, "--fps", 0), true)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
         new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 90)", (o, v) => o.interstitialInterval = CommandLine.Int(v, "--interstitial-interval", 0)),

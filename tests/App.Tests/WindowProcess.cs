@@ -80,6 +80,9 @@ public sealed class WindowProcess : IDisposable
         lock (_lines) return _lines.Count(l => l == line);
     }
 
+    /// <summary>Waits for the program to end by itself (a run of --frames N); false when it has not within <paramref name="seconds"/>.</summary>
+    public bool WaitForExit(int seconds = 60) => _process.WaitForExit(seconds * 1000);
+
     public void Stop()
     {
         if (!_process.HasExited) _process.Kill(true);
