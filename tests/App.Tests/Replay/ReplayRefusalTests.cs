@@ -72,4 +72,25 @@ public sealed class ReplayRefusalTests : IDisposable
         var line = Assert.Single(r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(exit == 2 ? $"MonsterArena: replay {file}: {says}" : "MonsterArena: " + says, line);
     }
+
+    /// <summary>A replay path that is no file to read: refused at once, never opened (a FIFO would block the read).</summary>
+    [Theory]
+    [InlineData("fifo", "cannot be read (it is a FIFO, not a regular file)")]
+    [InlineData("folder", "cannot be read (it is a folder, not a regular file)")]
+    [InlineData("/dev/null", "cannot be read (it is a character device, not a regular file)")]
+    [InlineData("missing", "cannot be read (")]
+    public void A_replay_path_that_is_no_regular_file_is_refused_in_one_line(string what, string says)
+    {
+        string path = what switch
+        {
+            "fifo" => Start.SpecialFiles.Fifo(Path.Combine(_dir, "fifo")),
+            "folder" => _dir,
+            "missing" => Path.Combine(_dir, "missing" + ReplayFile.Extension),
+            _ => what,
+        };
+        var r = AppProcess.Run(new Dictionary<string, string?> { ["TMPDIR"] = Tmp }, "--replay", path);
+        Assert.Equal(2, r.exitCode);
+        Assert.StartsWith($"MonsterArena: replay {path}: {says}", Assert.Single(r.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(Tmp));
+    }
 }

@@ -70,6 +70,10 @@ public static class ReplayFile
     /// <summary>Reads the replay file at <paramref name="path"/>.</summary>
     public static InputRecording Read(string path)
     {
+        // a FIFO would block the read until someone writes into it; a device may never end
+        var kind = Platform.UnixFiles.KindOf(path);
+        if (kind is not (Platform.UnixFiles.Kind.Regular or Platform.UnixFiles.Kind.Missing))
+            throw new ReplayFileException(path, $"cannot be read (it is {Platform.UnixFiles.Describe(kind)}, not a regular file)");
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
