@@ -10,7 +10,7 @@ namespace MonsterArena.GameBench;
 /// </summary>
 static partial class ColdStartBench
 {
-    public const double TargetMs = 1500;
+    public const double TargetMs = 1000;
 
     [GeneratedRegex(@"first interactive frame (\d+) ms after launch")]
     private static partial Regex FirstFrame();
@@ -38,7 +38,7 @@ static partial class ColdStartBench
             }
         }
         double median = Stats.Median(times);
-        Console.WriteLine(Inv($"cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {times.Min():0}, max {times.Max():0}); target <= {TargetMs:0} ms: {(median <= TargetMs ? "met" : "missed")}"));
+        Console.WriteLine(Inv($"cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {times.Min():0}, max {times.Max():0}); target <= {TargetMs:0} ms: {Machine.Verdict(median <= TargetMs)}; {Machine.Load()}"));
     }
 
     /// <summary>

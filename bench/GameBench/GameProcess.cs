@@ -10,7 +10,11 @@ namespace MonsterArena.GameBench;
 static class GameProcess
 {
     /// <param name="peakResidentBytes">The process's peak resident memory (VmHWM) as last read while it ran; 0 where /proc has none.</param>
-    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped, long peakResidentBytes = 0);
+    /// <param name="wallSeconds">From just before the process started to its exit (or its stop).</param>
+    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped, long peakResidentBytes = 0, double wallSeconds = 0)
+    {
+        public double peakResidentMb => peakResidentBytes / 1048576.0;
+    }
 
     static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
 
@@ -23,6 +27,7 @@ static class GameProcess
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        var deadline = Stopwatch.StartNew(); // the wall time counts the process's own start
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
         var lines = new List<string>();
         bool stopped = false;
@@ -40,7 +45,6 @@ static class GameProcess
         p.ErrorDataReceived += (_, e) => Read(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var deadline = Stopwatch.StartNew();
         long peak = 0;
         while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout)
         {
@@ -54,7 +58,8 @@ static class GameProcess
             if (!stopped) throw new TimeoutException($"{file} {string.Join(' ', psi.ArgumentList)} ran past {timeout.TotalSeconds:0} s");
         }
         p.WaitForExit(); // drains the last lines
-        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped, peak);
+        double wall = deadline.Elapsed.TotalSeconds;
+        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped, peak, wall);
     }
 
     /// <summary>VmHWM of process <paramref name="pid"/> in bytes; 0 once it is gone or where /proc has none.</summary>
