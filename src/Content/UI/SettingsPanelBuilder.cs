@@ -69,7 +69,7 @@ public static class SettingsPanelBuilder
         manager.bVersion.targetGraphic = Veiled(version, new Color(1f, 1f, 1f, 0f));
         manager.tVersion = Label(Stretched("tVersion", version), "v", 54, new Color(0.4f, 0.36f, 0.5f), outline: 0f);
 
-        foreach (var control in new Selectable[] { manager.bSoundEffect, manager.bSoundMusic, manager.bVibration, manager.bLang, manager.bDataPrivacy, manager.bClose })
+        foreach (var control in new Selectable[] { manager.bSoundEffect, manager.bSoundMusic, manager.bVibration, manager.bLang, hints, clear, manager.bDataPrivacy, manager.bClose })
             Focusable(control);
         FocusOn(content, manager.bSoundEffect);
         PrivacyAddress(manager, content, strings);
