@@ -35,7 +35,6 @@ public class FeedbackFrameBenchmarks
         _game.StartFighting();
         _loop.Run(300, 1f / 60f); // the arena opens, the boss grows in
         _boss = _game.map!.enemy!;
-        _boss.hp = _boss.hpMax = int.MaxValue / 2;
         _game.player.attack.timeBeforeAutoAttack = 1e6f;
         _game.menuFighting.GetComponent<MonsterArena.UI.HitFeedback>()!.enabled = feedback;
         _game.GetComponentInChildren<MonsterArena.UI.Hints>()!.enabled = feedback;
@@ -45,6 +44,9 @@ public class FeedbackFrameBenchmarks
     [Benchmark]
     public void Frame()
     {
+        // the boss keeps its own hit points, topped up before they run out: a bar's numbers are
+        // written from strings made for its whole range, which a boss of a billion points would not have
+        if (_boss.hp < 200) _boss.hp = _boss.fightHpMax;
         _boss.SetDamage(_game.player.damageBase + 5);
         var p = _game.player;
         if (p.GetHP() < 20) p.Heal(p.GetHpMax());
