@@ -61,7 +61,7 @@ public static class BalanceReport
         foreach (var (c, r) in configurations.Zip(run.fights))
             w.AppendLine(Inv($"- {c.name}: {r.fights.Count} fights, {r.errors} errors, {r.exceptions} exceptions, {r.fights.Count(f => f.result == FightOutcome.Timeout)} timeouts, {r.notBackHome} not back Home"));
         foreach (var c in run.campaignRuns)
-            w.AppendLine(Inv($"- {Title(c.skill)} campaign: {c.installs.Count} installs, {c.installs.Sum(i => i.tournaments.Sum(t => t.fights))} fights, {c.errors} errors, {c.exceptions} exceptions, {c.stuck} stuck"));
+            w.AppendLine(Inv($"- {Title(c.skill)} campaign: {c.installs.Count} installs, {c.installs.Sum(i => i.tournaments.Sum(t => t.fights))} fights, {c.errors} errors, {c.exceptions} exceptions, {c.stuck} stuck, {c.stalled} stopped by a fight undecided for {CampaignRunner.StalledMinutes} minutes"));
         return w.ToString();
     }
 
