@@ -76,7 +76,7 @@ public class PhysicsBenchmarks
     }
 
     /// <summary>Counts the steps something stays in it, as the heal zone and fire breath do.</summary>
-    sealed class StayCounter : Behaviour
+    internal sealed class StayCounter : Behaviour
     {
         public int stays;
         public override void OnTriggerStay(Collider other) => stays++;

@@ -15,7 +15,7 @@ public class RoutineBenchmarks
 {
     const int Calls = 64;
 
-    sealed class Caller : BraskBehaviour { }
+    internal sealed class Caller : BraskBehaviour { }
 
     EngineLoop _loop = null!;
     Caller _caller = null!;

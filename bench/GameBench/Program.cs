@@ -7,7 +7,7 @@ namespace MonsterArena.GameBench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: GameBench [cold-start [launches] | speed [fights per arena on all cores] | allocation | render [frames] | all]";
+    const string Usage = "usage: GameBench [cold-start [launches] | speed [fights per arena on all cores] | allocation | render [frames] | window-soak [minutes] | all]";
 
     public static int Main(string[] args)
     {
@@ -19,11 +19,13 @@ public static class Program
             case "speed": SpeedBench.Run(Arg(1, 6)); return 0;
             case "allocation": AllocationBench.Run(); return 0;
             case "render": RenderFightBench.Run(Arg(1, 36000)); return 0;
+            case "window-soak": WindowSoakBench.Run(Arg(1, 10)); return 0;
             case "all":
                 ColdStartBench.Run(5);
                 SpeedBench.Run(6);
                 AllocationBench.Run();
                 RenderFightBench.Run(36000);
+                WindowSoakBench.Run(10);
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

@@ -108,7 +108,7 @@ static class EngineRun
     };
 
     /// <summary>Moves the characters and swings their limbs, as animators would.</summary>
-    sealed class Driver : Behaviour
+    internal sealed class Driver : Behaviour
     {
         readonly List<(Transform root, Transform[] bones)> _characters = new();
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using MonsterArena.App.Demos;
 using MonsterArena.App.Replay;
+using MonsterArena.Content.Art;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
@@ -16,6 +17,11 @@ public static class AppHost
         AppOptions options;
         try { options = AppOptions.Parse(args); }
         catch (OptionException e) { return Fail(e.Message, 2); }
+        if (options.version)
+        {
+            Console.WriteLine("Monster Arena " + Engine.Platform.ApplicationState.programVersion);
+            return 0;
+        }
         if (options.help)
         {
             Console.Write(AppOptions.HelpText(DemoScenes.all.Select(d => d.name)));
@@ -32,14 +38,23 @@ public static class AppHost
         using var replayFolder = replay;
         // a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
         if (replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
-        if (StartupPaths.Problem(options) is { } pathProblem) return Fail(pathProblem, 2);
-        if (!options.headless && !GameWindow.DisplayAvailable(out var reason)) return Fail(reason, 1);
-
         // The tables are checked before anything opens: a bad one is a message, not a stack trace.
         if (demo == null)
         {
             try { _ = Content.Data.ContentTables.shipped; }
             catch (Content.Data.ContentDataException e) { return Fail(e.Message, 3); }
+            if (Autoplay.FightStart.RangeProblem(options.fight) is { } fightProblem) return Fail(fightProblem, 2);
+        }
+        // the data folder first, so that files asked for inside it can be checked; a refusal after it takes it away again
+        string? madeFolder = null;
+        if (StartupPaths.DataFolderProblem(options, out madeFolder) is { } folderProblem) return Fail(folderProblem, 2);
+        int refusal = 2;
+        string? problem = StartupPaths.Problem(options);
+        if (problem == null && !options.headless && !GameWindow.DisplayAvailable(out var reason)) (problem, refusal) = (reason, 1);
+        if (problem != null)
+        {
+            StartupPaths.Unmake(madeFolder, options);
+            return Fail(problem, refusal);
         }
 
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
@@ -66,6 +81,7 @@ public static class AppHost
         Action build = demo != null ? () => loop.LoadScene(() => demo.Build(loop)) : () =>
         {
             game = GameFlow.Start(loop, dataFolder);
+            if (options.devPadStdin && Engine.Platform.Application.isTestBuild) loop.AddSystem(new DevPadFeed());
             fightStart?.PlaceIn(game);
             // before the advertising network initialises, which starts the first interval
             if (options.interstitialInterval is int interval && Framework.BraskManager.instance?.adsManager is { } ads)
@@ -114,6 +130,8 @@ public static class AppHost
             });
         }
         catch (InvalidOperationException e) { return Fail(e.Message, 1); }
+        // the icon is drawn small at start: the desktop scales it, and a big one would cost the start-up
+        WindowIcon.Set(GameIcon.Rgba(GameIcon.StarterPalette(Content.Data.ContentTables.shipped), WindowIconSize), WindowIconSize);
 
         BackendSystems.Window? window = null;
         FrameRecorder? recorder = null;
@@ -124,6 +142,13 @@ public static class AppHost
             if (options.autoplay) loop.GetSystem<Engine.Raylib.Input.RaylibInput>().readMouse = false; // the bot's pointer is the mouse
             build();
             var pacer = new FramePacer(options.fps);
+            // the game's window follows its settings; a demo's or a replay's leaves the player's alone
+            var display = currentGame() != null && replay == null ? new WindowDisplay(pacer) : null;
+            if (display != null)
+            {
+                display.Restore(options);
+                loop.GetSystem<Framework.FrameworkSlots>().display = display;
+            }
             var moments = options.moments != null ? new FightMoments(options.moments) : null;
             recorder = options.stats ? new FrameRecorder(options.frames) : null;
             for (int frame = 0; ; frame++)
@@ -144,6 +169,7 @@ public static class AppHost
                 if (last || loop.hasQuit || moments?.done == true) break;
                 pacer.Wait();
             }
+            display?.Remember();
             code = finish();
             loop.Quit();
             if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)
@@ -175,6 +201,9 @@ public static class AppHost
             return null;
         }
     }
+
+    /// <summary>The side of the icon drawn for the window (the release's PNG is <see cref="GameIcon.Size"/>).</summary>
+    const int WindowIconSize = 64;
 
     static int Fail(string message, int code)
     {

@@ -13,11 +13,15 @@ public sealed class AppOptions
     /// <summary>Also write the mixed sound to this WAV file.</summary>
     public string? audioOut;
     public bool help;
+    /// <summary>Print the game's version and quit.</summary>
+    public bool version;
     public string? demo;
     /// <summary>Window size in pixels (0: derived from the monitor).</summary>
     public int width, height;
     /// <summary>Frame-rate cap of the window; 0 runs uncapped.</summary>
     public int fps = 60;
+    /// <summary>--fps was given: it wins over the cap stored by the settings.</summary>
+    public bool fpsGiven;
     public bool msaa;
     /// <summary>Print frame-time and allocation figures at exit.</summary>
     public bool stats;
@@ -41,6 +45,8 @@ public sealed class AppOptions
     public string? record;
     /// <summary>Play this replay file instead of the devices.</summary>
     public string? replay;
+    /// <summary>Test builds: read gamepad buttons from the standard input (see DevPadFeed).</summary>
+    public bool devPadStdin;
     /// <summary>Photograph the fight's opening, middle, special attack and crowd to PREFIX-moment.png, then quit.</summary>
     public string? moments;
 
@@ -59,7 +65,7 @@ public sealed class AppOptions
         new("--audio-out", "FILE", "write the mixed sound to a WAV file (also headless and muted)", (o, v) => (o.audioOut, o.headless, o.mute) = (v, true, true)),
         new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
         new("--size", "WxH", "window size in pixels, 16 to 16384 a side (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
-        new("--fps", "N", "frame-rate cap of the window, 0 for none (default 60)", (o, v) => o.fps = CommandLine.Int(v, "--fps", 0)),
+        new("--fps", "N", "frame-rate cap of the window, 0 for none (default: the settings' cap, 60 on a fresh install)", (o, v) => (o.fps, o.fpsGiven) = (CommandLine.Int(v, "--fps", 0), true)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
         new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 90)", (o, v) => o.interstitialInterval = CommandLine.Int(v, "--interstitial-interval", 0)),
@@ -68,11 +74,13 @@ public sealed class AppOptions
         new("--parts", "POLICY", "the parts the bot wears: best (default), starter, strength, health, speed, attackspeed", (o, v) => o.parts = Autoplay.BotParts.Parse(v)),
         new("--bot-skill", "LEVEL", "how well the bot plays: novice, casual or expert (default)", (o, v) => o.botSkill = CommandLine.Skill(v)),
         new("--owned", "PARTS", "parts owned by a game started at --fight: starter (default), won (every earlier boss's part) or all", (o, v) => o.owned = CommandLine.Owned(v)),
-        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (from 1) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
+        new("--fight", "K", "with --autoplay: the bot starts at fight K of the chain of tournaments (1 for the first, up to the chain's last) on a fresh temporary data folder; the saved game is untouched", (o, v) => o.fight = CommandLine.Int(v, "--fight", 1)),
         new("--record", "FILE", "record the run (seed, store, every frame's input) into a replay file, written at exit", (o, v) => o.record = v),
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
+        new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
+        new("--version", null, "print the game's version", (o, _) => o.version = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
 
@@ -107,7 +115,7 @@ public sealed class AppOptions
     public const string ToolsProgram = "the tools program (MonsterArena.Tools; from the source: dotnet run -c Release --project src/Tools -- ...)";
 
     /// <summary>The options of the tools program: given to the game, they name the program that takes them.</summary>
-    static readonly string[] s_toolsOptions = { "--fights", "--jobs", "--tournaments", "--report", "--balance", "--fights-per-arena", "--balance-out", "--campaign", "--campaigns", "--shard", "--merge-reports" };
+    static readonly string[] s_toolsOptions = { "--fights", "--jobs", "--tournaments", "--report", "--balance", "--fights-per-arena", "--balance-out", "--campaign", "--campaigns", "--shard", "--merge-reports", "--monkey" };
 
     static string? ToolsOption(string name) =>
         s_toolsOptions.Contains(name) ? $"{name} is a command of {ToolsProgram}, not of the game" : null;
@@ -116,7 +124,7 @@ public sealed class AppOptions
     public Content.Data.BotSkillRow BotSkill() => Content.Data.ContentTables.shipped.botSkills[botSkill];
 
     /// <summary>The largest window side: past it, GL drivers and X servers fail in ways of their own (or crash).</summary>
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = Engine.Input.Recording.ReplayFile.MaxScreenSide;
 
     static void ParseSize(AppOptions o, string v)
     {

@@ -12,14 +12,17 @@ namespace MonsterArena.App;
 /// reached without fighting; function keys, because the letters walk the monster. In a boss fight
 /// F6 kills the boss for real, so its part drops as in play. It also logs every state change
 /// ("[dev] state Home"), the monster's hit points on entering a fight ("[dev] player 100/100"),
-/// every press of the mouse ("[dev] press"), when the monster starts and stops walking
+/// every press of the mouse ("[dev] press"), every release of the screenshot key ("[dev] F12 up":
+/// a driver may press it again), when the monster starts and stops walking
 /// ("[dev] walk on", "[dev] walk off"), a boss killed by F6 ("[dev] boss down") and when the Win
-/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown"), which
-/// the window tests follow. Player builds never create it.
+/// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown") and every
+/// move of the menus' focus ("[dev] focus bPlay"), which the window tests follow. Player builds
+/// never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
     bool _walking, _nextShown, _rewardShown;
+    Selectable? _focus;
 
     public override void Awake()
     {
@@ -46,7 +49,11 @@ public sealed class DevKeys : Behaviour
     public override void Update()
     {
         // the raw button: a press on a button is the UI's, and the game's own reading hides it
-        if (gameObject.loop!.GetSystem<InputSystem>().state.GetMouseButtonDown(0)) Log.Info("[dev] press");
+        var raw = gameObject.loop!.GetSystem<InputSystem>().state;
+        if (raw.GetMouseButtonDown(0)) Log.Info("[dev] press");
+        if (raw.GetKeyUp(KeyCode.F12)) Log.Info("[dev] F12 up");
+        var focus = gameObject.loop.GetSystem<EventSystem>().focus.current;
+        if (!ReferenceEquals(focus, _focus) && (_focus = focus) != null) Log.Info("[dev] focus " + focus!.name);
         var game = BraskBehaviour.GAME;
         if (game == null || TextEntryOverlay.current != null) return;
         var player = BraskBehaviour.PLAYER;

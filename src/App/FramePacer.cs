@@ -8,11 +8,23 @@ namespace MonsterArena.App;
 /// </summary>
 sealed class FramePacer
 {
-    readonly long _frameTicks;
+    long _frameTicks;
+    int _fps;
     long _last, _frameStart, _carry;
 
     /// <param name="fps">Frames per second to hold; 0 runs as fast as possible.</param>
-    public FramePacer(int fps) => _frameTicks = fps > 0 ? Stopwatch.Frequency / fps : 0;
+    public FramePacer(int fps) => this.fps = fps;
+
+    /// <summary>Frames per second held from the next frame on; 0 runs as fast as possible.</summary>
+    public int fps
+    {
+        get => _fps;
+        set
+        {
+            _fps = Math.Max(value, 0);
+            _frameTicks = _fps > 0 ? Stopwatch.Frequency / _fps : 0;
+        }
+    }
 
     /// <summary>
     /// Seconds since the previous frame began (1/60 for the first frame), in whole microseconds:

@@ -40,6 +40,7 @@ public static class GameWindow
         if (isOpen) throw new InvalidOperationException("the window is already open");
         if (!DisplayAvailable(out var reason)) throw new InvalidOperationException(reason);
         RaylibLog.Install();
+        NativeHeap.KeepLargeBlocksApart();
         // hidden until its first frame is drawn: a window shown at once would sit black, then show
         // one frame in a corner of the size it opened with, while the game loads
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
@@ -122,6 +123,40 @@ public static class GameWindow
     public static int width => Raylib_cs.Raylib.GetScreenWidth();
     public static int height => Raylib_cs.Raylib.GetScreenHeight();
     public static bool shouldClose => isOpen && Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Whether the window fills its monitor, borderless.</summary>
+    public static bool isFullscreen => isOpen && Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's top-left corner on the desktop, in pixels.</summary>
+    public static (int x, int y) position
+    {
+        get
+        {
+            var p = Raylib_cs.Raylib.GetWindowPosition();
+            return ((int)p.X, (int)p.Y);
+        }
+    }
+
+    /// <summary>
+    /// Puts the window at <paramref name="x"/>, <paramref name="y"/> with that size, kept on the
+    /// monitor it opened on: a place remembered from a bigger or another monitor still shows whole.
+    /// </summary>
+    public static void Place(int x, int y, int width, int height)
+    {
+        if (!isOpen) return;
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        var origin = Raylib_cs.Raylib.GetMonitorPosition(m);
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(m), mh = Raylib_cs.Raylib.GetMonitorHeight(m);
+        if (mw > 0 && mh > 0)
+        {
+            width = Math.Min(width, mw);
+            height = Math.Min(height, mh);
+            x = Math.Clamp(x, (int)origin.X, (int)origin.X + mw - width);
+            y = Math.Clamp(y, (int)origin.Y, (int)origin.Y + mh - height);
+        }
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        Raylib_cs.Raylib.SetWindowPosition(x, y);
+    }
 
     /// <summary>Switches between the window and borderless fullscreen on its monitor.</summary>
     public static void ToggleFullscreen()

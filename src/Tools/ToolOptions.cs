@@ -32,6 +32,8 @@ public sealed class ToolOptions
     public int fightsPerArena = Autoplay.BalanceCommand.DefaultFightsPerArena;
     /// <summary>Folder the balance page and its chart go to.</summary>
     public string balanceOut = "docs";
+    /// <summary>This many random input events at full speed, and a report of what they met (0: none).</summary>
+    public int monkey;
     /// <summary>How well the bot plays: a row of botskills.json.</summary>
     public string botSkill = BotSkillsTable.Expert;
     /// <summary>New installs to play from a fresh save through every tournament (0: none).</summary>
@@ -46,6 +48,8 @@ public sealed class ToolOptions
     public List<string> mergeReports = new();
     /// <summary>Play every fight of the first lap at three window shapes and check the monster stays in view.</summary>
     public bool viewCheck;
+    /// <summary>Write the game's icon as a PNG to this file (the release's picture).</summary>
+    public string? icon;
 
     /// <summary>Every option the tools take, one line each; add an option by adding a field above and a line here.</summary>
     static readonly CommandOption<ToolOptions>[] s_options =
@@ -62,6 +66,7 @@ public sealed class ToolOptions
         new("--balance", null, "play every arena with the starter parts and with every part on every core, write balance.md and balance.png", (o, _) => (o.balance, o.headless) = (true, true)),
         new("--fights-per-arena", "M", $"fights per arena and configuration of --balance (default {Autoplay.BalanceCommand.DefaultFightsPerArena})", (o, v) => o.fightsPerArena = CommandLine.Int(v, "--fights-per-arena", 1)),
         new("--balance-out", "DIR", "folder of --balance's page and chart (default docs)", (o, v) => o.balanceOut = v),
+        new("--monkey", "N", "N random input events at full speed through the game (taps, drags, keys, F-keys, resizes, focus), from --seed; reports errors, screens reached and Homes", (o, v) => (o.monkey, o.headless) = (CommandLine.Int(v, "--monkey", 1), true)),
         new("--bot-skill", "LEVEL", "how well the bot plays: novice, casual or expert (default)", (o, v) => o.botSkill = CommandLine.Skill(v)),
         new("--campaign", "N", "with --headless --autoplay: N new installs, each played from a fresh save through every tournament, and report", (o, v) => o.campaign = CommandLine.Int(v, "--campaign", 1)),
         new("--campaigns", "C", $"installs of each skill's campaign of --balance (default {Autoplay.BalanceCommand.DefaultCampaigns})", (o, v) => o.campaigns = CommandLine.Int(v, "--campaigns", 1)),
@@ -69,6 +74,7 @@ public sealed class ToolOptions
         new("--shard", "K/N", "play only the K-th of N slices of a --fights, --campaign or --balance run", (o, v) => o.shard = RunSlice.Parse(v, out var problem) ?? throw new OptionException("--shard " + problem)),
         new("--merge-reports", "FILES", "merge the JSON reports of a run's slices (every file up to the next option) into --report; a balance run's page too", (o, v) => o.mergeReports.Add(v)),
         new("--view-check", null, "play every fight of the first lap at 720x1560, 1280x720 and 1000x1000 and check the monster is in the clear in 98 % of sampled frames", (o, _) => (o.viewCheck, o.headless) = (true, true)),
+        new("--icon", "FILE", "write the game's icon (drawn from the starter head's palette) as a 256x256 PNG", (o, v) => o.icon = v),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
@@ -78,6 +84,14 @@ public sealed class ToolOptions
 
     /// <summary>True when the command line merges slices' reports.</summary>
     public bool merges => mergeReports.Count > 0;
+
+    /// <summary>Why a path the command writes could not be used, asked before it plays a fight; null when they can be.</summary>
+    public string? PathProblem() =>
+        balance ? Autoplay.BalanceCommand.StartProblem(this)
+        : merges ? Autoplay.RunCommand.ReportProblem(report ?? Autoplay.MergeCommand.DefaultReport)
+        : campaign > 0 ? Autoplay.RunCommand.ReportProblem(report ?? Autoplay.CampaignCommand.DefaultReport)
+        : runsFights ? Autoplay.RunCommand.ReportProblem(report ?? Autoplay.RunCommand.DefaultReport)
+        : null;
 
     /// <summary>Reads <paramref name="args"/>; a bad option throws <see cref="OptionException"/> with a one-line message.</summary>
     public static ToolOptions Parse(IReadOnlyList<string> args)
@@ -93,6 +107,8 @@ public sealed class ToolOptions
         if (!o.shard.whole && !(o.balance || o.fights > 0 || o.campaign > 0))
             throw new OptionException("--shard slices a --fights, --campaign or --balance run (a soak is one game and cannot be sliced)");
         if (o.balance && !CommandLine.Gives(args, "--jobs")) o.jobs = 0; // every core unless told
+        if (o.monkey > 0 && (o.runsFights || o.balance || o.autoplay || o.viewCheck || o.merges))
+            throw new OptionException("--monkey plays its own game with its own input: leave out --autoplay, --fights, --tournaments, --balance and --view-check");
         return o;
     }
 
@@ -117,7 +133,7 @@ public sealed class ToolOptions
     public static string HelpText()
     {
         var w = new StringWriter();
-        w.WriteLine("Monster Arena's tools: the bot's headless runs, the soak and the balance page.");
+        w.WriteLine("Monster Arena's tools: the bot's headless runs, the soak, the balance page and the monkey.");
         w.WriteLine("usage: MonsterArena.Tools [options]");
         CommandLine.WriteHelp(w, s_options);
         w.WriteLine("the game itself (playing, --autoplay in a window, --record, --replay, --stats, demos) is MonsterArena");

@@ -138,4 +138,14 @@ public class AppOptionsTests
         Assert.Contains($"DISPLAY=:{n}", line);
         Assert.EndsWith("run with --headless, or under xvfb-run -a", line);
     }
+
+    [Fact]
+    public void Version_prints_the_one_version_of_the_build()
+    {
+        var r = AppProcess.Run(null, "--version");
+        Assert.Equal(0, r.exitCode);
+        string version = typeof(AppOptions).Assembly.GetName().Version!.ToString(3);
+        Assert.Equal("Monster Arena " + version, r.stdout.Trim());
+        Assert.Equal(version, MonsterArena.Engine.Platform.ApplicationState.programVersion);
+    }
 }

@@ -40,6 +40,16 @@ public class DemoSceneTests
     }
 
     [Fact]
+    public void The_list_of_demos_holds_every_demo_scene_of_the_program_once()
+    {
+        var declared = typeof(DemoScenes).Assembly.GetTypes()
+            .Where(t => typeof(IDemoScene).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+        Assert.Equal(declared, DemoScenes.all.Select(d => d.GetType()).OrderBy(t => t.FullName, StringComparer.Ordinal));
+        Assert.Equal(DemoScenes.all.Count, DemoScenes.all.Select(d => d.name).Distinct().Count());
+    }
+
+    [Fact]
     public void The_animation_demos_monsters_never_touch_while_their_clips_play_the_fall_included()
     {
         var loop = Start("animation", 720, 1280);

@@ -23,8 +23,10 @@ public class FightAudioTests
         Directory.CreateDirectory(dir);
         try
         {
-            int code = AppHost.Run(new[] { "--audio-out", wav, "--autoplay", "--fight", "1", "--seed", "3", "--frames", "3600", "--toggle-music", "1" });
-            Assert.Equal(0, code);
+            // in a process of its own: a seeded run takes over the process's hash seed, which would
+            // lose the contact pairs of the physics of every loop other tests run in this one meanwhile
+            var run = AppProcess.Run(null, "--audio-out", wav, "--autoplay", "--fight", "1", "--seed", "3", "--frames", "3600", "--toggle-music", "1");
+            Assert.True(run.exitCode == 0, $"exit {run.exitCode}\n{run.stderr}");
             var (samples, channels, rate) = WavFile.Read(wav);
             Assert.Equal(2, channels);
             var figures = FightAudioFigures.Of(samples, rate);

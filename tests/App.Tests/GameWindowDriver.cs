@@ -10,111 +10,57 @@ using MonsterArena.Engine.UI;
 namespace MonsterArena.App.Tests;
 
 /// <summary>
-/// A private X display (Xvfb) that the real program runs on, driven with xdotool the way a player
-/// would: mouse clicks at screen points and key presses.
+/// A test's own X display (see <see cref="TestDisplay"/>) that the real program runs on, driven
+/// with xdotool the way a player would: mouse clicks at screen points and key presses.
 /// </summary>
 public sealed class GameDisplay : IDisposable
 {
     /// <summary>
-    /// The test collection of the walks on a private display: one at a time, since two displays
-    /// started at once by one test process can pick the same number and each take the other's.
+    /// The test collection of everything that moves the pointer or types: one at a time, so no two
+    /// tests' synthetic input can ever meet, even on one opted-in display.
     /// </summary>
-    public const string Walks = "Walks on a private display";
+    public const string Input = "Synthetic pointer and keys";
 
-    readonly Process? _xvfb;
-    public readonly string display;
+    readonly TestDisplay _server;
 
-    GameDisplay(Process? xvfb, string display)
-    {
-        _xvfb = xvfb;
-        this.display = display;
-    }
+    GameDisplay(TestDisplay server) => _server = server;
 
-    /// <summary>
-    /// The display to run on: the session's own when DISPLAY is set, else a fresh Xvfb on a free
-    /// number (so the program and xdotool share it); false with the reason when there is neither.
-    /// A fresh display is <paramref name="screen"/> pixels (WIDTHxHEIGHT), big enough for the window.
-    /// </summary>
-    public static bool TryStart(out GameDisplay? session, out string reason, string screen = "1280x1600")
-    {
-        session = null;
-        string? current = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(current))
-        {
-            session = new GameDisplay(null, current);
-            reason = "";
-            return true;
-        }
-        if (!UiWindowRun.OnPath("Xvfb"))
-        {
-            reason = "no display and no Xvfb (.ci/run installs xvfb)";
-            return false;
-        }
-        for (int i = 0; i < 900; i++)
-        {
-            int n = 140 + (Environment.ProcessId + i) % 900;
-            if (InUse(n)) continue;
-            var psi = new ProcessStartInfo("Xvfb", $":{n} -screen 0 {screen}x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            var p = Process.Start(psi)!;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (p.HasExited) continue; // taken meanwhile: try the next number
-            session = new GameDisplay(p, ":" + n);
-            reason = "";
-            return true;
-        }
-        reason = "no free X display number";
-        return false;
-    }
+    public string display => _server.name;
 
-    /// <summary>
-    /// Whether display :n belongs to a running server. A lock left by a server that died (a test
-    /// run that was killed) names a process that is gone: that lock and its socket are cleared, so
-    /// the wait below sees the new server's socket and not the dead one's.
-    /// </summary>
-    static bool InUse(int n)
-    {
-        string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
-        try
-        {
-            if (!int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid)) return true;
-            if (Directory.Exists($"/proc/{pid}")) return true;
-            File.Delete($"/tmp/.X11-unix/X{n}");
-            File.Delete(lockFile);
-            return false;
-        }
-        catch (IOException) { return true; }
-        catch (UnauthorizedAccessException) { return true; }
-    }
+    /// <summary>Points a child process at this display.</summary>
+    public void Apply(ProcessStartInfo psi) => _server.Apply(psi);
+
+    /// <summary>Null when the tests that drive a window can run here; otherwise why they are skipped.</summary>
+    public static string? WhyNot() =>
+        TestDisplay.WhyNot() ?? (TestDisplay.OnPath("xdotool") ? null : "xdotool is not installed (.ci/run installs it)");
+
+    /// <summary>A fresh display of <paramref name="screen"/> pixels (WIDTHxHEIGHT), big enough for the window.</summary>
+    public static GameDisplay Start(string screen = TestDisplay.DefaultScreen) => new(TestDisplay.Start(screen));
 
     /// <summary>Runs xdotool on this display and returns its output.</summary>
     public string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
+        Apply(psi);
         using var p = Process.Start(psi)!;
         string text = p.StandardOutput.ReadToEnd();
         p.WaitForExit(15000);
         return text.Trim();
     }
 
-    /// <summary>The window's top-left corner on the display, once it has appeared.</summary>
-    public Vector2 WindowOrigin(string title)
+    /// <summary>
+    /// The top-left corner of <paramref name="app"/>'s window, once it has appeared, found by the
+    /// process id the window carries (never by its title: another program's window may share it);
+    /// the window is given the keyboard focus.
+    /// </summary>
+    public Vector2 WindowOrigin(WindowProcess app)
     {
         var until = DateTime.UtcNow.AddSeconds(60);
-        while (DateTime.UtcNow < until)
+        while (DateTime.UtcNow < until && !app.hasExited)
         {
             // --onlyvisible: the window stays hidden until its first frame is drawn, and a click before that is lost
-            string id = Xdotool("search", "--onlyvisible", "--name", "^" + title + "$").Split('\n')[0];
+            string id = Xdotool("search", "--onlyvisible", "--pid", app.id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
             if (id.Length > 0)
             {
                 // "X=0" "Y=0" "WIDTH=..." lines
@@ -124,18 +70,28 @@ public sealed class GameDisplay : IDisposable
                 Xdotool("windowfocus", "--sync", id);
                 return new Vector2(x, y);
             }
-            Thread.Sleep(100);
+            Thread.Sleep(20);
         }
-        throw new TimeoutException($"no window named {title} appeared");
+        throw new TimeoutException($"the program's window never appeared; its output:\n{app.output}");
+    }
+
+    /// <summary>Moves the pointer to a screen point and waits until it is there.</summary>
+    public void MoveTo(Vector2 point)
+    {
+        string x = ((int)point.X).ToString(CultureInfo.InvariantCulture), y = ((int)point.Y).ToString(CultureInfo.InvariantCulture);
+        // --sync waits for the pointer to move, which it never does when it is there already
+        var at = Xdotool("getmouselocation", "--shell").Split('\n');
+        if (at.Contains("X=" + x) && at.Contains("Y=" + y)) return;
+        Xdotool("mousemove", "--sync", x, y);
     }
 
     /// <summary>
     /// Presses the left button at a screen point and lets go once the game has seen the press
     /// (its "[dev] press" line), so the hold spans a frame however fast or slow the frames run.
     /// </summary>
-    public void Click(Vector2 point, GameProcess game)
+    public void Click(Vector2 point, WindowProcess game)
     {
-        Xdotool("mousemove", "--sync", ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
+        MoveTo(point);
         Xdotool("mousedown", "1");
         game.WaitFor("[dev] press");
         Xdotool("mouseup", "1");
@@ -145,116 +101,66 @@ public sealed class GameDisplay : IDisposable
     /// Drags with the left button from <paramref name="start"/> by <paramref name="offset"/> in a few
     /// steps, holds there until the game writes <paramref name="seen"/>, then lets go.
     /// </summary>
-    public void Drag(Vector2 start, Vector2 offset, GameProcess game, string seen)
+    public void Drag(Vector2 start, Vector2 offset, WindowProcess game, string seen)
     {
-        Xdotool("mousemove", "--sync", ((int)start.X).ToString(CultureInfo.InvariantCulture), ((int)start.Y).ToString(CultureInfo.InvariantCulture));
+        MoveTo(start);
         Xdotool("mousedown", "1");
         try
         {
-            for (int i = 1; i <= 4; i++)
-            {
-                var p = start + offset * (i / 4f);
-                Xdotool("mousemove", "--sync", ((int)p.X).ToString(CultureInfo.InvariantCulture), ((int)p.Y).ToString(CultureInfo.InvariantCulture));
-                Thread.Sleep(30);
-            }
+            // a few steps, each seen by a frame of the game's, as a finger's drag is
+            game.WaitFor("[dev] press"); // the stick is held at the start, then pulled
+            for (int i = 1; i <= 4; i++) MoveTo(start + offset * (i / 4f));
             game.WaitFor(seen);
         }
         finally { Xdotool("mouseup", "1"); }
     }
 
     /// <summary>Holds a key down until the game writes <paramref name="seen"/>, the line its press leads to.</summary>
-    public void Key(string key, GameProcess game, string seen)
+    public void Key(string key, WindowProcess game, string seen)
     {
         Xdotool("keydown", key);
         try { game.WaitFor(seen); }
         finally { Xdotool("keyup", key); }
     }
 
-    public void Dispose()
+    /// <summary>Holds a key down until the game writes a line starting with <paramref name="prefix"/>; returns that line.</summary>
+    public string KeyUntil(string key, WindowProcess game, string prefix)
     {
-        if (_xvfb == null) return;
-        try { if (!_xvfb.HasExited) _xvfb.Kill(true); } catch (InvalidOperationException) { }
-        _xvfb.WaitForExit(5000);
-        _xvfb.Dispose();
-    }
-}
-
-/// <summary>The real program running on a <see cref="GameDisplay"/>, with its output lines.</summary>
-public sealed class GameProcess : IDisposable
-{
-    readonly Process _process;
-    readonly List<string> _lines = new();
-    int _cursor;
-
-    /// <remarks>Interstitials are paced out of a walk's way unless <paramref name="extra"/> sets --interstitial-interval again.</remarks>
-    public GameProcess(GameDisplay display, string dataFolder, params string[] extra)
-    {
-        string dll = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(dll);
-        // --verbose: the walk follows the game through its "[dev] state" info lines; interstitials are paced out of its way
-        foreach (var a in new[] { "--size", $"{GameLayout.width}x{GameLayout.height}", "--data-dir", dataFolder, "--seed", "3", "--verbose", "--interstitial-interval", "100000" }.Concat(extra))
-            psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.display;
-        _process = Process.Start(psi)!;
-        _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
-        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add("stderr: " + e.Data); };
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        Xdotool("keydown", key);
+        try { return game.WaitForAny(60, prefix + "*"); }
+        finally { Xdotool("keyup", key); }
     }
 
-    public string output { get { lock (_lines) return string.Join("\n", _lines); } }
+    /// <summary>
+    /// Presses F12 on <paramref name="game"/>'s window and returns the picture it wrote, once the game
+    /// has seen the key let go again (so a next press is a press); <paramref name="file"/> is where it is.
+    /// </summary>
+    internal Png.Image Shoot(WindowProcess game, out string file)
+    {
+        Xdotool("keydown", "F12");
+        string line;
+        try { line = game.WaitForAny(30, "screenshot written: *"); }
+        finally { Xdotool("keyup", "F12"); }
+        game.WaitFor("[dev] F12 up");
+        file = line["screenshot written: ".Length..];
+        return Png.Read(file);
+    }
 
-    /// <summary>Waits for the next output line equal to <paramref name="line"/> after the last one waited for.</summary>
-    public void WaitFor(string line, int seconds = 60)
+    /// <summary>
+    /// Photographs the window until a picture satisfies <paramref name="settled"/> (a menu's entrance
+    /// is over, a veil has come down) or <paramref name="seconds"/> have passed; returns the last picture.
+    /// </summary>
+    internal Png.Image ShootUntil(WindowProcess game, Func<Png.Image, bool> settled, out string file, int seconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
+        while (true)
         {
-            lock (_lines)
-            {
-                for (int i = _cursor; i < _lines.Count; i++)
-                    if (_lines[i] == line) { _cursor = i + 1; return; }
-            }
-            if (_process.HasExited) break;
-            Thread.Sleep(5);
+            var image = Shoot(game, out file);
+            if (settled(image) || DateTime.UtcNow > until) return image;
         }
-        throw new TimeoutException($"the program never wrote \"{line}\"; its output:\n{output}");
     }
 
-    /// <summary>Waits for the next line that equals one of <paramref name="lines"/> or, for one ending in '*', starts with it; returns that line.</summary>
-    public string WaitForAny(int seconds, params string[] lines)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            lock (_lines)
-            {
-                for (int i = _cursor; i < _lines.Count; i++)
-                    foreach (var l in lines)
-                        if (l.EndsWith('*') ? _lines[i].StartsWith(l[..^1], StringComparison.Ordinal) : _lines[i] == l)
-                        {
-                            _cursor = i + 1;
-                            return _lines[i];
-                        }
-            }
-            if (_process.HasExited) break;
-            Thread.Sleep(5);
-        }
-        throw new TimeoutException($"the program never wrote any of \"{string.Join("\", \"", lines)}\"; its output:\n{output}");
-    }
-
-    public void Stop()
-    {
-        if (!_process.HasExited) _process.Kill(true);
-        _process.WaitForExit(10000);
-    }
-
-    public void Dispose()
-    {
-        Stop();
-        _process.Dispose();
-    }
+    public void Dispose() => _server.Dispose();
 }
 
 /// <summary>Where the game's buttons sit in a window of the walk's size, read from the real scene's layout.</summary>

@@ -13,7 +13,7 @@ namespace MonsterArena.App.Tests;
 /// The menus in real windows of three shapes: a player walks Home, Selection, Win and Lose, each is
 /// photographed into docs/, and the real scene's layout at that size is checked part by part.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class LayoutWindowTests(ITestOutputHelper output)
 {
     /// <summary>What one menu shows at one size, read from the real scene headless.</summary>
@@ -79,35 +79,10 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         throw new DirectoryNotFoundException("no MonsterArena.sln above the test folder");
     }
 
-    /// <summary>Holds F12 until the new screenshot in the data folder is whole; copies it to <paramref name="copyTo"/> when it shows something new.</summary>
-    internal static Png.Image Screenshot(GameDisplay x, string dataFolder, string copyTo)
+    /// <summary>Copies a picture into docs/ (or its stand-in folder) when it shows something new there.</summary>
+    internal static void Keep(string file, string copyTo)
     {
-        string folder = Path.Combine(dataFolder, "screenshots");
-        int before = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
-        x.Xdotool("keydown", "F12");
-        try { return NewScreenshot(folder, before, copyTo); }
-        finally { x.Xdotool("keyup", "F12"); }
-    }
-
-    static Png.Image NewScreenshot(string folder, int before, string copyTo)
-    {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < until)
-        {
-            if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > before)
-            {
-                string file = Directory.GetFiles(folder, "*.png").OrderBy(File.GetLastWriteTimeUtc).Last();
-                try
-                {
-                    var image = Png.Read(file);
-                    if (!File.Exists(copyTo) || !Alike(image, Png.Read(copyTo))) File.Copy(file, copyTo, overwrite: true);
-                    return image;
-                }
-                catch (Exception e) when (e is IOException or InvalidDataException or ArgumentOutOfRangeException) { } // still being written
-            }
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException("F12 wrote no screenshot");
+        if (!File.Exists(copyTo) || !Alike(Png.Read(file), Png.Read(copyTo))) File.Copy(file, copyTo, overwrite: true);
     }
 
     /// <summary>
@@ -122,72 +97,91 @@ public sealed class LayoutWindowTests(ITestOutputHelper output)
         return sum <= 2L * a.rgba.Length;
     }
 
+    /// <summary>Where a picture of the menu does not show the buttons' faces in their colours.</summary>
+    static List<string> FaceFaults(MenuPicture picture, Png.Image image)
+    {
+        var faults = new List<string>();
+        foreach (var (name, at, colour) in picture.faces)
+        {
+            var (r, g, b) = image.Pixel(Math.Clamp((int)at.X, 0, image.width - 1), Math.Clamp((int)at.Y, 0, image.height - 1));
+            float miss = Vector3.Distance(new Vector3(r, g, b), colour);
+            if (miss > 60f) faults.Add($"at {at} the window shows ({r},{g},{b}), not {name}'s face {colour}");
+        }
+        return faults;
+    }
+
     [UiWindowFact]
     public void Home_Selection_Win_and_Lose_keep_their_parts_apart_in_landscape_portrait_and_square_windows()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why, screen: "2000x2000"), why);
-        using var x = display!;
         // the pictures in docs/ are refreshed on request only, so a test run leaves the tree clean
         string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
             ? DocsFolder()
             : Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "ma-layout-docs")).FullName;
-        var faults = new List<string>();
-        foreach (var (w, h) in new[] { (1000, 600), (1080, 1920), (1000, 1000) })
-        {
-            var pictures = Layout(w, h);
-            string data = Path.Combine(Path.GetTempPath(), "ma-layout-" + Guid.NewGuid().ToString("N"));
-            try
-            {
-                using var game = new GameProcess(x, data, "--size", $"{w}x{h}");
-                game.WaitFor("[dev] state Home");
-                var origin = x.WindowOrigin("Monster Arena");
-                var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
-                void Click(string button) => x.Click(origin + centres[button], game);
-                void Shoot(string key)
-                {
-                    Thread.Sleep(1200); // the entrance is over
-                    string shot = Path.Combine(docs, $"layout-{key}-{w}x{h}.png");
-                    var image = Screenshot(x, data, shot);
-                    // the portrait card tab is also the selection screen's own picture
-                    if (key == "selection-cards" && h > w) File.Copy(shot, Path.Combine(docs, "selection-cards.png"), overwrite: true);
-                    var picture = pictures[key];
-                    if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
-                    foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
-                    foreach (var (name, at, colour) in picture.faces)
-                    {
-                        var (r, g, b) = image.Pixel(Math.Clamp((int)at.X, 0, image.width - 1), Math.Clamp((int)at.Y, 0, image.height - 1));
-                        float miss = Vector3.Distance(new Vector3(r, g, b), colour);
-                        if (miss > 60f) faults.Add($"{key} {w}x{h}: at {at} the window shows ({r},{g},{b}), not {name}'s face {colour}");
-                    }
-                    output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems");
-                }
-
-                Shoot("home");
-                Click("bPlay");
-                game.WaitFor("[dev] state Playing");
-                Shoot("selection");
-                Click("bTabArms");
-                Shoot("selection-cards");
-                Click("bFight");
-                game.WaitFor("[dev] state Fighting");
-                x.Key("F6", game, "[dev] state Win");
-                Shoot("win");
-                Click("Bracket"); // a tap skips the bracket's walk
-                game.WaitFor("[dev] next shown");
-                Click("bNext");
-                game.WaitFor("[dev] state Home");
-                Click("bPlay");
-                game.WaitFor("[dev] state Playing");
-                Click("bFight");
-                game.WaitFor("[dev] state Fighting");
-                x.Key("F7", game, "[dev] state Lose");
-                Shoot("lose");
-            }
-            finally
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, true);
-            }
-        }
+        // the three windows at once, each on a display of its own, so no pointer meets another
+        var walks = new[] { (1000, 600), (1080, 1920), (1000, 1000) }.Select(size => Task.Run(() => WalkAt(size.Item1, size.Item2, docs))).ToArray();
+        Task.WaitAll(walks);
+        var faults = walks.SelectMany(t => t.Result).ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Walks Home, Selection, its card tab, Win and Lose in a window of <paramref name="w"/> x <paramref name="h"/>, photographing each; what is wrong with them.</summary>
+    List<string> WalkAt(int w, int h, string docs)
+    {
+        using var x = GameDisplay.Start("2000x2000");
+        var faults = new List<string>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int shots = 0;
+        var pictures = Layout(w, h);
+        string data = Path.Combine(Path.GetTempPath(), "ma-layout-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var game = WindowProcess.Game(x, data, "--size", $"{w}x{h}");
+            game.WaitFor("[dev] state Home");
+            var origin = x.WindowOrigin(game);
+            var centres = pictures.Values.SelectMany(p => p.buttons).GroupBy(b => b.Key).ToDictionary(g => g.Key, g => g.First().Value);
+            void Click(string button) => x.Click(origin + centres[button], game);
+            void Shoot(string key)
+            {
+                var picture = pictures[key];
+                // photographed until every face shows its colour: the entrance is over
+                var image = x.ShootUntil(game, i => { shots++; return i.width == w && i.height == h && FaceFaults(picture, i).Count == 0; }, out string file);
+                string shot = Path.Combine(docs, $"layout-{key}-{w}x{h}.png");
+                Keep(file, shot);
+                // the portrait card tab is also the selection screen's own picture
+                if (key == "selection-cards" && h > w) File.Copy(shot, Path.Combine(docs, "selection-cards.png"), overwrite: true);
+                if (image.width != w || image.height != h) faults.Add($"{key} {w}x{h}: the screenshot is {image.width}x{image.height}");
+                else foreach (var f in FaceFaults(picture, image)) faults.Add($"{key} {w}x{h}: {f}");
+                foreach (var p in picture.problems) faults.Add($"{key} {w}x{h}: {p}");
+                output.WriteLine($"{key} {w}x{h}: {picture.parts.Count} parts, {picture.problems.Count} problems ({clock.Elapsed.TotalSeconds:0.0} s, {shots} shots)");
+            }
+
+            Shoot("home");
+            Click("bPlay");
+            game.WaitFor("[dev] state Playing");
+            Shoot("selection");
+            Click("bTabArms");
+            Shoot("selection-cards");
+            x.Key("F6", game, "[dev] state Win"); // won from the selection: the fight's own way there is walked headless
+            Shoot("win");
+            // a tap skips the bracket's walk once its panel has slid in
+            for (int tap = 0; tap < 20 && game.TryWaitForAny(0, "[dev] next shown") == null; tap++)
+            {
+                Click("Bracket");
+                if (game.TryWaitForAny(1, "[dev] next shown") != null) break;
+            }
+            Click("bNext");
+            game.WaitFor("[dev] state Home");
+            Click("bPlay");
+            game.WaitFor("[dev] state Playing");
+            Click("bFight");
+            game.WaitFor("[dev] state Fighting");
+            x.Key("F7", game, "[dev] state Lose");
+            Shoot("lose");
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+        return faults;
     }
 }

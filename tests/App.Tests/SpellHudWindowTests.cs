@@ -13,7 +13,7 @@ namespace MonsterArena.App.Tests;
 /// buttons, which darken under their cooldown veils while the other two stay bright. The picture
 /// goes to docs/hud-spells-cooling.png on request.
 /// </summary>
-[Collection(GameDisplay.Walks)]
+[Collection(GameDisplay.Input)]
 public sealed class SpellHudWindowTests(ITestOutputHelper output)
 {
     /// <summary>Screen rectangles of the four spell buttons in a window of the walk's size, read from the real scene.</summary>
@@ -54,7 +54,7 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
     [UiWindowFact]
     public void Keys_1_and_3_cast_and_their_buttons_cool_down_under_a_veil()
     {
-        Assert.True(GameDisplay.TryStart(out var display, out string why), why);
+        using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-spells-" + Guid.NewGuid().ToString("N"));
         string docs = Environment.GetEnvironmentVariable("MONSTER_ARENA_UPDATE_DOCS") == "1"
             ? LayoutWindowTests.DocsFolder()
@@ -62,26 +62,31 @@ public sealed class SpellHudWindowTests(ITestOutputHelper output)
         var spells = SpellButtons();
         try
         {
-            using var x = display!;
             var buttons = GameLayout.ButtonCentres();
-            using var game = new GameProcess(x, data);
+            using var game = WindowProcess.Game(x, data);
             game.WaitFor("[dev] state Home");
             game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog);
-            var origin = x.WindowOrigin("Monster Arena");
+            var origin = x.WindowOrigin(game);
             x.Click(origin + buttons["bPlay"], game);
             game.WaitFor("[dev] state Playing");
             x.Click(origin + buttons["bFight"], game);
             game.WaitFor("[dev] state Fighting");
-            Thread.Sleep(1500); // the arena opens and the monster lands; the buttons wait for nothing, the picture does
-            var before = LayoutWindowTests.Screenshot(x, data, Path.Combine(data, "before.png"));
-            foreach (var key in new[] { "1", "3" })
+            game.WaitFor("the monster has landed: OnStartFight", 20); // the buttons wait for nothing, the picture does
+            var before = x.Shoot(game, out _);
+            // the keys are held until a picture shows both cast buttons darker than before (or time is up)
+            bool Veiled(Png.Image image) => Brightness(image, spells[0]) < 0.8f * Brightness(before, spells[0])
+                && Brightness(image, spells[2]) < 0.8f * Brightness(before, spells[2]);
+            Png.Image image;
+            string file;
+            x.Xdotool("keydown", "1");
+            try
             {
-                x.Xdotool("keydown", key);
-                Thread.Sleep(200);
-                x.Xdotool("keyup", key);
+                x.Xdotool("keydown", "3");
+                try { image = x.ShootUntil(game, Veiled, out file, seconds: 10); }
+                finally { x.Xdotool("keyup", "3"); }
             }
-            Thread.Sleep(700);
-            var image = LayoutWindowTests.Screenshot(x, data, Path.Combine(docs, "hud-spells-cooling.png"));
+            finally { x.Xdotool("keyup", "1"); }
+            LayoutWindowTests.Keep(file, Path.Combine(docs, "hud-spells-cooling.png"));
             // each button against itself before the keys: the cast ones darken, the others stay as they were
             var change = spells.Select(r => Brightness(image, r) / Brightness(before, r)).ToArray();
             string shown = string.Join(", ", change.Select(l => l.ToString("0.00", CultureInfo.InvariantCulture)));

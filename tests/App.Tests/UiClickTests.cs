@@ -1,26 +1,49 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace MonsterArena.App.Tests;
 
-public class UiClickTests
+/// <summary>The real mouse on the UI demo's Play button: a held click and taps with no hold at all.</summary>
+[Collection(GameDisplay.Input)]
+public sealed class UiClickTests
 {
-    // Waits for the demo to say where its Play button is, then presses and releases the real
-    // mouse there (a short hold, as a finger would).
-    const string ClickPlay = """
-        for i in $(seq 1 400); do grep -q 'ui-demo: ready' "$OUT" && break; kill -0 $APP 2>/dev/null || exit 0; sleep 0.1; done
-        line=$(grep -m1 'ui-demo: ready' "$OUT") || exit 0
-        xy=${line#*play=}; x=${xy%,*}; y=${xy#*,}
-        wid=$(xdotool search --sync --name 'Monster Arena' | head -1)
-        xdotool mousemove --window "$wid" "$x" "$y"; sleep 0.3
-        xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
-        for i in $(seq 1 100); do grep -q 'ui-demo: clicked' "$OUT" && break; sleep 0.1; done
-        sleep 0.3
-        """;
+    const int Taps = 10;
+
+    /// <summary>Starts the UI demo and returns where its Play button is on the screen.</summary>
+    static Vector2 PlayButton(GameDisplay x, WindowProcess demo)
+    {
+        // "ui-demo: ready play=X,Y" in window pixels, once the layout is in place
+        var xy = demo.WaitForAny(60, "ui-demo: ready play=*")["ui-demo: ready play=".Length..].Split(',');
+        var play = new Vector2(float.Parse(xy[0], CultureInfo.InvariantCulture), float.Parse(xy[1], CultureInfo.InvariantCulture));
+        return x.WindowOrigin(demo) + play;
+    }
 
     [UiWindowFact]
     public void A_real_click_on_the_play_button_runs_its_handler()
     {
-        string output = UiWindowRun.Run(ClickPlay, new[] { "--demo", "ui", "--frames", "100000" }, TimeSpan.FromSeconds(120));
-        Assert.Contains("ui-demo: ready", output);
-        Assert.Contains("ui-demo: clicked Play", output);
-        Assert.DoesNotContain("ui-demo: clicked Back", output);
+        using var x = GameDisplay.Start();
+        using var demo = new WindowProcess(x, new[] { "--demo", "ui" });
+        x.MoveTo(PlayButton(x, demo));
+        // held as a finger would: let go once the demo has seen the press
+        x.Xdotool("mousedown", "1");
+        try { demo.WaitFor("ui-demo: press"); }
+        finally { x.Xdotool("mouseup", "1"); }
+        Assert.Equal("ui-demo: clicked Play", demo.WaitForAny(30, "ui-demo: clicked *"));
+    }
+
+    [UiWindowFact]
+    public void Every_tap_with_no_hold_presses_play()
+    {
+        using var x = GameDisplay.Start();
+        using var demo = new WindowProcess(x, new[] { "--demo", "ui" });
+        x.MoveTo(PlayButton(x, demo));
+        // like a touchpad tap: xdotool's click sends the press and the release together, so both
+        // reach the program between two of its frames
+        for (int tap = 1; tap <= Taps; tap++)
+        {
+            x.Xdotool("click", "1");
+            Assert.Equal("ui-demo: clicked Play", demo.WaitForAny(30, "ui-demo: clicked *"));
+        }
+        Assert.Equal(Taps, demo.Count("ui-demo: clicked Play"));
     }
 }

@@ -1,13 +1,14 @@
 namespace MonsterArena.App.Tests;
 
 /// <summary>
-/// A test that needs a real window and synthetic pointer input: it runs when there is a display (or
-/// xvfb-run to make one) and xdotool, and is skipped with the reason otherwise.
+/// A test that drives a real window with synthetic pointer and key input (xdotool) on a display of
+/// its own; skipped, with the reason, where there is no Xvfb or no xdotool. Such a test belongs to
+/// the <see cref="GameDisplay.Input"/> collection.
 /// </summary>
 public sealed class UiWindowFactAttribute : FactAttribute
 {
     public UiWindowFactAttribute()
     {
-        if (!UiWindowRun.CanRun(out var reason)) Skip = reason;
+        if (GameDisplay.WhyNot() is { } why) Skip = why;
     }
 }

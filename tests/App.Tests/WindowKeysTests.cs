@@ -1,30 +1,40 @@
 namespace MonsterArena.App.Tests;
 
-public class WindowKeysTests
+/// <summary>The window's own keys, typed on the real keyboard of a private display.</summary>
+[Collection(GameDisplay.Input)]
+public sealed class WindowKeysTests : IDisposable
 {
-    // F3 shows the overlay, then F12 saves a screenshot into the user data folder. Keys are held a
-    // moment, as fingers do: a press and release inside one frame is not a press to the window.
-    const string OverlayThenShot = """
-        wid=$(xdotool search --sync --name 'Monster Arena' | head -1)
-        sleep 1.5
-        xdotool mousemove --window "$wid" 200 400; sleep 0.3
-        xdotool keydown F3; sleep 0.2; xdotool keyup F3; sleep 0.5
-        xdotool keydown F12; sleep 0.2; xdotool keyup F12
-        for i in $(seq 1 100); do grep -q 'screenshot written' "$OUT" && break; sleep 0.1; done
-        sleep 0.2
-        """;
+    readonly string _data = Directory.CreateTempSubdirectory("monster-arena-keys-").FullName;
+    readonly string _working = Directory.CreateTempSubdirectory("monster-arena-cwd-").FullName;
+
+    public void Dispose()
+    {
+        foreach (var dir in new[] { _data, _working })
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
 
     [UiWindowFact]
     public void F3_shows_the_overlay_and_F12_saves_one_screenshot_into_the_user_data_folder_only()
     {
-        var data = Directory.CreateTempSubdirectory("monster-arena-keys-").FullName;
-        var working = Directory.CreateTempSubdirectory("monster-arena-cwd-").FullName;
-        string output = UiWindowRun.Run(OverlayThenShot, new[] { "--demo", "render", "--frames", "100000", "--size", "400x800", "--data-dir", data },
-            TimeSpan.FromSeconds(120), working);
-        var shots = Directory.Exists(Path.Combine(data, "screenshots")) ? Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png") : Array.Empty<string>();
-        Assert.True(shots.Length == 1, "not one F12 screenshot in the user data folder:\n" + output);
-        Assert.Empty(Directory.GetFileSystemEntries(working)); // raylib's own F12 screenshot would land here
-        Directory.Delete(working);
+        using (var x = GameDisplay.Start())
+        using (var demo = new WindowProcess(x, new[] { "--demo", "render", "--size", "400x800", "--data-dir", _data, "--verbose" }, _working))
+        {
+            x.MoveTo(x.WindowOrigin(demo) + new System.Numerics.Vector2(200, 400));
+            // F3 is held while F12 is pressed: the frame that reads F12 has the overlay on, whichever
+            // frame read F3 (the window reads F3 before F12 in a frame, and draws the overlay before the shot)
+            x.Xdotool("keydown", "F3");
+            try
+            {
+                x.Xdotool("keydown", "F12");
+                try { demo.WaitForAny(30, "screenshot written: *"); }
+                finally { x.Xdotool("keyup", "F12"); }
+            }
+            finally { x.Xdotool("keyup", "F3"); }
+        }
+        string folder = Path.Combine(_data, "screenshots");
+        var shots = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : Array.Empty<string>();
+        Assert.True(shots.Length == 1, $"{shots.Length} F12 screenshots in the user data folder, not one");
+        Assert.Empty(Directory.GetFileSystemEntries(_working)); // raylib's own F12 screenshot would land here
         var image = Png.Read(shots[0]);
         Assert.Equal((400, 800), (image.width, image.height));
         // the sky in the top-left corner is darkened by the overlay's panel and crossed by its white text

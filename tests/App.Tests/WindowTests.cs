@@ -1,15 +1,15 @@
 namespace MonsterArena.App.Tests;
 
-/// <summary>A test that opens the real window: skipped, with the reason, where none can be opened.</summary>
+/// <summary>A test that opens the real window on a display of its own: skipped, with the reason, where none can be made.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (AppProcess.WhyNoWindow() is { } why) Skip = why;
+        if (TestDisplay.WhyNot() is { } why) Skip = why;
     }
 }
 
-/// <summary>The real program in a real window (Xvfb when there is no display).</summary>
+/// <summary>The real program in a real window, on a private display.</summary>
 public class WindowTests
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "monster-arena-tests", Guid.NewGuid().ToString("N"));

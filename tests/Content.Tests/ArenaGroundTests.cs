@@ -25,7 +25,7 @@ public class ArenaGroundTests
         loop.LoadScene(() =>
         {
             var arena = new GameObject("_Arena");
-            ArenaLook.Platform(arena.transform, ArenaLook.Meadow.palette);
+            ArenaLook.Platform(arena.transform, ArenaLook.Of(MonsterArena.Content.Data.ContentTables.shipped.grounds["meadow"]).palette);
             arena.transform.localScale = new Vector3(scale, scale, scale);
             grass = arena.transform.Find("Top")!.GetComponent<MeshRenderer>()!.bounds.max.Y;
             platform = arena.transform.Find("Platform")!.GetComponent<MeshRenderer>()!.bounds.max.Y;

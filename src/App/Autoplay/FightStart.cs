@@ -18,6 +18,13 @@ public sealed class FightStart : IDisposable
     /// <summary>The data folder the game runs on.</summary>
     public string dataFolder => _folder.path;
 
+    /// <summary>Why <c>--fight</c> <paramref name="fight"/> names no fight of the chain (0: not asked), or null.</summary>
+    public static string? RangeProblem(int fight)
+    {
+        int chain = FightSetup.FightsInChain(Content.Data.ContentTables.shipped);
+        return fight > chain ? $"--fight is a fight of the chain, 1 to {chain}, not {fight}" : null;
+    }
+
     /// <summary>Fight <paramref name="fight"/> (1 for the first of the chain) with the parts of <paramref name="owned"/>.</summary>
     public static FightStart Prepare(int fight, RunOwnedParts owned)
     {

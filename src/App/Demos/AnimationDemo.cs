@@ -105,7 +105,7 @@ public sealed class AnimationDemo : IDemoScene
     /// Frames the two rows whatever the window's shape (the camera backs off along its view until
     /// the rows fit across) and keeps each clip's name under its monster's feet.
     /// </summary>
-    sealed class Stage : Behaviour
+    internal sealed class Stage : Behaviour
     {
         public Camera? camera;
         readonly List<(Vector3 feet, RectTransform box, Text name)> _names = new();
@@ -141,7 +141,7 @@ public sealed class AnimationDemo : IDemoScene
     }
 
     /// <summary>Keeps its monster doing one thing, and voices the special attack's pattern events.</summary>
-    sealed class Director : Behaviour
+    internal sealed class Director : Behaviour
     {
         public string action = "Idle";
         public AudioSource? voice;

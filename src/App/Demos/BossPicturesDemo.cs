@@ -51,7 +51,7 @@ public sealed class BossPicturesDemo : IDemoScene
     }
 
     /// <summary>Keeps its image on the boss's current picture: the rendered one replaces the flat one.</summary>
-    sealed class ShowPicture : Behaviour
+    internal sealed class ShowPicture : Behaviour
     {
         public Enemy? boss;
         Image? _image;

@@ -45,7 +45,7 @@ public sealed class BossesDemo : IDemoScene, IDemoArgument
         stage.only = argument;
     }
 
-    sealed class Stage : Behaviour
+    internal sealed class Stage : Behaviour
     {
         /// <summary>Seconds from the fight opening to the wind-up: the ground, the jump and the grow-in.</summary>
         const float Opening = 3.6f, CrowdCloses = 2.6f, HoldSeconds = 3f;

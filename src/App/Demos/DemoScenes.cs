@@ -1,13 +1,14 @@
 namespace MonsterArena.App.Demos;
 
 /// <summary>Every demo scene of this assembly, by name.</summary>
+/// <remarks>Listed by hand rather than found by reflection, so a trimmed or native build keeps them; a test checks none is missing.</remarks>
 public static class DemoScenes
 {
-    public static IReadOnlyList<IDemoScene> all { get; } = typeof(DemoScenes).Assembly.GetTypes()
-        .Where(t => typeof(IDemoScene).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-        .Select(t => (IDemoScene)Activator.CreateInstance(t)!)
-        .OrderBy(d => d.name, StringComparer.Ordinal)
-        .ToList();
+    public static IReadOnlyList<IDemoScene> all { get; } = new IDemoScene[]
+    {
+        new AnimationDemo(), new AudioDemo(), new BossPicturesDemo(), new BossesDemo(), new MovementDemo(), new OrientationDemo(),
+        new PartIconsDemo(), new PhysicsDemo(), new RenderDemo(), new RenderTextureDemo(), new SpellsDemo(), new UiDemo(),
+    }.OrderBy(d => d.name, StringComparer.Ordinal).ToList();
 
     /// <summary>
     /// The demo named <paramref name="name"/>; "NAME:ARGUMENT" hands ARGUMENT to a demo that takes

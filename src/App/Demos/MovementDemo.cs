@@ -173,7 +173,7 @@ public sealed class MovementDemo : IDemoScene
     }
 
     /// <summary>Puts the game in Playing, flips it with Tab, shakes with C and shows the walker's readings.</summary>
-    sealed class Director : Behaviour
+    internal sealed class Director : Behaviour
     {
         public Text status = null!;
         public PlayerMovementPhysic walker = null!;

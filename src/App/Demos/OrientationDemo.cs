@@ -30,7 +30,7 @@ public sealed class OrientationDemo : IDemoScene
     /// Prints where the camera model puts the red block's inner top corner on screen, so a test can
     /// check that the picture and the model's projection agree pixel for pixel.
     /// </summary>
-    sealed class ReportCorner : Behaviour
+    internal sealed class ReportCorner : Behaviour
     {
         int _frames;
 

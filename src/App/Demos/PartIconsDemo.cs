@@ -58,7 +58,7 @@ public sealed class PartIconsDemo : IDemoScene
     }
 
     /// <summary>Keeps its image on the part's current icon: the rendered one replaces the flat one.</summary>
-    sealed class ShowArtwork : Behaviour
+    internal sealed class ShowArtwork : Behaviour
     {
         public Member? part;
         Image? _image;

@@ -87,7 +87,7 @@ public sealed class PhysicsDemo : IDemoScene
     }
 
     /// <summary>Walks a circle by setting its velocity each physics step, as the player's movement does.</summary>
-    sealed class Circle : Behaviour
+    internal sealed class Circle : Behaviour
     {
         Rigidbody _rb = null!;
         public override void Awake() => _rb = GetComponent<Rigidbody>()!;
@@ -105,7 +105,7 @@ public sealed class PhysicsDemo : IDemoScene
     }
 
     /// <summary>Steps towards its target by position writes every frame, as minions do.</summary>
-    sealed class Chase : Behaviour
+    internal sealed class Chase : Behaviour
     {
         public Transform target = null!;
         Rigidbody _rb = null!;
@@ -120,7 +120,7 @@ public sealed class PhysicsDemo : IDemoScene
     }
 
     /// <summary>Lights up while anything stands in its trigger.</summary>
-    sealed class Glow : Behaviour
+    internal sealed class Glow : Behaviour
     {
         int _inside;
         Material _material = null!;

@@ -79,7 +79,7 @@ public sealed class RenderDemo : IDemoScene
     }
 
     /// <summary>Makes the second camera live after a moment.</summary>
-    sealed class Switcher : Behaviour
+    internal sealed class Switcher : Behaviour
     {
         VirtualCamera? _from, _to;
         float _at;

@@ -1,9 +1,14 @@
+using MonsterArena.Engine.Input;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.UI;
 
 namespace MonsterArena.App.Demos;
 
-/// <summary>Keeps the UI demo alive: cooldowns empty and refill, the first frame reports where the Play button is.</summary>
+/// <summary>
+/// Keeps the UI demo alive: cooldowns empty and refill, the first frame reports where the Play
+/// button is, and every press of the mouse is reported ("ui-demo: press"), so a driver can hold a
+/// click until the demo has seen it.
+/// </summary>
 public sealed class UiDemoAnimator : Behaviour
 {
     public readonly List<Image> cooldowns = new();
@@ -29,6 +34,11 @@ public sealed class UiDemoAnimator : Behaviour
 
     public override void Update()
     {
+        if (gameObject.loop!.GetSystem<InputSystem>().state.GetMouseButtonDown(0))
+        {
+            Console.WriteLine("ui-demo: press");
+            Console.Out.Flush();
+        }
         float dt = gameObject.loop!.clock.frameDeltaTime;
         for (int i = 0; i < cooldowns.Count; i++)
         {

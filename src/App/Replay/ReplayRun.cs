@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using MonsterArena.Core;
 using MonsterArena.Engine;
 using MonsterArena.Engine.Input.Recording;
@@ -28,12 +29,18 @@ sealed class ReplayRun : IDisposable
     /// <summary>The temporary data folder of the run.</summary>
     public string dataFolder { get; }
 
+    readonly PosixSignalRegistration[] _signals;
+    int _removed;
+
     ReplayRun(InputRecording recording, string folder)
     {
         _recording = recording;
         _playback = new InputPlayback(recording);
         dataFolder = folder;
         paced = recording.start.window;
+        // a replay stopped with Ctrl+C or a kill takes its folder along: the default action still ends the process
+        _signals = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGQUIT }
+            .Select(signal => PosixSignalRegistration.Create(signal, _ => RemoveFolder())).ToArray();
     }
 
     /// <summary>
@@ -46,10 +53,22 @@ sealed class ReplayRun : IDisposable
         var recording = ReplayFile.Read(file);
         if (recording.frameCount == 0) throw new ReplayFileException(file, "holds no frames");
         var start = recording.start;
+        // every setting is read before the temporary folder exists, so a refused file leaves nothing behind
+        int? interval = start.Setting(RunRecording.InterstitialSetting) is { } intervalText ? Number(file, intervalText) : null;
+        int? toggle = start.Setting(RunRecording.MusicToggleSetting) is { } toggleText ? Number(file, toggleText) : null;
         ProcessHashSeed.Adopt(start.hashSeed); // before the game hashes anything: its physics then pairs bodies as the recorded run did
         string folder = Path.Combine(Path.GetTempPath(), "monster-arena-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        if (start.store != null) File.WriteAllBytes(Path.Combine(folder, UserDataFolder.storeFileName), start.store);
+        var run = new ReplayRun(recording, folder);
+        try
+        {
+            if (start.store != null) File.WriteAllBytes(Path.Combine(folder, UserDataFolder.storeFileName), start.store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            run.Dispose();
+            throw new ReplayFileException(file, $"its store cannot be put in a temporary folder ({e.Message})", e);
+        }
         o.seed = start.seed;
         o.dataDir = folder;
         o.frames = recording.frameCount;
@@ -57,9 +76,9 @@ sealed class ReplayRun : IDisposable
         o.fps = 0; // the recording paces the frames
         if (start.window && recording.screenWidth >= 16 && recording.screenHeight >= 16)
             (o.width, o.height) = (recording.screenWidth, recording.screenHeight);
-        if (start.Setting(RunRecording.InterstitialSetting) is { } interval) o.interstitialInterval = Number(file, interval);
-        if (start.Setting(RunRecording.MusicToggleSetting) is { } toggle) o.toggleMusic = Number(file, toggle);
-        return new ReplayRun(recording, folder);
+        if (interval != null) o.interstitialInterval = interval;
+        if (toggle != null) o.toggleMusic = toggle.Value;
+        return run;
     }
 
     static int Number(string file, string text) =>
@@ -72,6 +91,9 @@ sealed class ReplayRun : IDisposable
         loop.AddSystem(_playback);
         if (loop.GetSystem<ApplicationState>().isTestBuild != _recording.start.testBuild)
             Log.Warning($"the replay was recorded in a {(_recording.start.testBuild ? "test" : "release")} build: its development keys may play out differently here");
+        string here = loop.GetSystem<ApplicationState>().version;
+        if (_recording.start.Setting(RunRecording.VersionSetting) is { } recorded && recorded != here)
+            Log.Warning($"the replay was recorded by version {recorded} of the game, this is {here}: it may not end as recorded");
     }
 
     /// <summary>The next frame's recorded time; in a window, waits until it is due once the watched part is reached.</summary>
@@ -107,6 +129,13 @@ sealed class ReplayRun : IDisposable
 
     public void Dispose()
     {
+        foreach (var signal in _signals) signal.Dispose();
+        RemoveFolder();
+    }
+
+    void RemoveFolder()
+    {
+        if (Interlocked.Exchange(ref _removed, 1) == 1) return;
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -16,6 +16,8 @@ sealed class RunRecording
 {
     /// <summary>Settings kept in the file, which a replay must give its run too.</summary>
     public const string InterstitialSetting = "interstitial-interval", MusicToggleSetting = "toggle-music";
+    /// <summary>The header's record of the game's version that made the file (a replay of another version may end elsewhere).</summary>
+    public const string VersionSetting = "game-version";
     /// <summary>How much play an F9 file shows at the recorded pace.</summary>
     public const double LastSeconds = 60;
 
@@ -25,6 +27,10 @@ sealed class RunRecording
 
     /// <summary>The end checks of the run as it stands (the game's state and positions).</summary>
     public Func<ReplayChecks> checks = () => ReplayChecks.none;
+    /// <summary>The checks at the frame the recorder filled up: a file then ends there, and must end as the game stood then.</summary>
+    ReplayChecks? _checksWhenFull;
+
+    ReplayChecks ChecksAtEnd() => _checksWhenFull ?? checks();
 
     /// <summary>The <c>--record</c> file could not be written.</summary>
     public bool failed { get; private set; }
@@ -51,14 +57,29 @@ sealed class RunRecording
     public static RunRecording? Start(EngineLoop loop, AppOptions o, string dataFolder)
     {
         if (!Wanted(o)) return null;
-        var settings = new List<KeyValuePair<string, string>>();
+        var settings = new List<KeyValuePair<string, string>> { new(VersionSetting, loop.GetSystem<ApplicationState>().version) };
         if (o.interstitialInterval is int interval) settings.Add(new(InterstitialSetting, interval.ToString(CultureInfo.InvariantCulture)));
         if (o.toggleMusic > 0) settings.Add(new(MusicToggleSetting, o.toggleMusic.ToString(CultureInfo.InvariantCulture)));
-        var start = new ReplayStart(o.seed!.Value, !o.headless, loop.GetSystem<ApplicationState>().isTestBuild, StoreSnapshot(dataFolder), settings, ProcessHashSeed.current);
-        var run = new RunRecording(new InputRecorder(start), dataFolder, o.record);
-        loop.AddSystem(run._recorder);
+        var run = Begin(loop, o.seed!.Value, !o.headless, dataFolder, settings, o.record);
         if (o.record != null) loop.quitting += run.WriteRecordFile;
         if (!o.headless) loop.AddSystem(new ReplayKey(run));
+        return run;
+    }
+
+    /// <summary>Records <paramref name="loop"/> as a window session is recorded, F9 included, without a window: the monkey's run.</summary>
+    public static RunRecording Session(EngineLoop loop, int seed, string dataFolder)
+    {
+        var run = Begin(loop, seed, window: false, dataFolder, new List<KeyValuePair<string, string>>(), file: null);
+        loop.AddSystem(new ReplayKey(run));
+        return run;
+    }
+
+    static RunRecording Begin(EngineLoop loop, int seed, bool window, string dataFolder, List<KeyValuePair<string, string>> settings, string? file)
+    {
+        var start = new ReplayStart(seed, window, loop.GetSystem<ApplicationState>().isTestBuild, StoreSnapshot(dataFolder), settings, ProcessHashSeed.current);
+        var run = new RunRecording(new InputRecorder(start), dataFolder, file);
+        run._recorder.filled += run.Filled;
+        loop.AddSystem(run._recorder);
         return run;
     }
 
@@ -74,11 +95,17 @@ sealed class RunRecording
         }
     }
 
+    void Filled()
+    {
+        _checksWhenFull = checks();
+        Log.Warning($"the replay of this session is full ({InputRecorder.MaxFrameBytes >> 20} MiB of input, {_recorder.seconds / 3600:0.0} h): it keeps the play up to now, F9 saves no more");
+    }
+
     void WriteRecordFile()
     {
         try
         {
-            ReplayFile.Write(_file!, _recorder.Take(0, checks()));
+            ReplayFile.Write(_file!, _recorder.Take(0, ChecksAtEnd()));
             Log.Info($"replay recorded: {_recorder.frameCount} frames in {Path.GetFullPath(_file!)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -94,13 +121,18 @@ sealed class RunRecording
     /// </summary>
     public string? SaveLastMinute()
     {
+        if (_recorder.full)
+        {
+            Log.Warning($"no replay saved: this session passed the {InputRecorder.MaxFrameBytes >> 20} MiB of input a replay keeps");
+            return null;
+        }
         string folder = Path.Combine(_dataFolder, "replays");
         string stem = Path.Combine(folder, $"replay-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}");
         string path = stem + ReplayFile.Extension;
         for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}{ReplayFile.Extension}";
         try
         {
-            ReplayFile.Write(path, _recorder.Take(_recorder.FrameSecondsAgo(LastSeconds), checks()));
+            ReplayFile.Write(path, _recorder.Take(_recorder.FrameSecondsAgo(LastSeconds), ChecksAtEnd()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

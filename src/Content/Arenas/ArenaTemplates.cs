@@ -34,13 +34,14 @@ public static class ArenaTemplates
     public static List<Map[]> Tournaments(ContentTables tables, BossTemplates? bosses = null)
     {
         bosses ??= new BossTemplates(tables);
-        var decors = ArenaLook.grounds.ToDictionary(g => g.id, Decors);
+        var grounds = ArenaLook.Grounds(tables).ToDictionary(g => g.id);
+        var decors = grounds.Values.ToDictionary(g => g.id, Decors);
         var list = new List<Map[]>();
         foreach (var tournament in tables.tournaments.rows)
         {
             var fights = new Map[tournament.fights.Count];
             for (int i = 0; i < fights.Length; i++)
-                fights[i] = Build($"{tournament.name} {i + 1}", tournament.fights[i], tournament.lapBonusPercent, decors, tables, bosses);
+                fights[i] = Build($"{tournament.name} {i + 1}", tournament.fights[i], tournament.lapBonusPercent, grounds[tournament.fights[i].ground], decors, tables, bosses);
             list.Add(fights);
         }
         return list;
@@ -59,9 +60,9 @@ public static class ArenaTemplates
         return decors;
     }
 
-    static Map Build(string name, FightRow fight, int lapBonusPercent, Dictionary<string, GameObject[]> decors, ContentTables tables, BossTemplates bosses)
+    static Map Build(string name, FightRow fight, int lapBonusPercent, ArenaLook.Ground ground, Dictionary<string, GameObject[]> decors,
+        ContentTables tables, BossTemplates bosses)
     {
-        var ground = ArenaLook.ForId(fight.ground);
         var root = GameObject.CreateTemplate(name);
         var map = root.AddComponent<Map>();
         map.biomesTab = decors[ground.id];
@@ -75,6 +76,7 @@ public static class ArenaTemplates
         arena.localScale = new Vector3(ClosedScale, ClosedScale, ClosedScale);
         new GameObject("_ArenaPoint", root.transform).transform.localPosition = new Vector3(0f, 0f, LandingZ);
         _ = new GameObject("_Decors", root.transform);
+        Horizon.Build(root.transform, tables.surroundings[ground.id]);
 
         // the boss and the crowd stand on the fighting ground: the monster's strike looks for them there
         var bossParent = new GameObject("_Boss", arena).transform;

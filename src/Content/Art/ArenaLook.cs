@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Content.Data;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Rendering;
 using MonsterArena.Engine.Scene;
@@ -23,23 +24,25 @@ public static class ArenaLook
     public sealed record Ground(string id, Palette palette, string firstName, Piece first, int firstCount,
         string secondName, Piece second, int secondCount);
 
-    public static readonly Ground Meadow = new("meadow",
-        new(new(0.5f, 0.82f, 0.36f), new(0.55f, 0.4f, 0.26f), new(0.95f, 0.88f, 0.62f), new(0.28f, 0.64f, 0.3f), new(0.62f, 0.6f, 0.58f)),
-        "Trees", ArenaPieces.Tree, 9, "Rocks", ArenaPieces.Rock, 11);
-    public static readonly Ground River = new("river",
-        new(new(0.56f, 0.78f, 0.86f), new(0.44f, 0.5f, 0.58f), new(0.9f, 0.92f, 0.96f), new(0.5f, 0.7f, 0.32f), new(0.98f, 0.76f, 0.7f)),
-        "Reeds", ArenaPieces.Reeds, 12, "Shells", ArenaPieces.Shell, 8);
-    public static readonly Ground Storm = new("storm",
-        new(new(0.52f, 0.56f, 0.66f), new(0.32f, 0.34f, 0.44f), new(0.98f, 0.86f, 0.3f), new(0.64f, 0.5f, 0.98f), new(0.86f, 0.88f, 0.94f)),
-        "Crystals", ArenaPieces.Crystal, 10, "Pylons", ArenaPieces.Pylon, 6);
-    public static readonly Ground Obsidian = new("obsidian",
-        new(new(0.2f, 0.18f, 0.26f), new(0.12f, 0.1f, 0.16f), new(0.86f, 0.36f, 0.9f), new(0.5f, 0.46f, 0.56f), new(1f, 0.56f, 0.16f)),
-        "Ruins", ArenaPieces.Ruin, 9, "Braziers", ArenaPieces.Brazier, 6);
+    /// <summary>The two kinds of decor piece of each ground, by its id in grounds.json; the colours and counts come from the table.</summary>
+    static readonly Dictionary<string, (string firstName, Piece first, string secondName, Piece second)> s_pieces = new(StringComparer.Ordinal)
+    {
+        ["meadow"] = ("Trees", ArenaPieces.Tree, "Rocks", ArenaPieces.Rock),
+        ["river"] = ("Reeds", ArenaPieces.Reeds, "Shells", ArenaPieces.Shell),
+        ["storm"] = ("Crystals", ArenaPieces.Crystal, "Pylons", ArenaPieces.Pylon),
+        ["obsidian"] = ("Ruins", ArenaPieces.Ruin, "Braziers", ArenaPieces.Brazier),
+    };
 
-    public static readonly IReadOnlyList<Ground> grounds = new[] { Meadow, River, Storm, Obsidian };
+    /// <summary>The ground of one grounds.json entry: its colours and counts, with the pieces drawn for its id.</summary>
+    public static Ground Of(GroundRow row)
+    {
+        if (!s_pieces.TryGetValue(row.id, out var pieces)) throw new ArgumentException($"no decor pieces for the ground \"{row.id}\"", nameof(row));
+        return new Ground(row.id, new Palette(row.top, row.side, row.rim, row.decorA, row.decorB),
+            pieces.firstName, pieces.first, row.firstCount, pieces.secondName, pieces.second, row.secondCount);
+    }
 
-    /// <summary>The ground named <paramref name="id"/> in tournaments.json.</summary>
-    public static Ground ForId(string id) => grounds.First(g => g.id == id);
+    /// <summary>Every ground of <paramref name="tables"/>, in table order.</summary>
+    public static IReadOnlyList<Ground> Grounds(ContentTables tables) => tables.grounds.rows.Select(Of).ToArray();
 
     /// <summary>Platform radius at full size: the walls stand on it, the spawner's ring stays inside it.</summary>
     public const float Radius = 9f;

@@ -17,12 +17,18 @@ public static class ArenaPieces
         float h = 2.2f + (i % 3) * 0.6f;
         Shape(t, "Trunk", PrimitiveType.Cylinder, Bark, new Vector3(0f, h * 0.25f, 0f), new Vector3(0.5f, h * 0.25f, 0.5f));
         Shape(t, "Crown", PrimitiveType.Cone, p.decorA, new Vector3(0f, h * 0.75f, 0f), new Vector3(2.2f, h, 2.2f));
+        // a second, narrower tier on top and a root flaring at the foot: a fir, not a cone on a stick
+        Shape(t, "Tip", PrimitiveType.Cone, Color.Lerp(p.decorA, Color.white, 0.15f), new Vector3(0f, h * 1.15f, 0f), new Vector3(1.5f, h * 0.7f, 1.5f));
+        Shape(t, "Root", PrimitiveType.Cone, Bark, new Vector3(0f, 0.15f, 0f), new Vector3(0.9f, 0.3f, 0.9f));
     }
 
     public static void Rock(Transform t, ArenaLook.Palette p, int i)
     {
         float s = 1.2f + (i % 4) * 0.45f;
         Shape(t, "Rock", PrimitiveType.Sphere, p.decorB, new Vector3(0f, s * 0.3f, 0f), new Vector3(s * 1.3f, s, s * 1.1f), new Vector3(0f, i * 37f, 0f), smooth: false);
+        // a smaller stone leaning on it and a cap of moss: a heap, not a ball
+        Shape(t, "Stone", PrimitiveType.Sphere, Color.Lerp(p.decorB, new Color(0f, 0f, 0f), 0.15f), new Vector3(s * 0.55f, s * 0.15f, s * 0.25f), new Vector3(s * 0.6f, s * 0.5f, s * 0.55f), new Vector3(0f, i * 61f, 0f), smooth: false);
+        Shape(t, "Moss", PrimitiveType.Sphere, p.decorA, new Vector3(0f, s * 0.72f, 0f), new Vector3(s * 0.8f, s * 0.18f, s * 0.7f), new Vector3(0f, i * 37f, 0f));
     }
 
     public static void Reeds(Transform t, ArenaLook.Palette p, int i)

@@ -1,3 +1,5 @@
+using MonsterArena.Spells;
+
 namespace MonsterArena.Content.Data;
 
 /// <summary>One boss or captain of bosses.json.</summary>
@@ -29,4 +31,8 @@ public sealed record BossRow : ITableRow
     public required string? minion { get; init; }
     /// <summary>How many minions the captain's spawner places; 0 for a boss.</summary>
     public required int minions { get; init; }
+    /// <summary>The element palette the whole boss is painted in; null: each piece keeps its own part's colours.</summary>
+    public SpellElement? palette { get; init; }
+    /// <summary>The element whose parts make the boss's other pieces; null: the element of its <see cref="member"/>.</summary>
+    public SpellElement? build { get; init; }
 }

@@ -1,3 +1,4 @@
+using MonsterArena.Spells;
 namespace MonsterArena.Content.Data;
 
 /// <summary>bosses.json: the bosses and the minion arenas' captains, with their stats and special attacks.</summary>
@@ -11,6 +12,8 @@ public sealed class BossesTable : TableDefinition<BossRow>
 
     /// <summary>How big a boss or captain may be against a monster.</summary>
     public const float ScaleMin = 1f, ScaleMax = 6f;
+    /// <summary>The largest crowd a captain may lead.</summary>
+    public const int MinionsMax = 400;
     const string Summon = "summon";
 
     public override string fileName => "bosses.json";
@@ -32,7 +35,9 @@ public sealed class BossesTable : TableDefinition<BossRow>
             patterns = row.Texts("patterns"),
             captain = row.Bool("captain", false),
             minion = row.OptionalText("minion"),
-            minions = row.Int("minions", 0, 100, 0),
+            minions = row.Int("minions", 0, MinionsMax, 0),
+            palette = row.Has("palette") ? row.OneOf("palette", Enum.GetValues<SpellElement>()) : null,
+            build = row.Has("build") ? row.OneOf("build", Enum.GetValues<SpellElement>()) : null,
         };
         for (int i = 0; i < boss.patterns.Count; i++)
             if (!patterns.Contains(boss.patterns[i]))

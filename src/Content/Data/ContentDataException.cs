@@ -26,6 +26,6 @@ public sealed class ContentDataException : Exception
         var where = file;
         if (entry.Length > 0) where += entry.StartsWith('#') ? $", entry {entry}" : $", entry \"{entry}\"";
         if (field.Length > 0) where += $", field \"{field}\"";
-        return $"{where}: {problem}";
+        return TableText.Escaped($"{where}: {problem}"); // one line, whatever the table held
     }
 }

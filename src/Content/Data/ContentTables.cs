@@ -29,6 +29,12 @@ public sealed class ContentTables
     public Table<BossRow> bosses { get; private init; } = null!;
     /// <summary>The chain of tournaments (tournaments.json).</summary>
     public Table<TournamentRow> tournaments { get; private init; } = null!;
+    /// <summary>The arena grounds' colours and decor counts (grounds.json).</summary>
+    public Table<GroundRow> grounds { get; private init; } = null!;
+    /// <summary>The special attacks' hit areas (patterns.json).</summary>
+    public Table<PatternAreaRow> patternAreas { get; private init; } = null!;
+    /// <summary>What lies around each arena ground (surroundings.json).</summary>
+    public Table<SurroundingRow> surroundings { get; private init; } = null!;
 
     /// <summary>The autoplay bot's skill levels (botskills.json).</summary>
     public Table<BotSkillRow> botSkills { get; private init; } = null!;
@@ -40,6 +46,8 @@ public sealed class ContentTables
     public MonsterArena.Framework.BraskConfig ShippedConfig() => config[ConfigTable.Shipped].config.Clone();
     /// <summary>The texts in every language (strings.json).</summary>
     public Table<StringRow> strings { get; private init; } = null!;
+    /// <summary>The default keys of the game's actions (keys.json).</summary>
+    public Table<KeyBindingRow> keys { get; private init; } = null!;
     /// <summary>The local advertising network's formats (adnetwork.json).</summary>
     public Table<AdFormatRow> adNetwork { get; private init; } = null!;
 
@@ -59,8 +67,12 @@ public sealed class ContentTables
         var minionsTable = new MinionsTable();
         var bossesTable = new BossesTable();
         var tournamentsTable = new TournamentsTable();
+        var groundsTable = new GroundsTable();
+        var patternAreasTable = new PatternAreasTable();
+        var surroundingsTable = new SurroundingsTable();
         var botSkillsTable = new BotSkillsTable();
         var curveTable = new CurveTargetsTable();
+        var keysTable = new KeysTable();
         var tables = new ContentTables
         {
             spells = TableLoader.Load(folder, spellsTable),
@@ -73,8 +85,12 @@ public sealed class ContentTables
             minions = TableLoader.Load(folder, minionsTable),
             bosses = TableLoader.Load(folder, bossesTable),
             tournaments = TableLoader.Load(folder, tournamentsTable),
+            grounds = TableLoader.Load(folder, groundsTable),
+            patternAreas = TableLoader.Load(folder, patternAreasTable),
+            surroundings = TableLoader.Load(folder, surroundingsTable),
             botSkills = TableLoader.Load(folder, botSkillsTable),
             curve = TableLoader.Load(folder, curveTable),
+            keys = TableLoader.Load(folder, keysTable),
         };
         spellsTable.Check(tables.spells, tables);
         palettesTable.Check(tables.palettes, tables);
@@ -86,8 +102,12 @@ public sealed class ContentTables
         minionsTable.Check(tables.minions, tables);
         bossesTable.Check(tables.bosses, tables);
         tournamentsTable.Check(tables.tournaments, tables);
+        groundsTable.Check(tables.grounds, tables);
+        patternAreasTable.Check(tables.patternAreas, tables);
+        surroundingsTable.Check(tables.surroundings, tables);
         botSkillsTable.Check(tables.botSkills, tables);
         curveTable.Check(tables.curve, tables);
+        keysTable.Check(tables.keys, tables);
         return tables;
     }
 }

@@ -23,4 +23,6 @@ public sealed record MinionRow : ITableRow
     public required float speed { get; init; }
     /// <summary>Height in world units.</summary>
     public required float size { get; init; }
+    /// <summary>How much bigger the minion is drawn than its body: the size sets its body, the look may be bigger so a crowd reads on a phone.</summary>
+    public float lookScale { get; init; } = 1f;
 }

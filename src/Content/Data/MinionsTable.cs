@@ -27,6 +27,7 @@ public sealed class MinionsTable : TableDefinition<MinionRow>
             interval = row.Number("interval", 0.1f, 10f),
             speed = row.Number("speed", 0f, 50f),
             size = row.Number("size", SizeMin, SizeMax),
+            lookScale = row.Number("lookScale", 1f, 3f, 1f),
         };
         row.End();
         return minion;

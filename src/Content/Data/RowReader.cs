@@ -41,7 +41,7 @@ public sealed partial class RowReader
     public string Id()
     {
         var id = Text("id");
-        if (!IdPattern().IsMatch(id)) throw Error("id", $"\"{id}\" may hold only a-z, 0-9 and _");
+        if (!IdPattern().IsMatch(id)) throw Error("id", $"\"{TableText.Excerpt(id)}\" may hold only a-z, 0-9 and _");
         _entry = id;
         return id;
     }
@@ -137,7 +137,7 @@ public sealed partial class RowReader
     {
         var s = Text(field);
         if (!ColourPattern().IsMatch(s) || !Color.TryParseHex(s, out var colour))
-            throw Error(field, $"\"{s}\" is not a colour written #RRGGBB or #RRGGBBAA");
+            throw Error(field, $"\"{TableText.Excerpt(s)}\" is not a colour written #RRGGBB or #RRGGBBAA");
         return colour;
     }
 
@@ -164,14 +164,14 @@ public sealed partial class RowReader
         var s = Text(field);
         foreach (var a in allowed)
             if (a.ToString() == s) return a;
-        throw Error(field, $"unknown value \"{s}\" (one of {string.Join(", ", allowed)})");
+        throw Error(field, $"unknown value \"{TableText.Excerpt(s)}\" (one of {string.Join(", ", allowed)})");
     }
 
     /// <summary>One of <paramref name="allowed"/>, spelt exactly.</summary>
     public string OneOf(string field, IReadOnlyList<string> allowed)
     {
         var s = Text(field);
-        if (!allowed.Contains(s)) throw Error(field, $"unknown value \"{s}\" (one of {string.Join(", ", allowed)})");
+        if (!allowed.Contains(s)) throw Error(field, $"unknown value \"{TableText.Excerpt(s)}\" (one of {string.Join(", ", allowed)})");
         return s;
     }
 
@@ -194,10 +194,10 @@ public sealed partial class RowReader
 
     static string Describe(JsonElement v) => v.ValueKind switch
     {
-        JsonValueKind.String => $"\"{v.GetString()}\"",
+        JsonValueKind.String => $"\"{TableText.Excerpt(v.GetString()!)}\"",
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        _ => v.GetRawText(),
+        _ => TableText.Excerpt(v.GetRawText()),
     };
 
     [GeneratedRegex("^[a-z0-9_]+$")]

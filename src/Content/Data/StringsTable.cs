@@ -25,9 +25,37 @@ public sealed class StringsTable : TableDefinition<StringRow>
     {
         var seen = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var row in table.rows)
+        {
             if (!seen.TryAdd(row.en, row.id))
-                throw table.Error(row, "en", $"\"{row.en}\" is already the English text of \"{seen[row.en]}\"");
+                throw table.Error(row, "en", $"\"{TableText.Excerpt(row.en)}\" is already the English text of \"{seen[row.en]}\"");
+            CheckPlaceholders(table, row);
+        }
     }
+
+    /// <summary>
+    /// Every text is a format the menus fill in ("LEVEL {0}"), and a translation takes the English
+    /// text's values: a stray brace or a placeholder past them would throw in the middle of a menu,
+    /// in that language only.
+    /// </summary>
+    static void CheckPlaceholders(Table<StringRow> table, StringRow row)
+    {
+        int values = ValuesOf(table, row, "en", row.en);
+        if (row.fr == null) return;
+        int frValues = ValuesOf(table, row, "fr", row.fr);
+        if (frValues != values)
+            throw table.Error(row, "fr", $"the FR text \"{TableText.Excerpt(row.fr)}\" has placeholders for {Values(frValues)}, where the English text has {Values(values)}");
+    }
+
+    static int ValuesOf(Table<StringRow> table, StringRow row, string field, string text)
+    {
+        try { return System.Text.CompositeFormat.Parse(text).MinimumArgumentCount; }
+        catch (FormatException)
+        {
+            throw table.Error(row, field, $"the {field.ToUpperInvariant()} text \"{TableText.Excerpt(text)}\" has a brace that is no placeholder (write {{0}} for a value, {{{{ or }}}} for a brace)");
+        }
+    }
+
+    static string Values(int count) => count == 1 ? "1 value" : $"{count} values";
 
     /// <summary>The game's string table built from the rows.</summary>
     public static StringTable ToStringTable(Table<StringRow> table)

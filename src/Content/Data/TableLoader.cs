@@ -41,6 +41,7 @@ public static class TableLoader
             int index = 0;
             foreach (var element in doc.RootElement.EnumerateArray())
             {
+                TableText.CheckStrings(element, shown, "#" + index);
                 var reader = new RowReader(element, shown, "#" + index);
                 var row = definition.Read(reader);
                 if (!byId.TryAdd(row.id, row)) throw reader.Error("id", $"\"{row.id}\" is used by an earlier entry");

@@ -9,6 +9,9 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
     /// <summary>How far from the spawner a minion may appear: inside the arena's wall ring.</summary>
     public const float SpawnDistanceMax = 8f;
 
+    /// <summary>The fights of every tournament: the bracket shows one icon per fight, reads one arena per icon and walks a path made for this many.</summary>
+    public const int FightsPerTournament = 5;
+
     public override string fileName => "tournaments.json";
 
     public override TournamentRow Read(RowReader row)
@@ -20,7 +23,8 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
             lapBonusPercent = row.Int("lapBonusPercent", 0, 1000),
             fights = row.ObjectList("fights").Select(ReadFight).ToArray(),
         };
-        if (tournament.fights.Count == 0) throw row.Error("fights", "a tournament needs at least one fight");
+        if (tournament.fights.Count != FightsPerTournament)
+            throw row.Error("fights", $"holds {tournament.fights.Count} fights, and a tournament has as many as its bracket shows: {FightsPerTournament}");
         row.End();
         return tournament;
     }
@@ -51,6 +55,21 @@ public sealed class TournamentsTable : TableDefinition<TournamentRow>
 
     /// <summary>Every fight names a boss of bosses.json: a captain on a minion fight, a boss on a boss fight.</summary>
     public override void Check(Table<TournamentRow> table, ContentTables tables)
+    {
+        CheckFights(table, tables);
+        // a player tells the bosses of a tournament apart at a glance: by shape or by colour
+        foreach (var tournament in table.rows)
+            for (int i = 0; i < tournament.fights.Count; i++)
+                for (int j = 0; j < i; j++)
+                {
+                    var a = tables.bosses[tournament.fights[j].boss];
+                    var b = tables.bosses[tournament.fights[i].boss];
+                    if (BossIdentity.Palette(a, tables) == BossIdentity.Palette(b, tables) && BossIdentity.Silhouette(a, tables) == BossIdentity.Silhouette(b, tables))
+                        throw table.Error(tournament, $"fights[{i}].boss", $"\"{b.id}\" has the palette and the silhouette of \"{a.id}\" in the same tournament: give one a palette or a build of its own in {tables.bosses.file}");
+                }
+    }
+
+    static void CheckFights(Table<TournamentRow> table, ContentTables tables)
     {
         foreach (var tournament in table.rows)
             for (int i = 0; i < tournament.fights.Count; i++)

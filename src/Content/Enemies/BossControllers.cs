@@ -1,4 +1,5 @@
 using MonsterArena.Content.Animation;
+using MonsterArena.Content.Data;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.Animation;
 
@@ -20,8 +21,11 @@ public static class BossControllers
     /// <summary>The name of the special-attack state of pattern <paramref name="index"/>.</summary>
     public static string SpecialState(int index) => "SpecialAttack" + index;
 
-    /// <summary>A boss controller for the patterns named by <paramref name="patternIds"/>, in the order of its patterns.</summary>
-    public static AnimatorController Boss(ClipRig rig, IReadOnlyList<string> patternIds, string name = "Boss")
+    /// <summary>
+    /// A boss controller for the patterns named by <paramref name="patternIds"/>, in the order of its
+    /// patterns, timed by <paramref name="patterns"/> (patterns.json; the shipped one by default).
+    /// </summary>
+    public static AnimatorController Boss(ClipRig rig, IReadOnlyList<string> patternIds, string name = "Boss", Table<PatternAreaRow>? patterns = null)
     {
         ArgumentNullException.ThrowIfNull(patternIds);
         var c = new AnimatorController(name)
@@ -39,7 +43,7 @@ public static class BossControllers
 
         for (int i = 0; i < patternIds.Count; i++)
         {
-            var special = c.AddState(SpecialState(i), SpecialClip(rig, i, PatternTemplates.WindUp(patternIds[i])));
+            var special = c.AddState(SpecialState(i), SpecialClip(rig, i, PatternTemplates.WindUp(patternIds[i], patterns)));
             foreach (var live in new[] { idle, walk })
             {
                 var t = live.AddTransition(special).If(EnemyPattern.SpecialAttack).WithDuration(0.1f);

@@ -30,9 +30,9 @@ internal static class BossLooks
         var model = new GameObject("Model", parent);
         var t = model.transform;
         float K(MemberType kind) => own.kind == kind ? Emphasis : 1f;
-        PaletteRow Paint(PartRow part) => PalettesTable.Of(tables.palettes, part.look.palette);
+        PaletteRow Paint(PartRow part) => PalettesTable.Of(tables.palettes, BossIdentity.PaletteOf(part, boss));
 
-        var legs = PieceOf(MemberType.Legs, own, tables);
+        var legs = BossIdentity.PieceOf(MemberType.Legs, boss, tables);
         var (hip, buildLeg) = LegsLooks.shapes[legs.look.shape];
         float kl = K(MemberType.Legs), kt = K(MemberType.Torso);
         var bones = new List<Transform>();
@@ -45,17 +45,17 @@ internal static class BossLooks
 
         var body = Bone(t, rig.body!, new Vector3(0f, hip * kl, 0f), 1f);
         bones.Add(body);
-        var torso = PieceOf(MemberType.Torso, own, tables);
+        var torso = BossIdentity.PieceOf(MemberType.Torso, boss, tables);
         var torsoLook = Bone(body, "Torso", Vector3.Zero, kt);
         TorsoLooks.shapes[torso.look.shape](torsoLook, Paint(torso));
 
-        var head = PieceOf(MemberType.Head, own, tables);
+        var head = BossIdentity.PieceOf(MemberType.Head, boss, tables);
         var headBone = Bone(body, rig.head!, new Vector3(0f, TorsoLooks.NeckY * kt, 0f), K(MemberType.Head));
         HeadLooks.shapes[head.look.shape](headBone, Paint(head));
         bones.Add(headBone);
         if (boss.captain) Crown(headBone);
 
-        var arms = PieceOf(MemberType.Arms, own, tables);
+        var arms = BossIdentity.PieceOf(MemberType.Arms, boss, tables);
         var spine = Bone(body, "Spine", new Vector3(0f, TorsoLooks.ShoulderY * kt, 0f), 1f);
         foreach (int side in PartKit.sides)
         {
@@ -68,20 +68,6 @@ internal static class BossLooks
         float height = Top(model);
         SkinBake.Bake(model, bones.ToHashSet());
         return (model, height);
-    }
-
-    /// <summary>The part of <paramref name="kind"/> that goes with <paramref name="own"/>: itself, else the part to win of its element, else the kind's starter.</summary>
-    static PartRow PieceOf(MemberType kind, PartRow own, ContentTables tables)
-    {
-        if (own.kind == kind) return own;
-        PartRow? starter = null;
-        foreach (var p in tables.parts.rows)
-        {
-            if (p.kind != kind) continue;
-            if (p.element == own.element && !p.starter) return p;
-            if (p.starter) starter ??= p;
-        }
-        return starter ?? throw new InvalidOperationException($"{tables.parts.file} has no {kind} part");
     }
 
     static Transform Bone(Transform parent, string name, Vector3 at, float scale)

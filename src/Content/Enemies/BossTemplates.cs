@@ -93,11 +93,11 @@ public sealed class BossTemplates
         boss.lookAt = lookAt;
         Props.Shadow(go, BodyRadius * 1.2f);
 
-        go.AddComponent<Animator>().runtimeAnimatorController = BossControllers.Boss(BossLooks.rig, row.patterns, row.name);
+        go.AddComponent<Animator>().runtimeAnimatorController = BossControllers.Boss(BossLooks.rig, row.patterns, row.name, _tables.patternAreas);
         if (row.patterns.Count > 0)
         {
             var minion = row.minion != null ? Minion(row.minion) : null;
-            PatternTemplates.Equip(go, row.patterns, row.damage, row.scale, minion, grenade);
+            PatternTemplates.Equip(go, row.patterns, row.damage, row.scale, minion, grenade, _tables.patternAreas);
         }
         go.transform.localScale = Vector3.One * row.scale;
         return boss;

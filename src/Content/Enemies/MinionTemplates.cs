@@ -55,13 +55,14 @@ public static class MinionTemplates
         minion.speed = row.speed;
 
         var model = new GameObject("Model", go.transform);
+        model.transform.localScale = Vector3.One * row.lookScale;
         var bodyBone = new GameObject("Body", model.transform).transform;
         looks[row.id](bodyBone, palette);
         SkinBake.Bake(model, new HashSet<Transform> { bodyBone });
         var lookAt = new GameObject("LookAt", go.transform).transform;
-        lookAt.localPosition = new Vector3(0f, 0.6f, 0f);
+        lookAt.localPosition = new Vector3(0f, 0.6f * row.lookScale, 0f);
         minion.lookAt = lookAt;
-        Props.Shadow(go, 0.45f * row.size);
+        Props.Shadow(go, 0.45f * row.size * row.lookScale);
         go.transform.localScale = Vector3.One * row.size;
         return EnemyTemplates.Ready(minion, row.size);
     }

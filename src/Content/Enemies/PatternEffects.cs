@@ -61,6 +61,24 @@ internal static class PatternEffects
         return ring.transform;
     }
 
+    /// <summary>The names of a telegraph's filling disc and of its colour-blind-safe outline and stripes.</summary>
+    public const string TelegraphFill = "Fill", TelegraphClear = "Clear";
+    static readonly Color s_outline = new(0.06f, 0.04f, 0.1f);
+
+    /// <summary>A dark outline round the ring and stripes across it, off unless the player asks for warnings that do not rest on colour.</summary>
+    static void ClearLook(Transform telegraph, Vector3 at, float width, float depth)
+    {
+        var clear = new GameObject(TelegraphClear, telegraph).transform;
+        GroundRing(clear, s_outline, at + new Vector3(0f, 0.02f, 0f), width + 0.9f, depth + 0.9f);
+        for (int k = -2; k <= 2; k++)
+        {
+            float x = k * width * 0.18f, reach = depth * MathF.Sqrt(MathF.Max(0f, 1f - 4f * x * x / (width * width)));
+            var stripe = Props.Shape(clear, "Stripe", PrimitiveType.Box, s_outline, at + new Vector3(x, 0.08f, 0f), new Vector3(0.28f, 0.03f, reach * 0.92f));
+            stripe.GetComponent<MeshRenderer>()!.sharedMaterial = Props.Paint(s_outline, unlit: true);
+        }
+        clear.gameObject.SetActive(false);
+    }
+
     /// <summary>
     /// A telegraph under a pattern, off until the wind-up shows it: a ground ring where the attack
     /// will land (when <paramref name="ringWidth"/> is above 0) and a stream of glowing motes at
@@ -69,7 +87,14 @@ internal static class PatternEffects
     public static GameObject Telegraph(Transform pattern, Color c, Vector3 ringAt, float ringWidth, float ringDepth, Vector3 glowAt)
     {
         var go = new GameObject("Telegraph", pattern);
-        if (ringWidth > 0f) GroundRing(go.transform, c, ringAt, ringWidth, ringDepth);
+        if (ringWidth > 0f)
+        {
+            GroundRing(go.transform, c, ringAt, ringWidth, ringDepth);
+            // the disc that fills the ring over the wind-up: when it meets the ring, the attack lands
+            var fill = Props.Shape(go.transform, TelegraphFill, PrimitiveType.Cylinder, c, ringAt + new Vector3(0f, 0.04f, 0f), new Vector3(ringWidth, 0.02f, ringDepth));
+            fill.GetComponent<MeshRenderer>()!.sharedMaterial = new Material("Telegraph fill", new Color(c.r, c.g, c.b, 0.45f)) { blendMode = BlendMode.Transparent, unlit = true };
+            ClearLook(go.transform, ringAt, ringWidth, ringDepth);
+        }
         Billboards(go.transform, "Glow", glowAt, Color.white, c, ParticleShape.Sphere, 0.6f, 1.2f, 0.9f, 0.5f, rate: 30f, gravity: -0.2f);
         go.SetActive(false);
         return go;

@@ -10,8 +10,8 @@ namespace MonsterArena.Content.Enemies;
 /// <summary>
 /// The wind-up warnings of a boss's special attacks: the special-attack clip shows a pattern's
 /// telegraph (a ring on the ground where it will strike and a glow) as the wind-up begins, and hides
-/// it at the release. The ring grows to its full size over the wind-up, so its size tells how soon
-/// the attack comes.
+/// it at the release. A disc fills the ring over the wind-up, so how full it is tells how soon the
+/// attack comes; with the player's clear-signs switch on, a dark outline and stripes mark it too.
 /// </summary>
 /// <remarks>
 /// Animation events: ShowTelegraph(i) and HideTelegraph(i), with the patterns' index rule (an index
@@ -19,7 +19,8 @@ namespace MonsterArena.Content.Enemies;
 /// </remarks>
 public sealed class PatternTelegraph : Behaviour
 {
-    const float StartScale = 0.3f;
+    /// <summary>How much of the ring the disc covers when the warning appears.</summary>
+    const float StartFill = 0.05f;
 
     /// <summary>One warning per attack pattern, in the order of the boss's patterns.</summary>
     public GameObject[] telegraphs = Array.Empty<GameObject>();
@@ -32,9 +33,15 @@ public sealed class PatternTelegraph : Behaviour
         if (i < 0) return;
         var t = telegraphs[i].transform;
         telegraphs[i].SetActive(true);
-        Tweens.Kill(t);
-        t.localScale = Vector3.One * StartScale;
-        t.TweenScale(Vector3.One, leadSeconds[i]).SetEase(Ease.OutQuad);
+        // the ring stands at its full size from the start; the disc inside fills it as the attack comes
+        if (t.Find(PatternEffects.TelegraphFill) is { } fill)
+        {
+            Tweens.Kill(fill);
+            var full = FullFill(i, fill);
+            fill.localScale = new Vector3(full.X * StartFill, full.Y, full.Z * StartFill);
+            fill.TweenScale(full, leadSeconds[i]).SetEase(Ease.Linear);
+        }
+        if (t.Find(PatternEffects.TelegraphClear) is { } clear) clear.gameObject.SetActive(Core.DataManager.GetClearTelegraphs());
         foreach (var ps in telegraphs[i].GetComponentsInChildren<ParticleSystem>()) ps.Play(false);
         BraskBehaviour.PlaySound(GameSound.Telegraph, transform);
     }
@@ -44,7 +51,18 @@ public sealed class PatternTelegraph : Behaviour
         int i = Index(index);
         if (i < 0) return;
         Tweens.Kill(telegraphs[i].transform);
+        if (telegraphs[i].transform.Find(PatternEffects.TelegraphFill) is { } fill) Tweens.Kill(fill); // a tween dies by its own target only
         telegraphs[i].SetActive(false);
+    }
+
+    [NonSerialized] Vector3[]? _fullFill;
+
+    /// <summary>The disc's own scale as built, read the first time it shows (a tween leaves it part-way otherwise).</summary>
+    Vector3 FullFill(int i, Transform fill)
+    {
+        _fullFill ??= new Vector3[telegraphs.Length];
+        if (_fullFill[i] == Vector3.Zero) _fullFill[i] = fill.localScale;
+        return _fullFill[i];
     }
 
     int Index(int index) => telegraphs.Length == 0 ? -1 : Math.Min(index, telegraphs.Length - 1);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MonsterArena.Content.Data;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Particles;
@@ -16,7 +17,7 @@ namespace MonsterArena.Content.Enemies;
 /// </summary>
 /// <remarks>
 /// A pattern object is scaled by one over the boss's scale, so its volume and effects are laid out
-/// in world units whatever the boss's size: the stomp always reaches 6 units, the summon ring is the
+/// in world units whatever the boss's size (the hit areas of patterns.json), and the summon ring is the
 /// 12 units the minions appear within. Pattern objects are on the default layer, so the monster's
 /// strike, which looks for the "Enemy" layer, never takes them for the boss.
 /// </remarks>
@@ -28,32 +29,29 @@ public static class PatternTemplates
     /// <summary>Every pattern id, in the order of the game's design table.</summary>
     public static readonly IReadOnlyList<string> Ids = new[] { FireBreath, Stomp, Spikes, BoneSteal, Summon, Grenade };
 
-    public const float StompRadius = 6f, BoneRadius = 5f;
 
     static readonly Color s_fire = new(1f, 0.55f, 0.1f), s_dust = new(1f, 0.8f, 0.35f), s_ice = new(0.45f, 0.85f, 1f),
         s_bone = new(0.75f, 0.35f, 1f), s_summon = new(0.95f, 0.3f, 0.85f), s_poison = new(0.45f, 1f, 0.3f);
 
-    /// <summary>The special-attack clip's timing of a pattern: the breath lasts, the one-hit patterns strike briefly.</summary>
-    public static PatternWindUp WindUp(string id) => id switch
+    /// <summary>The special-attack clip's timing of a pattern, from patterns.json (the shipped one by default).</summary>
+    public static PatternWindUp WindUp(string id, Table<PatternAreaRow>? patterns = null)
     {
-        FireBreath => new(2.6f, 1.0f, 2.4f),
-        Stomp => new(1.7f, 1.1f, 1.35f),
-        Spikes => new(1.9f, 1.0f, 1.6f),
-        BoneSteal => new(2.0f, 1.2f, 1.7f),
-        Summon => new(1.6f, 1.0f, 1.1f),
-        Grenade => new(1.3f, 0.8f, 0.9f),
-        _ => throw new ArgumentException($"no attack pattern '{id}'", nameof(id)),
-    };
+        var table = patterns ?? ContentTables.shipped.patternAreas;
+        if (!table.Contains(id)) throw new ArgumentException($"no attack pattern '{id}'", nameof(id));
+        var row = table[id];
+        return new PatternWindUp(row.clip, row.release, row.stop);
+    }
 
     /// <summary>
     /// Puts the patterns <paramref name="ids"/> on <paramref name="boss"/> (a boss template scaled by
     /// <paramref name="bossScale"/>), each with <paramref name="damage"/>. A summon needs
     /// <paramref name="minion"/>; a grenade throw uses <paramref name="grenade"/>, or a fresh
-    /// <see cref="PoisonGrenadeTemplate"/>.
+    /// <see cref="PoisonGrenadeTemplate"/>. The hit areas come from <paramref name="areas"/> (patterns.json; the shipped one by default).
     /// </summary>
     public static EnemyPattern Equip(GameObject boss, IReadOnlyList<string> ids, int damage, float bossScale,
-        Minion? minion = null, GameObject? grenade = null)
+        Minion? minion = null, GameObject? grenade = null, Table<PatternAreaRow>? areas = null)
     {
+        areas ??= ContentTables.shipped.patternAreas;
         ArgumentNullException.ThrowIfNull(boss);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(bossScale);
         var patterns = boss.GetComponent<EnemyPattern>() ?? boss.AddComponent<EnemyPattern>();
@@ -67,16 +65,16 @@ public static class PatternTemplates
             root.transform.localScale = Vector3.One / bossScale;
             (tab[i], warnings[i]) = ids[i] switch
             {
-                FireBreath => BuildFireBreath(root),
-                Stomp => BuildStomp(root),
-                Spikes => BuildSpikes(root),
-                BoneSteal => BuildBoneSteal(root),
+                FireBreath => BuildFireBreath(root, areas[FireBreath]),
+                Stomp => BuildStomp(root, areas[Stomp]),
+                Spikes => BuildSpikes(root, areas[Spikes]),
+                BoneSteal => BuildBoneSteal(root, areas[BoneSteal]),
                 Summon => BuildSummon(root, minion ?? throw new ArgumentException("a summon needs a minion template", nameof(minion))),
                 Grenade => BuildThrow(root, grenade ?? PoisonGrenadeTemplate()),
                 _ => throw new ArgumentException($"no attack pattern '{ids[i]}'", nameof(ids)),
             };
             tab[i].damage = damage;
-            leads[i] = WindUp(ids[i]).release;
+            leads[i] = WindUp(ids[i], areas).release;
         }
         patterns.tabSpell = tab;
         telegraphs.telegraphs = warnings;
@@ -92,6 +90,25 @@ public static class PatternTemplates
         return p;
     }
 
+    /// <summary>The trigger box of a strip: on the ground, <see cref="PatternAreaRow.ahead"/> ahead of the boss.</summary>
+    static BoxCollider Strip(GameObject root, PatternAreaRow area)
+    {
+        if (area.isRing) throw new ArgumentException($"the pattern \"{area.id}\" hits a strip, not a ring", nameof(area));
+        var box = Volume<BoxCollider>(root);
+        box.center = new Vector3(0f, area.height / 2f, area.ahead);
+        box.size = new Vector3(area.width, area.height, area.length);
+        return box;
+    }
+
+    /// <summary>The trigger sphere of a ring around the boss.</summary>
+    static SphereCollider Ring(GameObject root, PatternAreaRow area)
+    {
+        if (!area.isRing) throw new ArgumentException($"the pattern \"{area.id}\" hits a ring, not a strip", nameof(area));
+        var sphere = Volume<SphereCollider>(root);
+        sphere.radius = area.radius;
+        return sphere;
+    }
+
     static TCollider Volume<TCollider>(GameObject root) where TCollider : Collider, new()
     {
         var c = root.AddComponent<TCollider>();
@@ -100,57 +117,51 @@ public static class PatternTemplates
         return c;
     }
 
-    /// <summary>A flame cone from the mouth over a strip 4.5 wide and 9 long ahead of the boss.</summary>
-    static (SpellPattern, GameObject) BuildFireBreath(GameObject root)
+    /// <summary>A flame cone from the mouth over the strip of <paramref name="area"/> ahead of the boss.</summary>
+    static (SpellPattern, GameObject) BuildFireBreath(GameObject root, PatternAreaRow area)
     {
-        var box = Volume<BoxCollider>(root);
-        box.center = new Vector3(0f, 1.5f, 6f);
-        box.size = new Vector3(4.5f, 3f, 9f);
+        var box = Strip(root, area);
         var flames = Fx.Billboards(root.transform, "Flames", new Vector3(0f, 3.5f, 1f), new Color(1f, 0.95f, 0.5f), s_fire,
             ParticleShape.Cone, 0.4f, 16f, 1.6f, 0.6f, rate: 70f, euler: new Vector3(18f, 0f, 0f));
         var breath = Add<FireBreath>(root, GameSound.SpecialBreath, flames);
         breath.col = box;
-        return (breath, Fx.Telegraph(root.transform, s_fire, new Vector3(0f, 0f, 6f), 4.5f, 9f, new Vector3(0f, 3.5f, 1f)));
+        return (breath, Fx.Telegraph(root.transform, s_fire, new Vector3(0f, 0f, area.ahead), area.width, area.length, new Vector3(0f, 3.5f, 1f)));
     }
 
-    /// <summary>A shock ring 6 around the boss.</summary>
-    static (SpellPattern, GameObject) BuildStomp(GameObject root)
+    /// <summary>A shock ring of <paramref name="area"/>'s radius around the boss.</summary>
+    static (SpellPattern, GameObject) BuildStomp(GameObject root, PatternAreaRow area)
     {
-        var sphere = Volume<SphereCollider>(root);
-        sphere.radius = StompRadius;
+        var sphere = Ring(root, area);
         var dust = Fx.Billboards(root.transform, "Shock", new Vector3(0f, 0.3f, 0f), Color.white, s_dust,
             ParticleShape.Circle, 1f, 14f, 1.4f, 0.45f, burst: 48f);
         var stomp = Add<StompGround>(root, GameSound.SpecialQuake, dust);
         stomp.col = sphere;
-        return (stomp, Fx.Telegraph(root.transform, s_dust, Vector3.Zero, StompRadius * 2f, StompRadius * 2f, new Vector3(0f, 0.5f, 0f)));
+        return (stomp, Fx.Telegraph(root.transform, s_dust, Vector3.Zero, area.radius * 2f, area.radius * 2f, new Vector3(0f, 0.5f, 0f)));
     }
 
-    /// <summary>A field of ice spikes 5 wide and 8 long ahead of the boss.</summary>
-    static (SpellPattern, GameObject) BuildSpikes(GameObject root)
+    /// <summary>A field of ice spikes over the strip of <paramref name="area"/> ahead of the boss.</summary>
+    static (SpellPattern, GameObject) BuildSpikes(GameObject root, PatternAreaRow area)
     {
-        var box = Volume<BoxCollider>(root);
-        box.center = new Vector3(0f, 1f, 5.5f);
-        box.size = new Vector3(5f, 2f, 8f);
-        var shards = Fx.Billboards(root.transform, "Shards", new Vector3(0f, 0f, 5.5f), Color.white, s_ice,
+        var box = Strip(root, area);
+        var shards = Fx.Billboards(root.transform, "Shards", new Vector3(0f, 0f, area.ahead), Color.white, s_ice,
             ParticleShape.Hemisphere, 3f, 9f, 1.1f, 0.6f, burst: 40f, gravity: 1f);
         var spikes = Add<GroundSpike>(root, GameSound.SpecialCrack, shards);
         spikes.col = box;
-        return (spikes, Fx.Telegraph(root.transform, s_ice, new Vector3(0f, 0f, 5.5f), 5f, 8f, new Vector3(0f, 1.5f, 1.5f)));
+        return (spikes, Fx.Telegraph(root.transform, s_ice, new Vector3(0f, 0f, area.ahead), area.width, area.length, new Vector3(0f, 1.5f, 1.5f)));
     }
 
-    /// <summary>Bones erupting 5 around the boss; the stolen life rises into it.</summary>
-    static (SpellPattern, GameObject) BuildBoneSteal(GameObject root)
+    /// <summary>Bones erupting within <paramref name="area"/>'s radius around the boss; the stolen life rises into it.</summary>
+    static (SpellPattern, GameObject) BuildBoneSteal(GameObject root, PatternAreaRow area)
     {
-        var sphere = Volume<SphereCollider>(root);
-        sphere.radius = BoneRadius;
+        var sphere = Ring(root, area);
         var bones = Fx.Billboards(root.transform, "Bones", new Vector3(0f, 0.2f, 0f), new Color(1f, 0.97f, 0.9f), s_bone,
-            ParticleShape.Circle, BoneRadius * 0.8f, 7f, 1.2f, 0.7f, burst: 36f, gravity: 0.8f, euler: new Vector3(-30f, 0f, 0f));
+            ParticleShape.Circle, area.radius * 0.8f, 7f, 1.2f, 0.7f, burst: 36f, gravity: 0.8f, euler: new Vector3(-30f, 0f, 0f));
         var heal = Fx.Billboards(root.transform, "Heal", new Vector3(0f, 3f, 0f), new Color(0.8f, 1f, 0.8f), new Color(0.3f, 1f, 0.5f),
             ParticleShape.Sphere, 1.5f, 2f, 1f, 0.8f, burst: 30f, gravity: -0.4f);
         var steal = Add<GroundBoneStealLife>(root, GameSound.SpecialCrack, bones);
         steal.col = sphere;
         steal.psHeal = heal;
-        return (steal, Fx.Telegraph(root.transform, s_bone, Vector3.Zero, BoneRadius * 2f, BoneRadius * 2f, new Vector3(0f, 2.5f, 0f)));
+        return (steal, Fx.Telegraph(root.transform, s_bone, Vector3.Zero, area.radius * 2f, area.radius * 2f, new Vector3(0f, 2.5f, 0f)));
     }
 
     /// <summary>A calling ring 12 around the boss, where the minions appear.</summary>

@@ -36,6 +36,7 @@ public sealed class LoadingScreen : Behaviour
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.referenceResolution = MonsterArena.UI.ReferenceScreen.size;
         scaler.matchWidthOrHeight = 0.5f;
+        go.AddComponent<FocusGroup>(); // nothing to focus: the keys reach no menu under it
 
         var veil = RectTransform.Create("Veil", go.transform);
         veil.FillParent();

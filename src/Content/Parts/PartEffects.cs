@@ -77,6 +77,10 @@ public static class PartEffects
         // the ring stays level under the bobbing gift, near the floor it landed above
         PartKit.Glow(t, "Halo", PrimitiveType.Torus, p.accent, new Vector3(0f, -0.92f, 0f), new Vector3(3.4f, 0.16f, 3.4f));
         Sparkles(t, p.accent);
+        // the prize hint's arrow: a bright cone pointing down at the gift, hidden until the hint shows
+        var arrow = PartKit.Glow(t, "HintArrow", PrimitiveType.Cone, new Color(1f, 0.8f, 0.2f), new Vector3(0f, 3.4f, 0f), new Vector3(1.1f, 1.4f, 1.1f), new Vector3(180f, 0f, 0f));
+        arrow.gameObject.SetActive(false);
+        drop.gHintArrow = arrow.gameObject;
         return drop;
     }
 

@@ -48,6 +48,7 @@ public static class GameScene
     public static Game Build(ContentTables? tables = null)
     {
         tables ??= ContentTables.shipped;
+        KeyBindings.current.Setup(KeysTable.Defaults(tables.keys));
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         var tournament = gameObject.AddComponent<TournamentManager>();
@@ -74,6 +75,7 @@ public static class GameScene
         LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings);
         game.menuWin.Hide(); // shown by its state only: showing it plays the bracket
         gameObject.AddComponent<BackKey>();
+        FocusMarkBuilder.Build();
 
         var prepare = new GameObject("PreparePoint").transform;
         prepare.position = new Vector3(0f, 0f, 0f);
@@ -102,7 +104,8 @@ public static class GameScene
         resources.boomParticles = BoomEffect.BuildTemplate();
         SpellButtonsBuilder.Build(game.menuFighting);
         var player = PlayerBuilder.Build(game.menuFighting.transform);
-        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons and the stick
+        HintsBuilder.Build(canvasObject, game.menuFighting, game.menuWin, FrameworkRoot.strings);
+        PausePanelBuilder.Build(game.menuFighting, FrameworkRoot.strings); // last: its panel covers the buttons, the stick and the hints
         SelectionScreenBuilder.PlaceFocus(game.menuGame, player.transform);
 
         var cam = World(player.transform);
@@ -149,6 +152,9 @@ public static class GameScene
         var r = ground.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Plane(240f, 240f, 4);
         r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));
+        var backdrop = cameraObject.AddComponent<Backdrop>(); // each arena tints it to its ground
+        backdrop.sky = camera;
+        backdrop.land = r;
         // the floor the monster stands on, its top level with the arenas' ground
         var floor = new GameObject("Floor").AddComponent<BoxCollider>();
         floor.size = new Vector3(240f, 1f, 240f);

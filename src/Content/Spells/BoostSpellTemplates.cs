@@ -68,6 +68,9 @@ public static class BoostSpellTemplates
         // The shield object rides one unit above its cast point: the bubble's centre comes back down to the monster's middle.
         var bubble = Props.Shape(go.transform, "Bubble", PrimitiveType.Sphere, colour, new Vector3(0f, -0.6f, 0f), Vector3.One * radius * 2f);
         bubble.GetComponent<MeshRenderer>()!.sharedMaterial = Glass(colour);
+        // two bright bands turning round the bubble: a see-through skin alone is lost on a busy ground
+        Band(go.transform, p.light, new Vector3(0f, -0.6f, 0f), radius, new Vector3(0f, 0f, 0f), 90f);
+        Band(go.transform, colour, new Vector3(0f, -0.6f, 0f), radius * 0.96f, new Vector3(70f, 0f, 0f), -140f);
         var sparkles = Fx.Billboards(go.transform, "Sparkles", new Vector3(0f, -0.6f, 0f), Color.white, colour,
             ParticleShape.Sphere, radius * 0.95f, 0.3f, 0.45f, 0.7f, rate: 26f);
         Timed(sparkles, row.tuning.duration);
@@ -108,6 +111,8 @@ public static class BoostSpellTemplates
         var streaks = Fx.Billboards(go.transform, "Streaks", new Vector3(0f, -0.5f, 0f), Color.white, colour,
             ParticleShape.Circle, 1.1f, 0.6f, 0.5f, 0.5f, rate: 36f, gravity: -0.1f, euler: new Vector3(-90f, 0f, 0f));
         Follower(streaks, row.tuning.duration);
+        // a ring on the ground under the monster for as long as the boost lasts (the streaks lie turned on their back)
+        Fx.GroundRing(streaks.transform, colour, new Vector3(0f, 0f, -0.5f), BoostRing, BoostRing).localEulerAngles = new Vector3(90f, 0f, 0f);
         s.psSpeed = streaks;
         return s;
     }
@@ -120,10 +125,25 @@ public static class BoostSpellTemplates
         var sparks = Fx.Billboards(go.transform, "Sparks", new Vector3(0f, 0.4f, 0f), Color.white, colour,
             ParticleShape.Sphere, 1f, 1.8f, 0.45f, 0.55f, rate: 40f, gravity: -0.4f);
         Follower(sparks, row.tuning.duration);
+        Fx.GroundRing(sparks.transform, colour, new Vector3(0f, -1.4f, 0f), BoostRing, BoostRing);
         Fx.Billboards(sparks.transform, "Flare", Vector3.Zero, Color.white, p.light,
             ParticleShape.Sphere, 0.6f, 6f, 0.8f, 0.35f, burst: 24f).main.duration = 0.2f;
         s.psAttackSpeed = sparks;
         return s;
+    }
+
+    /// <summary>Across the ring a boost draws under the monster while it lasts.</summary>
+    const float BoostRing = 3.2f;
+
+    /// <summary>A glowing band round the shield bubble, tilted by <paramref name="euler"/> and turning.</summary>
+    static void Band(Transform parent, Color c, Vector3 at, float radius, Vector3 euler, float degreesPerSecond)
+    {
+        var pivot = new GameObject("Band", parent).transform;
+        pivot.localPosition = at;
+        pivot.localEulerAngles = euler;
+        pivot.gameObject.AddComponent<Spin>().degreesPerSecond = degreesPerSecond;
+        var band = Props.Shape(pivot, "Ring", PrimitiveType.Torus, c, Vector3.Zero, new Vector3(radius * 2f, 0.25f, radius * 2f));
+        band.GetComponent<MeshRenderer>()!.sharedMaterial = Props.Paint(c, unlit: true);
     }
 
     /// <summary>An effect that streams for <paramref name="seconds"/>, then stops: its main duration is the spell's.</summary>
@@ -148,7 +168,7 @@ public static class BoostSpellTemplates
         lock (s_glass)
         {
             if (!s_glass.TryGetValue(c, out var m))
-                s_glass[c] = m = new Material("Shield " + c, new Color(c.r, c.g, c.b, 0.26f))
+                s_glass[c] = m = new Material("Shield " + c, new Color(c.r, c.g, c.b, 0.34f))
                 {
                     blendMode = BlendMode.Transparent,
                     unlit = true,

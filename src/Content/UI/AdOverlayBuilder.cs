@@ -120,6 +120,7 @@ public static class AdOverlayBuilder
         view.tAdTag = Label(Stretched("Label", tag), "", 56, Ink, outline: 0f);
         view.tCountdown = PanelKit.TitleAt(screen, "tCountdown", Bottom, new Vector2(0f, 150f), 84, Cream);
         view.bClose = PanelKit.BigButtonAt(screen, "bClose", "X", new Vector2(1f, 1f), new Vector2(-120f, -120f), new Vector2(170f, 170f), Berry, BerryDeep, 96);
+        FocusOn(screen, view.bClose); // over the menus: the keys reach the close button once it shows, and nothing behind
         return screen.gameObject;
     }
 
@@ -148,6 +149,7 @@ public static class AdOverlayBuilder
         view.tDebugger = Label(body, "", 56, Cream, outline: 0f);
         view.tDebugger.alignment = TextAnchor.UpperLeft;
         view.bDebuggerClose = PanelKit.BigButtonAt(screen, "bDebuggerClose", "X", new Vector2(1f, 1f), new Vector2(-120f, -120f), new Vector2(170f, 170f), Berry, BerryDeep, 96);
+        FocusOn(screen, view.bDebuggerClose);
         return screen.gameObject;
     }
 }

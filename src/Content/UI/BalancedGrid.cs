@@ -28,7 +28,11 @@ public sealed class BalancedGrid : Behaviour
         if (n == _count) return;
         _count = n;
         int rows = (n + 1) / 2;
-        float top = (rows * cellSize.Y + (rows - 1) * spacing.Y) * 0.5f - cellSize.Y * 0.5f;
+        // more rows than the group holds: every card is drawn smaller, as wide as before
+        float room = gameObject.GetComponent<RectTransform>() is { } own ? own.sizeDelta.Y : float.MaxValue;
+        float scale = MathF.Min(1f, (room - (rows - 1) * spacing.Y) / (rows * cellSize.Y));
+        float cellH = cellSize.Y * scale;
+        float top = (rows * cellH + (rows - 1) * spacing.Y) * 0.5f - cellH * 0.5f;
         float wide = cellSize.X * 2f + spacing.X;
         int k = 0;
         for (int i = 0; i < t.childCount; i++)
@@ -38,8 +42,9 @@ public sealed class BalancedGrid : Behaviour
             int row = k / 2, column = k % 2;
             bool alone = column == 0 && k == n - 1;
             float x = alone ? 0f : (column == 0 ? -1f : 1f) * (cellSize.X + spacing.X) * 0.5f;
-            rt.anchoredPosition = new Vector2(x, top - row * (cellSize.Y + spacing.Y));
-            rt.sizeDelta = new Vector2(alone ? wide : cellSize.X, cellSize.Y);
+            rt.anchoredPosition = new Vector2(x, top - row * (cellH + spacing.Y));
+            rt.sizeDelta = new Vector2((alone ? wide : cellSize.X) / scale, cellSize.Y);
+            rt.localScale = new Vector3(scale, scale, 1f);
             k++;
         }
     }

@@ -29,7 +29,7 @@ public static class BracketBuilder
     public static readonly Vector2 PanelSize = new(1100f, 1000f);
     static readonly Vector2 WindowSize = new(1040f, 800f);
     const float WindowY = -75f;
-    public const int Fights = 5, Nodes = 2 * Fights - 1;
+    public const int Fights = TournamentsTable.FightsPerTournament, Nodes = 2 * Fights - 1;
     public const float NodeStep = 190f, FightX = 120f, FirstNodeY = 250f;
     const float IconSize = 180f, MarkerSize = 130f, ChestX = -230f;
     static readonly Vector2 ChestSize = new(64f, 52f);
@@ -155,6 +155,16 @@ public static class BracketBuilder
         var lid = Veiled(Placed("Lid", rt, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(ChestSize.X - 10f, 14f)), WoodDark);
         lid.cornerRadius = 5f;
         lid.raycastTarget = false;
+        // two iron bands over lid and body, and a stud at each lower corner
+        foreach (int side in new[] { -1, 1 })
+        {
+            var band = Veiled(Placed("Band", rt, Middle, new Vector2(side * 17f, -2f), new Vector2(7f, ChestSize.Y - 8f)), Ink);
+            band.cornerRadius = 2f;
+            band.raycastTarget = false;
+            var stud = Veiled(Placed("Stud", rt, Middle, new Vector2(side * 24f, -18f), new Vector2(7f, 7f)), Sun);
+            stud.cornerRadius = 3.5f;
+            stud.raycastTarget = false;
+        }
         var clasp = Veiled(Placed("Clasp", rt, Middle, new Vector2(0f, 2f), new Vector2(14f, 16f)), Sun);
         clasp.cornerRadius = 3f;
         clasp.raycastTarget = false;

@@ -23,6 +23,10 @@ public static class FightHudBuilder
     static readonly Vector2 BossBarSize = new(1000f, 96f), MonsterBarSize = new(620f, 80f);
     static readonly Color Trough = new(0.2f, 0.14f, 0.3f), Trail = new(1f, 1f, 1f, 0.92f);
     const float Inset = 12f;
+    /// <summary>The hints' pill under the bars: its size and how far its centre hangs below the top.</summary>
+    public static readonly Vector2 HintSize = new(1060f, 110f);
+    public const float HintDown = 290f + 40f + 30f + 55f;
+    public static readonly Vector2 TopCentreAnchor = new(0.5f, 1f);
 
     public static MenuFighting Build(Transform canvas)
     {
@@ -53,10 +57,32 @@ public static class FightHudBuilder
         menu.iFillSlider = monster.fill;
         menu.tHP = monster.number;
 
-        float reach = 290f + MonsterBarSize.Y * 0.5f;
+        // the band reaches below the hints' pill (HintsBuilder), so a hint never covers the monster
+        float reach = HintDown + HintSize.Y * 0.5f;
+        Feedback(menu, root);
         var band = Placed("BarsBand", t, Vector2.Zero, Vector2.Zero, new Vector2(MonsterArena.UI.ReferenceScreen.Width, reach));
         layout.slots.Add(new LayoutSlot { target = band, size = band.sizeDelta, column = SlotPlace.Top(reach * 0.5f), side = SlotPlace.Top(reach * 0.5f) });
         return menu;
+    }
+
+    /// <summary>How many hit numbers may float at once.</summary>
+    public const int FloatingNumbers = 14;
+
+    /// <summary>The hit feedback and its pool of floating numbers, over the view and under the buttons.</summary>
+    static void Feedback(MenuFighting menu, RectTransform root)
+    {
+        var area = Stretched("HitNumbers", root);
+        var feedback = menu.gameObject.AddComponent<HitFeedback>();
+        feedback.area = area;
+        feedback.labels = new Text[FloatingNumbers];
+        for (int i = 0; i < FloatingNumbers; i++)
+        {
+            var rt = Placed("tHit" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), area, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 110f));
+            var label = Label(rt, "", 76, Color.white, outline: 8f);
+            label.raycastTarget = false;
+            rt.gameObject.AddComponent<WrittenText>();
+            feedback.labels[i] = label;
+        }
     }
 
     readonly record struct HpBar(Slider bar, Slider white, Image fill, Text number);

@@ -47,6 +47,7 @@ public static class LocalisedLabels
         {
             if (levelTexts.Contains(label) || label.GetComponent<LocalisedText>() != null || label.GetComponent<WrittenText>() != null || label.text.Length == 0) continue;
             if (NumberFormat.TryParse(label.text, out _)) continue; // a number (the fight HUD's hit points) reads the same in every language
+            if (label.GetComponent<InputGlyph>() != null || label.transform.parent?.gameObject.GetComponent<InputGlyph>() != null) continue; // a key's name
             if (byEnglish.TryGetValue(label.text, out string? key)) Keyed(label, strings, key);
             else unkeyed.Add(label);
         }

@@ -109,6 +109,43 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>Lets the keys and the gamepad reach <paramref name="control"/>, at <paramref name="order"/> in its menu (equal places go in screen order).</summary>
+    public static T Focusable<T>(T control, int order = 0) where T : Selectable
+    {
+        control.focusOrder = order;
+        return control;
+    }
+
+    /// <summary>Makes <paramref name="menu"/> a focus group that opens on <paramref name="primary"/>, which becomes focusable.</summary>
+    public static FocusGroup FocusOn(Component menu, Selectable? primary)
+    {
+        var group = menu.gameObject.GetComponent<FocusGroup>() ?? menu.gameObject.AddComponent<FocusGroup>();
+        group.primary = primary;
+        if (primary != null && primary.focusOrder < 0) primary.focusOrder = 0;
+        return group;
+    }
+
+    /// <summary>
+    /// A small cream tag on the top right corner of a button's face that names the key or gamepad
+    /// button doing <paramref name="action"/> for the device used last (see <see cref="InputGlyph"/>).
+    /// </summary>
+    public static Button GlyphTag(Button button, MonsterArena.Core.GameAction action)
+    {
+        var face = FaceOf(button);
+        // inside the face's corner, clear of the focus ring around the button
+        float height = MathF.Min(68f, button.rectTransform.sizeDelta.Y * 0.34f);
+        var size = new Vector2(height * 2.7f, height);
+        var rt = Placed("Glyph", face, new Vector2(1f, 1f), new Vector2(-size.X * 0.5f - height * 0.8f, -size.Y * 0.5f - height * 0.35f), size);
+        var pill = Panel(rt, Cream, new Color(0.92f, 0.88f, 0.8f), radius: height * 0.5f, outline: 6f);
+        pill.shadowOffset = Vector2.Zero;
+        pill.raycastTarget = false;
+        var glyph = rt.gameObject.AddComponent<MonsterArena.UI.InputGlyph>();
+        glyph.action = action;
+        glyph.tGlyph = Label(Stretched("tGlyph", rt), "", (int)(height * 0.5f), Ink, outline: 0f);
+        glyph.gTag = rt.gameObject;
+        return button;
+    }
+
     /// <summary>The face of a button made by <see cref="ButtonShell"/>: what entrances grow and shrink.</summary>
     public static RectTransform FaceOf(Button button) => button.targetGraphic!.rectTransform;
 

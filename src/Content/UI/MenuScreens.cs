@@ -24,7 +24,7 @@ public static class MenuScreens
     /// Lowest edge of a part that stands on the bottom of the screen: above the advertising banner,
     /// whose strip grows with the window's height to about 228 units on the tallest (9:21) window.
     /// </summary>
-    const float ClearOfBanner = 250f;
+    internal const float ClearOfBanner = 250f;
 
     /// <summary>A menu under construction: its component, its frame, its layout and its entrance.</summary>
     internal sealed class Build<T> where T : AMenu, new()
@@ -76,7 +76,8 @@ public static class MenuScreens
         var bottom = b.Slot(Title(f, "Title Bottom", "ARENA", 260, Berry).rectTransform, SlotPlace.Top(660));
         var pill = b.Slot(Pill(f, 520f, 120f, 72), SlotPlace.Top(900));
         b.menu.bPlay = b.Slot(BigButton(f, "bPlay", "PLAY", new Vector2(780f, 270f), Leaf, LeafDeep, 140), SlotPlace.Bottom(400));
-        b.menu.bSetting = b.Slot(SettingsButton(f), SlotPlace.Corner(140f, 150f));
+        b.menu.bSetting = b.Slot(Focusable(SettingsButton(f)), SlotPlace.Corner(140f, 150f));
+        FocusOn(b.menu, GlyphTag(b.menu.bPlay, GameAction.Confirm));
 
         b.Enter(Step.Bounce(top, 0f));
         b.Enter(Step.Bounce(bottom, 0.08f));
@@ -139,8 +140,9 @@ public static class MenuScreens
         AdBadge(FaceOf(bContinue));
         var bRetry = BigButton(card, "bRetry", "RETRY", new Vector2(620f, 200f), Sky, SkyDeep, 96);
         bRetry.rectTransform.Place(Top, new Vector2(0.5f, 0.5f), new Vector2(0f, -754f), new Vector2(620f, 200f));
-        b.menu.bContinue = bContinue;
+        b.menu.bContinue = Focusable(bContinue);
         b.menu.bRetry = bRetry;
+        FocusOn(b.menu, GlyphTag(bRetry, GameAction.Confirm));
 
         b.Enter(Step.Fade(card, 0f, 0.2f));
         b.Enter(Step.Bounce(title, 0.08f));
@@ -166,6 +168,7 @@ public static class MenuScreens
     {
         // A light veil: the monster stays in view under the bracket.
         var b = new Build<MenuWin>(canvas, "MenuWin", new Color(0.1f, 0.06f, 0.2f, 0.35f));
+        b.menu.gameObject.AddComponent<VictoryCheer>();
         var f = b.frame;
         var title = b.Slot(Title(f, "Title", "VICTORY!", 150, Sun).rectTransform, SlotPlace.Top(180));
         var pill = b.Slot(Pill(f, 560f, 120f, 72), SlotPlace.Top(370));
@@ -174,6 +177,7 @@ public static class MenuScreens
         b.menu.tournamentPanel = BracketBuilder.Build(slot, MonsterArena.Content.Data.ContentTables.shipped);
         b.menu.bNext = b.Slot(BigButton(f, "bNext", "NEXT", new Vector2(700f, 250f), Leaf, LeafDeep, 130), SlotPlace.Bottom(ClearOfBanner + 125f));
         b.menu.bNext.gameObject.SetActive(false);
+        FocusOn(b.menu, GlyphTag(b.menu.bNext, GameAction.Confirm)); // it takes the focus the moment the bracket shows it
         b.menu.dropPartUI = RewardPanelBuilder.Build(b);
         b.Enter(Step.Bounce(title, 0f));
         b.Enter(Step.Pop(pill, 0.12f));

@@ -39,6 +39,9 @@ public static class PausePanelBuilder
         pause.bResume = Button(card, "bResume", -290f, Leaf, LeafDeep, strings, "pause_resume");
         pause.bSettings = Button(card, "bSettings", -480f, Sky, SkyDeep, strings, "settings_title");
         pause.bGiveUp = Button(card, "bGiveUp", -670f, Berry, BerryDeep, strings, "pause_give_up");
+        Focusable(pause.bSettings);
+        Focusable(pause.bGiveUp);
+        FocusOn(content, GlyphTag(pause.bResume, MonsterArena.Core.GameAction.Pause));
         return pause;
     }
 

@@ -46,7 +46,7 @@ public static class SelectionScreenBuilder
         var f = b.frame;
         var menu = b.menu;
         var title = b.Slot(Title(f, "Title", T.Get("selection_title"), 72, Cream, lines: 2).rectTransform, SlotPlace.Top(130));
-        menu.bBack = b.Slot(BigButton(f, "bBack", T.Get("selection_back"), new Vector2(380f, 180f), Sky, SkyDeep, 80), SlotPlace.Bottom(Base, -394f));
+        menu.bBack = b.Slot(Focusable(BigButton(f, "bBack", T.Get("selection_back"), new Vector2(380f, 180f), Sky, SkyDeep, 80)), SlotPlace.Bottom(Base, -394f));
         menu.bFight = b.Slot(BigButton(f, "bFight", T.Get("selection_fight"), new Vector2(600f, 210f), Berry, BerryDeep, 110), SlotPlace.Bottom(Base, 230f));
 
         var stats = b.Slot(Placed("Stats", f, Vector2.Zero, Vector2.Zero, new Vector2(Width, StatHeight)), SlotPlace.Bottom(Base + 305f));
@@ -63,7 +63,7 @@ public static class SelectionScreenBuilder
         for (int k = 0; k < 4; k++)
         {
             var kind = (MemberType)k;
-            var button = b.Slot(BigButton(f, "bTab" + kind, T.Get(KindKeys[k]), KindSize, Sun, SunDeep, 56), SlotPlace.Bottom(Base + 560f, (k - 1.5f) * 294f));
+            var button = b.Slot(Focusable(BigButton(f, "bTab" + kind, T.Get(KindKeys[k]), KindSize, Sun, SunDeep, 56)), SlotPlace.Bottom(Base + 560f, (k - 1.5f) * 294f));
             var badge = NewBadge(FaceOf(button), kind);
             button.onClick.AddListener(() =>
             {
@@ -87,7 +87,7 @@ public static class SelectionScreenBuilder
             for (int side = 0; side < 2; side++)
             {
                 int step = side == 0 ? -1 : 1;
-                var button = Arrow(arrowsObject, $"bArrow{kind}{(step < 0 ? "Previous" : "Next")}", glyph, step, out tabs[k][side]);
+                var button = Focusable(Arrow(arrowsObject, $"bArrow{kind}{(step < 0 ? "Previous" : "Next")}", glyph, step, out tabs[k][side]));
                 b.Slot(button, SlotPlace.BesideView(step * ArrowReach, ArrowRows[k]));
                 button.onClick.AddListener(() =>
                 {
@@ -111,6 +111,8 @@ public static class SelectionScreenBuilder
         b.Enter(Step.Pop(stats, 0.1f, from: 0.8f));
         b.Enter(Step.Pop(FaceOf(menu.bBack), 0.12f));
         b.Enter(Step.Pop(FaceOf(menu.bFight), 0.2f, from: 0.4f, duration: 0.5f));
+        FocusOn(menu, GlyphTag(menu.bFight, GameAction.Confirm));
+        GlyphTag(menu.bBack, GameAction.Back);
         return menu;
     }
 
@@ -230,7 +232,7 @@ public static class SelectionScreenBuilder
         tab.containersParent = content.transform;
         tab.prefabTemplatePartMonster = CardTemplate();
 
-        var close = CloseButton(rt);
+        var close = Focusable(CloseButton(rt));
         close.onClick.AddListener(() =>
         {
             tab.ClosePartTab();
@@ -321,7 +323,7 @@ public static class SelectionScreenBuilder
         var faceImage = Panel(face, Color.white, new Color(0.9f, 0.88f, 0.95f), radius: 34f, outline: 8f);
         faceImage.raycastTarget = false;
         button.targetGraphic = faceImage;
-        card.bPartMonster = button;
+        card.bPartMonster = Focusable(button);
 
         var icon = Stretched("Icon", face);
         icon.FillParent(18f);

@@ -20,7 +20,7 @@ public static class SettingsIcons
     static readonly Color White = new(1f, 0.98f, 0.94f);
 
     /// <summary>The marks the panel draws.</summary>
-    public enum Mark { Sound, Music, Vibration }
+    public enum Mark { Sound, Music, Vibration, Stripes }
 
     /// <summary>The picture of <paramref name="mark"/> on a <paramref name="badge"/> badge, or greyed and struck through when off.</summary>
     public static Sprite Draw(Mark mark, Color badge, bool on)
@@ -70,6 +70,9 @@ public static class SettingsIcons
                     Path(q, 0.045f, new(0.4f, 0.2f), new(0.48f, 0.06f), new(0.4f, -0.08f), new(0.48f, -0.22f))),
                 MathF.Min(Path(q, 0.04f, new(-0.58f, 0.12f), new(-0.62f, 0.02f), new(-0.58f, -0.1f)),
                     Path(q, 0.04f, new(0.58f, 0.12f), new(0.62f, 0.02f), new(0.58f, -0.1f))))),
+        // a warning ring with a dark outline crossed by stripes: what the switch adds to the warnings
+        Mark.Stripes => MathF.Max(MathF.Abs(q.Length() - 0.42f) - 0.1f,
+            -MathF.Min(MathF.Min(Box(q, new(-0.3f, 0f), new(0.06f, 0.7f)), Box(q, Vector2.Zero, new(0.06f, 0.7f))), Box(q, new(0.3f, 0f), new(0.06f, 0.7f)))),
         _ => throw new ArgumentOutOfRangeException(nameof(mark)),
     };
 

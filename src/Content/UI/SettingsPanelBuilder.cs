@@ -46,17 +46,32 @@ public static class SettingsPanelBuilder
         manager.bVibration = Switch(group, "bVibration", strings, "settings_vibration", Berry, SettingsIcons.Mark.Vibration);
         manager.bLang = Switch(group, "bLang", strings, "settings_language", Sun, null);
         manager.tLang = FlagTag(manager.bLang);
+        // the game's own switch: the first fights' hints
+        var hints = Switch(group, "bHints", strings, "settings_hints", Leaf, null);
+        hints.gameObject.AddComponent<HintsSwitch>().button = hints;
+        Label(Stretched("tMark", hints.transform.Find("Mark")!), "?", 90, Cream, outline: 6f);
+        // and the special attacks' warnings with an outline and stripes besides their colour
+        var clear = Switch(group, "bClearTelegraphs", strings, "settings_clear_telegraphs", Berry, SettingsIcons.Mark.Stripes);
+        clear.gameObject.AddComponent<ClearTelegraphsSwitch>().button = clear;
 
-        manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 470f), new Vector2(720f, 190f), Sky, SkyDeep, 78);
+        manager.bDataPrivacy = PanelKit.BigButtonAt(card, "bDataPrivacy", "", Bottom, new Vector2(0f, 505f), new Vector2(720f, 160f), Sky, SkyDeep, 74);
         LocalisedLabels.Keyed(PanelKit.LabelOf(manager.bDataPrivacy), strings, "settings_privacy");
 
         manager.bClose = PanelKit.BigButtonAt(card, "bClose", "X", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(170f, 170f), Berry, BerryDeep, 96);
 
-        var version = Placed("bVersion", card, Bottom, new Vector2(0f, 170f), new Vector2(860f, 120f));
+        // the desktop's page: volumes, fullscreen, frame cap and keys
+        var options = PanelKit.BigButtonAt(card, "bOptions", "", Bottom, new Vector2(0f, 320f), new Vector2(720f, 150f), Sun, SunDeep, 70);
+        LocalisedLabels.Keyed(PanelKit.LabelOf(options), strings, "settings_options");
+        OptionsPanelBuilder.Build(panel.transform, strings, Focusable(options));
+
+        var version = Placed("bVersion", card, Bottom, new Vector2(0f, 145f), new Vector2(860f, 110f));
         manager.bVersion = version.gameObject.AddComponent<Button>();
         manager.bVersion.targetGraphic = Veiled(version, new Color(1f, 1f, 1f, 0f));
         manager.tVersion = Label(Stretched("tVersion", version), "v", 54, new Color(0.4f, 0.36f, 0.5f), outline: 0f);
 
+        foreach (var control in new Selectable[] { manager.bSoundEffect, manager.bSoundMusic, manager.bVibration, manager.bLang, manager.bDataPrivacy, manager.bClose })
+            Focusable(control);
+        FocusOn(content, manager.bSoundEffect);
         content.gameObject.SetActive(false);
         return manager;
     }

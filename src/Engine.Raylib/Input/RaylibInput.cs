@@ -7,7 +7,7 @@ namespace MonsterArena.Engine.Raylib.Input;
 
 /// <summary>
 /// Copies the window's devices into the loop's <see cref="InputState"/> at the start of every
-/// frame, before the latch: window size, mouse, wheel, keys, the first gamepad's left stick and,
+/// frame, before the latch: window size, mouse, wheel, keys, the first gamepad's left stick and buttons and,
 /// on devices that have them, real touches (the desktop's mouse is the single touch there).
 /// </summary>
 /// <remarks>Main thread only; needs the open window. Allocation-free per frame.</remarks>
@@ -17,7 +17,18 @@ public sealed class RaylibInput : EngineSystem
     public const int Order = InputSystem.LatchOrder - 50;
 
     static readonly (KeyCode code, KeyboardKey key)[] s_keys = BuildKeyTable();
+    static readonly (KeyCode code, GamepadButton button)[] s_pad =
+    {
+        (KeyCode.GamepadSouth, GamepadButton.RightFaceDown), (KeyCode.GamepadEast, GamepadButton.RightFaceRight),
+        (KeyCode.GamepadWest, GamepadButton.RightFaceLeft), (KeyCode.GamepadNorth, GamepadButton.RightFaceUp),
+        (KeyCode.GamepadLeftShoulder, GamepadButton.LeftTrigger1), (KeyCode.GamepadRightShoulder, GamepadButton.RightTrigger1),
+        (KeyCode.GamepadLeftTrigger, GamepadButton.LeftTrigger2), (KeyCode.GamepadRightTrigger, GamepadButton.RightTrigger2),
+        (KeyCode.GamepadStart, GamepadButton.MiddleRight), (KeyCode.GamepadSelect, GamepadButton.MiddleLeft),
+        (KeyCode.GamepadDpadUp, GamepadButton.LeftFaceUp), (KeyCode.GamepadDpadDown, GamepadButton.LeftFaceDown),
+        (KeyCode.GamepadDpadLeft, GamepadButton.LeftFaceLeft), (KeyCode.GamepadDpadRight, GamepadButton.LeftFaceRight),
+    };
     InputState _state = null!;
+    bool _padConnected;
     readonly (int id, Vector2 position)[] _touches = new (int, Vector2)[InputState.MaxTouches];
 
     /// <summary>Read raylib's touch points as fingers (off on desktops, where raylib mirrors the mouse as touch 0).</summary>
@@ -46,9 +57,24 @@ public sealed class RaylibInput : EngineSystem
             if (IsKeyPressed(key)) s.SetKey(code, true);
             s.SetKey(code, IsKeyDown(key));
         }
-        s.gamepadLeftStick = IsGamepadAvailable(0)
-            ? new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY))
-            : Vector2.Zero;
+        // no pad: its buttons are left alone, so a test may feed them into the state itself
+        if (IsGamepadAvailable(0))
+        {
+            s.gamepadLeftStick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            foreach (var (code, button) in s_pad)
+            {
+                if (IsGamepadButtonPressed(0, button)) s.SetKey(code, true);
+                s.SetKey(code, IsGamepadButtonDown(0, button));
+            }
+            _padConnected = true;
+        }
+        else if (_padConnected)
+        {
+            // unplugged: nothing stays held
+            _padConnected = false;
+            s.gamepadLeftStick = Vector2.Zero;
+            foreach (var (code, _) in s_pad) s.SetKey(code, false);
+        }
         if (readTouches)
         {
             int n = Math.Min(GetTouchPointCount(), _touches.Length);

@@ -1,15 +1,13 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Animation;
 
 /// <summary>
-/// Calls an animation event's method on the components of the animator's object. The method is
-/// looked up once per (component type, name) and compiled into a delegate; a call is then a
-/// dictionary read and a delegate call, no reflection.
+/// Calls an animation event's method on the components of the animator's object. The receivers
+/// are written per component type at compile time (the engine's source generator); one is looked
+/// up once per (component type, name), and a call is then a dictionary read and a delegate call.
 /// </summary>
 /// <remarks>A receiver takes one int (the event's parameter) or nothing; the int form wins when both exist.</remarks>
 internal static class AnimationEventDispatch
@@ -36,27 +34,5 @@ internal static class AnimationEventDispatch
     }
 
     internal static Action<Component, int>? InvokerFor(Type type, string name) =>
-        s_invokers.GetOrAdd((type, name), static key => Build(key.type, key.name));
-
-    static Action<Component, int>? Build(Type type, string name)
-    {
-        var method = Find(type, name, typeof(int)) ?? Find(type, name);
-        if (method == null) return null;
-        var c = Expression.Parameter(typeof(Component), "c");
-        var i = Expression.Parameter(typeof(int), "i");
-        var self = Expression.Convert(c, type);
-        Expression call = method.GetParameters().Length == 1 ? Expression.Call(self, method, i) : Expression.Call(self, method);
-        return Expression.Lambda<Action<Component, int>>(call, c, i).Compile();
-    }
-
-    static MethodInfo? Find(Type type, string name, params Type[] args)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, flags, null, args, null);
-            if (m != null && !m.IsGenericMethodDefinition) return m;
-        }
-        return null;
-    }
+        s_invokers.GetOrAdd((type, name), static key => TypeCopiers.Find(key.type)?.events?.Invoke(key.name));
 }

@@ -61,6 +61,14 @@ public sealed class AudioMixer : EngineSystem
         set => _volume = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
     }
 
+    readonly float[] _groupVolumes = { 1f, 1f };
+
+    /// <summary>The volume 0..1 of every source in <paramref name="group"/>, under the master volume; a change is heard in this frame's block.</summary>
+    public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float value) =>
+        _groupVolumes[(int)group] = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+
     /// <summary>Every source holds where it is, silent.</summary>
     public bool paused;
 
@@ -218,7 +226,7 @@ public sealed class AudioMixer : EngineSystem
                 if (over) End(ref v);
                 continue;
             }
-            float gain = s.mute ? 0f : s.volume * v.volumeScale;
+            float gain = s.mute ? 0f : s.volume * v.volumeScale * _groupVolumes[(int)s.group];
             AudioSpatial.Gains(s, earPos, earRight, panSpread, gain, out float gl, out float gr);
             v.step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
             v.loops = v.main && s.loop;

@@ -24,6 +24,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Starts the clip when the source is enabled.</summary>
     public bool playOnAwake;
     public bool mute;
+    /// <summary>The mixer group whose volume this source also follows.</summary>
+    public AudioGroup group;
     /// <summary>Pitch is multiplied by the time scale: the sound slows and freezes with the game.</summary>
     public bool followTimeScale;
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;

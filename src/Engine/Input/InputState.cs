@@ -48,11 +48,18 @@ public sealed class InputState
     public float scrollDelta { get; private set; }
     /// <summary>Left stick of the first gamepad, x right and y up, each -1..1.</summary>
     public Vector2 gamepadLeftStick;
+    /// <summary>
+    /// The keys that walk along the movement axes, each way; the game's key bindings rewrite them.
+    /// The gamepad's D-pad walks too.
+    /// </summary>
+    public readonly MoveKeys moveKeys = new();
     /// <summary>Window size in pixels; the canvas scaler reads it. Headless default: a portrait phone.</summary>
     public int screenWidth = 720, screenHeight = 1560;
     /// <summary>Set by the UI when the mouse press of this frame started over an element (the game should not act on it).</summary>
     public bool mouseOverUI { get; internal set; }
     public int frame { get; private set; }
+    /// <summary>The device that last went down, moved or was touched; the mouse until something else is used.</summary>
+    public InputDevice lastDevice { get; private set; }
 
     // ------------------------------------------------------------ feeding
 
@@ -130,6 +137,7 @@ public sealed class InputState
             _keyDown[i] = _keyPressedIn[i] || (_keyHeldIn[i] && !wasHeld);
             _keyUp[i] = _keyReleasedIn[i] || (!_keyHeldIn[i] && wasHeld);
             _keyPressedIn[i] = _keyReleasedIn[i] = false;
+            if (_keyDown[i]) lastDevice = ((KeyCode)i).IsGamepad() ? InputDevice.Gamepad : InputDevice.Keyboard;
         }
         for (int i = 0; i < MouseButtonCount; i++)
         {
@@ -145,6 +153,9 @@ public sealed class InputState
         _scrollIn = 0f;
         mouseOverUI = mouseOverUI && (_mouseHeld[0] || _mouseUp[0]); // through the release of a press the UI took
         LatchTouches();
+        if (_touchCount > 0) lastDevice = InputDevice.Touch;
+        else if (_mouseDown[0] || _mouseDown[1] || _mouseDown[2] || scrollDelta != 0f || pointerDelta.LengthSquared() > 4f) lastDevice = InputDevice.Mouse;
+        else if (gamepadLeftStick.LengthSquared() > KeyAxes.StickDeadZone * KeyAxes.StickDeadZone * 4f) lastDevice = InputDevice.Gamepad;
     }
 
     void LatchTouches()
@@ -193,6 +204,20 @@ public sealed class InputState
     // ------------------------------------------------------------ reading
 
     public bool GetKey(KeyCode key) => _keyHeld[(int)key];
+
+    /// <summary>Whether any of <paramref name="keys"/> is held.</summary>
+    public bool GetAnyKey(KeyCode[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++) if (_keyHeld[(int)keys[i]]) return true;
+        return false;
+    }
+
+    /// <summary>Whether any of <paramref name="keys"/> went down this frame.</summary>
+    public bool GetAnyKeyDown(KeyCode[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++) if (_keyDown[(int)keys[i]]) return true;
+        return false;
+    }
     public bool GetKeyDown(KeyCode key) => _keyDown[(int)key];
     public bool GetKeyUp(KeyCode key) => _keyUp[(int)key];
 

@@ -8,14 +8,16 @@ public static class KeyAxes
 
     public static float Horizontal(InputState s)
     {
-        float k = (s.GetKey(KeyCode.D) || s.GetKey(KeyCode.RightArrow) ? 1f : 0f) - (s.GetKey(KeyCode.A) || s.GetKey(KeyCode.LeftArrow) ? 1f : 0f);
-        return k != 0f ? k : Stick(s.gamepadLeftStick.X);
+        var k = s.moveKeys;
+        float v = (s.GetAnyKey(k.right) ? 1f : 0f) - (s.GetAnyKey(k.left) ? 1f : 0f);
+        return v != 0f ? v : Stick(s.gamepadLeftStick.X);
     }
 
     public static float Vertical(InputState s)
     {
-        float k = (s.GetKey(KeyCode.W) || s.GetKey(KeyCode.UpArrow) ? 1f : 0f) - (s.GetKey(KeyCode.S) || s.GetKey(KeyCode.DownArrow) ? 1f : 0f);
-        return k != 0f ? k : Stick(s.gamepadLeftStick.Y);
+        var k = s.moveKeys;
+        float v = (s.GetAnyKey(k.up) ? 1f : 0f) - (s.GetAnyKey(k.down) ? 1f : 0f);
+        return v != 0f ? v : Stick(s.gamepadLeftStick.Y);
     }
 
     static float Stick(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);

@@ -1,6 +1,10 @@
 namespace MonsterArena.Engine.Input;
 
-/// <summary>The keys the game and its tools read. The backend maps its own key codes onto these.</summary>
+/// <summary>
+/// The keys the game and its tools read. The backend maps its own key codes onto these. The first
+/// gamepad's buttons are keys too (after the keyboard's), so everything that reads, records or
+/// replays keys handles them alike.
+/// </summary>
 public enum KeyCode
 {
     None,
@@ -11,4 +15,17 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equals, Comma, Period,
+    // the first gamepad, by place: south is the bottom face button, east the right one
+    GamepadSouth, GamepadEast, GamepadWest, GamepadNorth,
+    GamepadLeftShoulder, GamepadRightShoulder, GamepadLeftTrigger, GamepadRightTrigger,
+    GamepadStart, GamepadSelect,
+    GamepadDpadUp, GamepadDpadDown, GamepadDpadLeft, GamepadDpadRight,
+}
+
+/// <summary>What a key code is.</summary>
+public static class KeyCodes
+{
+    public const KeyCode FirstGamepad = KeyCode.GamepadSouth;
+
+    public static bool IsGamepad(this KeyCode key) => key >= FirstGamepad;
 }

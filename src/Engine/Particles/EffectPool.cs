@@ -26,16 +26,42 @@ public sealed class EffectPool : EngineSystem
     /// <summary>Copies of <paramref name="template"/> kept by the pool, playing or waiting.</summary>
     public int CountOf(GameObject template) => _copies.TryGetValue(template, out var list) ? list.Count : 0;
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead, waiting inactive under <paramref name="parent"/>,
+    /// until <paramref name="count"/> copies wait: an arena calls this when it is placed, so that its
+    /// fight's first overlapping plays find a copy instead of making one.
+    /// </summary>
+    public static void Warm(GameObject template, int count, Transform? parent) =>
+        EngineLoop.current.GetSystem<EffectPool>().WarmUp(template, count, parent);
+
+    void WarmUp(GameObject template, int count, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (ListOf(template) is not { } list) return;
+        int waiting = 0;
+        foreach (var copy in list)
+            if (copy.gameObject != null && !copy.gameObject.activeSelf) waiting++;
+        for (; waiting < count; waiting++)
+        {
+            var made = Make(template, list, Vector3.Zero, Quaternion.Identity, parent);
+            foreach (var ps in made.GetComponentsInChildren<ParticleSystem>(true)) ps.Stop(false, StopBehavior.StopEmittingAndClear);
+            made.SetActive(false);
+        }
+    }
+
+    /// <summary>The copies of a pooled template; null for a template the pool does not keep.</summary>
+    List<Copy>? ListOf(GameObject template)
+    {
+        if (_copies.TryGetValue(template, out var list)) return list;
+        // nothing would tell such a copy's end: it is a plain copy, left to its own fate
+        if (template.GetComponent<ParticleSystem>() is not { main.stopAction: StopAction.Destroy }) return null;
+        return _copies[template] = new List<Copy>();
+    }
+
     GameObject Take(GameObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (!_copies.TryGetValue(template, out var list))
-        {
-            // nothing would tell such a copy's end: it is a plain copy, left to its own fate
-            if (template.GetComponent<ParticleSystem>() is not { main.stopAction: StopAction.Destroy })
-                return EngineObject.Instantiate(template, position, rotation, parent);
-            _copies[template] = list = new List<Copy>();
-        }
+        if (ListOf(template) is not { } list) return EngineObject.Instantiate(template, position, rotation, parent);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var copy = list[i];
@@ -48,6 +74,11 @@ public sealed class EffectPool : EngineSystem
             foreach (var ps in copy.systems) ps.Play(false);
             return copy.gameObject;
         }
+        return Make(template, list, position, rotation, parent);
+    }
+
+    GameObject Make(GameObject template, List<Copy> list, Vector3 position, Quaternion rotation, Transform? parent)
+    {
         var made = EngineObject.Instantiate(template, position, rotation, parent);
         var systems = made.GetComponentsInChildren<ParticleSystem>(true).ToArray();
         foreach (var ps in systems)

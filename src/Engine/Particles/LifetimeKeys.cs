@@ -1,14 +1,23 @@
+using MonsterArena.Engine.Scene;
+
 namespace MonsterArena.Engine.Particles;
 
 /// <summary>Values at times 0..1 of a particle's life, straight between neighbouring keys.</summary>
-public abstract class LifetimeKeys<T>
+/// <remarks>
+/// Fixed once made, so an asset: a copied effect shares its template's keys instead of copying
+/// them, and a fight's effects cost no key lists.
+/// </remarks>
+public abstract class LifetimeKeys<T> : Asset
 {
-    public readonly List<(float time, T value)> keys = new();
+    readonly (float time, T value)[] _keys;
+
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<(float time, T value)> keys => _keys;
 
     protected LifetimeKeys((float time, T value)[] keys)
     {
-        this.keys.AddRange(keys);
-        this.keys.Sort((a, b) => a.time.CompareTo(b.time));
+        _keys = ((float time, T value)[])keys.Clone();
+        Array.Sort(_keys, (a, b) => a.time.CompareTo(b.time));
     }
 
     protected abstract T Blend(T a, T b, float t);
@@ -16,9 +25,10 @@ public abstract class LifetimeKeys<T>
 
     public T Evaluate(float t)
     {
-        if (keys.Count == 0) return empty;
+        var keys = _keys;
+        if (keys.Length == 0) return empty;
         if (t <= keys[0].time) return keys[0].value;
-        for (int i = 1; i < keys.Count; i++)
+        for (int i = 1; i < keys.Length; i++)
         {
             var (t1, v1) = keys[i];
             if (t > t1) continue;

@@ -20,7 +20,10 @@ public sealed class ApplicationState : EngineSystem
     string? _persistentDataPath;
 
     /// <summary>Version text shown to the player; by default the program's version.</summary>
-    public string version = DefaultVersion();
+    public string version = programVersion;
+
+    /// <summary>The program's version: the one number of the repository's Directory.Build.props, which the build stamps into every assembly.</summary>
+    public static string programVersion { get; } = DefaultVersion();
 
     /// <summary>A developer build: true for Debug builds (what <c>dotnet run</c> makes), false for Release.</summary>
     public bool isTestBuild = IsDebugBuild;
@@ -92,9 +95,9 @@ public sealed class ApplicationState : EngineSystem
 
     static string DefaultVersion()
     {
-        var assembly = Assembly.GetEntryAssembly();
-        string? text = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly?.GetName().Version?.ToString(3);
+        var assembly = typeof(ApplicationState).Assembly; // every assembly of the game is stamped with the one version
+        string? text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly.GetName().Version?.ToString(3);
         if (string.IsNullOrEmpty(text)) return "1.0.0";
         int plus = text.IndexOf('+'); // drop the source revision the SDK appends
         return plus > 0 ? text[..plus] : text;

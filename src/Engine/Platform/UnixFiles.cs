@@ -5,9 +5,10 @@ namespace MonsterArena.Engine.Platform;
 /// <summary>
 /// What .NET does not tell about a path on Linux: the kind of file it is (a FIFO reads like an
 /// empty file to <see cref="File.Exists"/> but blocks whoever opens it) and its real location with
-/// every symbolic link resolved. Elsewhere both fall back to what .NET knows.
+/// every symbolic link resolved, and whether a folder may be written into. Elsewhere each falls
+/// back to what .NET knows.
 /// </summary>
-internal static partial class UnixFiles
+public static partial class UnixFiles
 {
     public enum Kind { Missing, Regular, Folder, Fifo, CharacterDevice, BlockDevice, Socket, Unknown }
 
@@ -16,7 +17,7 @@ internal static partial class UnixFiles
     const int StatxSize = 256;      // struct statx, the same layout on every architecture
     const int ModeOffset = 28;      // stx_mode
 
-    static bool s_noStatx, s_noRealpath;
+    static bool s_noStatx, s_noRealpath, s_noAccess;
 
     /// <summary>The kind of file at <paramref name="path"/>, symbolic links followed; never opens it.</summary>
     public static unsafe Kind KindOf(string path)
@@ -88,6 +89,26 @@ internal static partial class UnixFiles
         string under = Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar; // "/" stays "/"
         return path == folder || path.StartsWith(under, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// True when this process may create files in <paramref name="folder"/> (write and search
+    /// permission, a file system not mounted read-only); tells without creating anything.
+    /// </summary>
+    public static bool CanWriteInto(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()) && !s_noAccess)
+        {
+            try { return Access(folder, WriteAndSearch) == 0; }
+            catch (EntryPointNotFoundException) { s_noAccess = true; }
+        }
+        return Directory.Exists(folder);
+    }
+
+    const int WriteAndSearch = 2 | 1; // W_OK | X_OK
+
+    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Access(string path, int mode);
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int Statx(int dirFd, string path, int flags, uint mask, byte* buffer);

@@ -48,12 +48,19 @@ public static class UserDataFolder
         return app;
     }
 
-    /// <summary>Adds the log file <paramref name="logFileName"/> of <paramref name="folder"/> to the log's sinks; dispose the result to take it off and close it.</summary>
+    /// <summary>
+    /// Adds the log file <paramref name="logFileName"/> of <paramref name="folder"/> to the log's sinks; dispose the result to take it off and close it.
+    /// Anything but a regular file there (a FIFO, a device) throws <see cref="IOException"/> without being opened:
+    /// opening a FIFO waits for a reader that never comes.
+    /// </summary>
     public static IDisposable AddFileLog(string folder, string logFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(logFileName);
         string path = Path.Combine(folder, logFileName);
+        var kind = UnixFiles.KindOf(path);
+        if (kind is not (UnixFiles.Kind.Missing or UnixFiles.Kind.Regular))
+            throw new IOException($"{logFileName} is {UnixFiles.Describe(kind)}, not a regular file");
         var info = new FileInfo(path);
         if (info.Exists && info.Length > maxLogBytes)
             File.Move(path, Path.ChangeExtension(path, ".old.log"), overwrite: true);

@@ -5,7 +5,8 @@ namespace MonsterArena.Engine.Scene;
 /// Contexts are reused (<see cref="Rent"/>/<see cref="Return"/>): the map's table then keeps its size
 /// from one copy to the next instead of being grown again for every instantiation.
 /// </remarks>
-internal sealed class CloneContext
+/// <remarks>Public for the generated copiers, which call <see cref="CopyValue{T}"/> and register the collection cloners.</remarks>
+public sealed class CloneContext
 {
     /// <summary>A context whose map grew past this is dropped on return rather than kept.</summary>
     const int MaxKeptEntries = 4096;
@@ -16,7 +17,7 @@ internal sealed class CloneContext
     readonly List<(Component source, Component copy)> _components = new();
 
     /// <summary>A cleared context; a copy made while another is under way gets its own.</summary>
-    public static CloneContext Rent()
+    internal static CloneContext Rent()
     {
         var c = t_spare ?? new CloneContext();
         t_spare = null;
@@ -24,7 +25,7 @@ internal sealed class CloneContext
     }
 
     /// <summary>Clears <paramref name="context"/> (so it holds no object alive) and keeps it for the next copy.</summary>
-    public static void Return(CloneContext context)
+    internal static void Return(CloneContext context)
     {
         bool keep = context._map.Count <= MaxKeptEntries;
         context._map.Clear();
@@ -32,7 +33,7 @@ internal sealed class CloneContext
         if (keep) t_spare = context;
     }
 
-    public GameObject CopyTree(GameObject source, EngineLoop loop)
+    internal GameObject CopyTree(GameObject source, EngineLoop loop)
     {
         var copy = GameObject.CreateForCopy(source.name, loop);
         CopyObject(source, copy);
@@ -72,21 +73,21 @@ internal sealed class CloneContext
     }
 
     /// <summary>Copies every component's fields, once all copies exist so inside references can be remapped.</summary>
-    public void CopyFields()
+    internal void CopyFields()
     {
         foreach (var (source, copy) in _components) TypeCloner.For(source.GetType())(source, copy, this);
         foreach (var (_, copy) in _components) copy.OnAttached();
     }
 
-    public object Remap(object o) => _map.TryGetValue(o, out var c) ? c : o;
+    internal object Remap(object o) => _map.TryGetValue(o, out var c) ? c : o;
 
-    public T Remap<T>(T o) where T : class => o != null && _map.TryGetValue(o, out var c) ? (T)c : o!;
+    internal T Remap<T>(T o) where T : class => o != null && _map.TryGetValue(o, out var c) ? (T)c : o!;
 
     /// <summary>Copies one value by the rules of its declared type.</summary>
     public T CopyValue<T>(T value) => ValueCopier<T>.copy == null ? value : ValueCopier<T>.copy(this, value);
 
     /// <summary>Copies a reference whose kind is only known at run time.</summary>
-    public object? CopyDynamic(object? value)
+    internal object? CopyDynamic(object? value)
     {
         if (value == null) return null;
         var kind = Kinds.Of(value.GetType());
@@ -104,41 +105,54 @@ internal sealed class CloneContext
 
     // ------------------------------------------------------------ collections and data
 
-    internal static object CloneArray<E>(CloneContext ctx, object src)
+    public static object CloneArray<TElement>(CloneContext ctx, object src)
     {
-        var a = (E[])src;
-        var copy = new E[a.Length];
+        var a = (TElement[])src;
+        var copy = new TElement[a.Length];
         ctx.Remember(src, copy);
-        if (ValueCopier<E>.copy == null) Array.Copy(a, copy, a.Length);
+        if (ValueCopier<TElement>.copy == null) Array.Copy(a, copy, a.Length);
         else for (int i = 0; i < a.Length; i++) copy[i] = ctx.CopyValue(a[i]);
         return copy;
     }
 
-    internal static object CloneList<E>(CloneContext ctx, object src)
+    public static object CloneList<TElement>(CloneContext ctx, object src)
     {
-        var l = (List<E>)src;
-        var copy = new List<E>(l.Count);
+        var l = (List<TElement>)src;
+        var copy = new List<TElement>(l.Count);
         ctx.Remember(src, copy);
-        if (ValueCopier<E>.copy == null) copy.AddRange(l);
+        if (ValueCopier<TElement>.copy == null) copy.AddRange(l);
         else foreach (var e in l) copy.Add(ctx.CopyValue(e));
         return copy;
     }
 
-    internal static object CloneDictionary<K, V>(CloneContext ctx, object src) where K : notnull
+    public static object CloneDictionary<TKey, TValue>(CloneContext ctx, object src) where TKey : notnull
     {
-        var d = (Dictionary<K, V>)src;
-        var copy = new Dictionary<K, V>(d.Count, d.Comparer);
+        var d = (Dictionary<TKey, TValue>)src;
+        var copy = new Dictionary<TKey, TValue>(d.Count, d.Comparer);
         ctx.Remember(src, copy);
         foreach (var (k, v) in d) copy[ctx.CopyValue(k)] = ctx.CopyValue(v);
         return copy;
     }
 
-    internal static object CloneHashSet<E>(CloneContext ctx, object src)
+    public static object CloneHashSet<TElement>(CloneContext ctx, object src)
     {
-        var s = (HashSet<E>)src;
-        var copy = new HashSet<E>(s.Comparer);
+        var s = (HashSet<TElement>)src;
+        var copy = new HashSet<TElement>(s.Comparer);
         ctx.Remember(src, copy);
         foreach (var e in s) copy.Add(ctx.CopyValue(e));
+        return copy;
+    }
+
+    /// <summary>An array whose type no copied field declares (held in an object field): its elements copied by their run-time kinds.</summary>
+    internal static object CloneAnyArray(CloneContext ctx, object src)
+    {
+        var copy = (Array)((Array)src).Clone();
+        ctx.Remember(src, copy);
+        if (!src.GetType().GetElementType()!.IsValueType)
+        {
+            var items = (object?[])copy;
+            for (int i = 0; i < items.Length; i++) items[i] = ctx.CopyDynamic(items[i]);
+        }
         return copy;
     }
 

@@ -5,7 +5,12 @@ namespace MonsterArena.Engine.Scene;
 /// Fields are copied by instantiation, private ones too: mark engine handles and caches
 /// <c>[NonSerialized]</c> so a copy starts with its own, and private template fields that copies
 /// must take over <see cref="TemplateDataAttribute"/> (a test holds every component to this). Main loop only.
+/// The copy code of each component type is generated at compile time (<see cref="TypeCopiers"/>); every
+/// component type keeps its public methods and parameterless constructor in a trimmed build:
+/// the engine reads which hooks a type overrides from its methods, and <see cref="GameObject.AddComponent(Type)"/> makes one by its type.
 /// </remarks>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class Component : EngineObject
 {
     [NonSerialized] internal GameObject _gameObject = null!;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace MonsterArena.Engine.Scene;
 
@@ -20,39 +19,15 @@ internal static class Kinds
         if (IsImmutable(t) || typeof(Asset).IsAssignableFrom(t)) return new(Kind.Keep, null);
         if (typeof(Delegate).IsAssignableFrom(t)) return new(Kind.Drop, null);
         if (typeof(EngineObject).IsAssignableFrom(t)) return new(Kind.Remap, null);
-        if (t.IsArray && t.GetArrayRank() == 1) return Clone(nameof(CloneContext.CloneArray), t.GetElementType()!);
-        if (t.IsArray) return new(Kind.Keep, null);
-        if (t.IsGenericType)
-        {
-            var def = t.GetGenericTypeDefinition();
-            if (def == typeof(List<>)) return Clone(nameof(CloneContext.CloneList), t.GetGenericArguments());
-            if (def == typeof(Dictionary<,>)) return Clone(nameof(CloneContext.CloneDictionary), t.GetGenericArguments());
-            if (def == typeof(HashSet<>)) return Clone(nameof(CloneContext.CloneHashSet), t.GetGenericArguments());
-        }
+        // the arrays, lists, dictionaries and sets of copied fields, registered by their generated code
+        if (TypeCopiers.Collection(t) is { } clone) return new(Kind.Clone, clone);
+        if (t.IsArray) return t.GetArrayRank() == 1 ? new(Kind.Clone, CloneContext.CloneAnyArray) : new(Kind.Keep, null);
         if (t.IsValueType) return new(Kind.Keep, null); // boxed struct: boxes are copies already
+        TypeCopiers.For(t); // a data class without generated copy code fails here, naming it
         return new(Kind.Clone, CloneContext.CloneData);
     }
 
-    static Info Clone(string method, params Type[] args)
-    {
-        var m = typeof(CloneContext).GetMethod(method, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(args);
-        return new(Kind.Clone, m.CreateDelegate<Func<CloneContext, object, object>>());
-    }
-
-    /// <summary>Types whose values can be shared between copies.</summary>
+    /// <summary>Types whose values can be shared between copies (structs are decided by <see cref="ValueCopier{T}"/>).</summary>
     public static bool IsImmutable(Type t) =>
-        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || typeof(Type).IsAssignableFrom(t)
-        || (t.IsValueType && !HasReferences(t));
-
-    static readonly ConcurrentDictionary<Type, bool> s_hasRefs = new();
-
-    /// <summary>Whether a struct holds references that a copy must not share.</summary>
-    public static bool HasReferences(Type t) => s_hasRefs.GetOrAdd(t, static t =>
-    {
-        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
-        if (!t.IsValueType) return true;
-        foreach (var f in TypeCloner.CopiedFields(t))
-            if (!Kinds.IsImmutable(f.FieldType) && !typeof(Asset).IsAssignableFrom(f.FieldType)) return true;
-        return false;
-    });
+        t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal) || typeof(Type).IsAssignableFrom(t);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace MonsterArena.Engine.Scene;
@@ -11,14 +12,13 @@ internal sealed class TypeHooks
     public readonly int order;
     public readonly Hook hooks;
 
-    TypeHooks(Type type)
+    TypeHooks([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.order ?? 0;
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         bool Overrides(string method, params Type[] args)
         {
-            var m = type.GetMethod(method, flags, null, args, null);
-            return m != null && m.DeclaringType != typeof(Behaviour) && m.DeclaringType != typeof(Component);
+            var m = type.GetMethod(method, args); // the hooks are public virtual methods
+            return m != null && !m.IsStatic && m.DeclaringType != typeof(Behaviour) && m.DeclaringType != typeof(Component);
         }
         var h = Hook.None;
         if (Overrides("Awake")) h |= Hook.Awake;
@@ -37,5 +37,6 @@ internal sealed class TypeHooks
 
     public bool Has(Hook h) => (hooks & h) != 0;
 
-    public static TypeHooks Of(Type t) => s_cache.GetOrAdd(t, static t => new TypeHooks(t));
+    public static TypeHooks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type t) =>
+        s_cache.TryGetValue(t, out var hooks) ? hooks : s_cache.GetOrAdd(t, new TypeHooks(t));
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace MonsterArena.Engine.Scene;
 
 /// <summary>The copy rule for values declared as T; null means plain assignment.</summary>
@@ -11,8 +13,10 @@ internal static class ValueCopier<T>
         if (Kinds.IsImmutable(t)) return null;
         if (t.IsValueType)
         {
-            if (Nullable.GetUnderlyingType(t) != null) return null;
-            return CloneContext.CloneStruct;
+            if (!RuntimeHelpers.IsReferenceOrContainsReferences<T>() || Nullable.GetUnderlyingType(t) != null) return null;
+            // a struct holding references: its generated copier deep-copies them; one without
+            // (a library struct) holds only what its box copy shares already
+            return TypeCopiers.Find(t) == null ? null : CloneContext.CloneStruct;
         }
         if (t.IsSealed && typeof(Asset).IsAssignableFrom(t)) return null;
         if (typeof(Delegate).IsAssignableFrom(t)) return static (_, _) => default!;

@@ -3,7 +3,7 @@ using MonsterArena.Engine.Scene;
 namespace MonsterArena.Engine.UI;
 
 /// <summary>A control that runs <see cref="onClick"/> when a press that started on it ends on it, while it is interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     [NonSerialized] public UIEvent onClick = new();
 
@@ -11,6 +11,9 @@ public sealed class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable()) Click();
     }
+
+    /// <summary>The submit key on the focused button: a click.</summary>
+    public void OnSubmit() => Press();
 
     /// <summary>Clicks it from code (tests), under the same rule as a real click.</summary>
     public void Press()

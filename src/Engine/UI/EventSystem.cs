@@ -9,7 +9,8 @@ namespace MonsterArena.Engine.UI;
 /// latched: press, release, click, drag and wheel go to the topmost raycast target under the
 /// pointer, through scale, rotation and nested canvases. A press and release on the same control
 /// click it; a press that becomes a drag of an enclosing scroll view does not. A press that lands
-/// on the UI is marked taken in the input state, so the game does not also act on it.
+/// on the UI is marked taken in the input state, so the game does not also act on it. It also runs
+/// the keyboard's and gamepad's <see cref="focus"/>, which the pointer moves too.
 /// </summary>
 /// <remarks>Allocation-free per frame: one reused <see cref="PointerEventData"/> per pointer. Main loop only.</remarks>
 public sealed class EventSystem : EngineSystem
@@ -38,6 +39,9 @@ public sealed class EventSystem : EngineSystem
 
     internal void RaiseButtonClicked(Button button) => buttonClicked?.Invoke(button);
 
+    /// <summary>The keyboard's and gamepad's focus in the menus.</summary>
+    public readonly MenuFocus focus = new();
+
     /// <summary>The mouse pointer as last seen.</summary>
     public PointerEventData mousePointer => _mouse;
 
@@ -58,6 +62,8 @@ public sealed class EventSystem : EngineSystem
     protected internal override void Run(LoopPhase phase)
     {
         var s = _input;
+        _canvas.EnsureLayout(); // the focus reads the rectangles of the moment (nothing to do in a frame without change)
+        focus.Run(s, loop.clock.unscaledDeltaTime);
         bool mouseActive = s.GetMouseButtonDown(0) || s.GetMouseButton(0) || s.GetMouseButtonUp(0)
             || s.pointerDelta != Vector2.Zero || s.scrollDelta != 0f;
         if (!mouseActive && s.touchCount == 0 && !_mouse.isPressed) return;
@@ -151,6 +157,7 @@ public sealed class EventSystem : EngineSystem
         p.pointerDrag = (Behaviour?)drag;
         if (drag is IInitializePotentialDragHandler init) init.OnInitializePotentialDrag(p);
         down?.OnPointerDown(p);
+        if (p.pointerPress is Selectable pressed) focus.Pointed(pressed);
     }
 
     void Move(PointerEventData p)
@@ -198,6 +205,7 @@ public sealed class EventSystem : EngineSystem
         if (before is IPointerExitHandler exit && before) exit.OnPointerExit(p);
         p._enterTarget = now;
         if (now is IPointerEnterHandler enter) enter.OnPointerEnter(p);
+        if (now is Selectable hovered) focus.Pointed(hovered);
     }
 
     /// <summary>The first active, enabled behaviour implementing T on the hit object or its parents.</summary>

@@ -11,6 +11,11 @@ namespace MonsterArena.Engine.UI;
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     bool _interactable = true;
+    /// <summary>
+    /// Place in its <see cref="FocusGroup"/>'s order for the keys and the gamepad (equal places go
+    /// top to bottom, left to right); -1, the default, keeps the control out of the focus.
+    /// </summary>
+    public int focusOrder = -1;
     [TemplateData] Graphic? _targetGraphic;
     ColorBlock _colors = ColorBlock.defaultBlock;
     float _pressScale = 0.94f;
@@ -52,6 +57,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     }
 
     public bool isPressed => _pressed;
+
+    /// <summary>Whether the keys' and gamepad's focus is on this control.</summary>
+    public bool isFocused => _gameObject?._loop is { } l && ReferenceEquals(l.GetSystem<EventSystem>().focus.current, this);
 
     /// <summary>Interactable itself, and no enclosing canvas group forbids it.</summary>
     public bool IsInteractable()

@@ -59,20 +59,23 @@ public static class ADataManager
     /// another type reads as the default in the other getters.
     /// </summary>
     /// <exception cref="JsonException">The default <paramref name="value"/> itself is not JSON for a T.</exception>
-    public static T? GetObject<T>(string key, string value)
+    /// <param name="options">The JSON set-up whose contexts hold T (default <see cref="BraskJson.options"/>).</param>
+    public static T? GetObject<T>(string key, string value, JsonSerializerOptions? options = null)
     {
+        var type = BraskJson.TypeInfo<T>(options ?? BraskJson.options);
         string text = GetString(key, value);
         if (text != value)
         {
-            try { return JsonSerializer.Deserialize<T>(text, BraskJson.options); }
+            try { return JsonSerializer.Deserialize(text, type); }
             catch (JsonException e)
             {
                 Log.Warning($"stored {GetKey(key)} is not JSON for a {typeof(T).Name} ({e.Message}); using the default");
             }
         }
-        return JsonSerializer.Deserialize<T>(value, BraskJson.options);
+        return JsonSerializer.Deserialize(value, type);
     }
 
-    public static void SetObject<T>(string key, T value) =>
-        SetString(key, JsonSerializer.Serialize(value, BraskJson.options));
+    /// <param name="options">The JSON set-up whose contexts hold T (default <see cref="BraskJson.options"/>).</param>
+    public static void SetObject<T>(string key, T value, JsonSerializerOptions? options = null) =>
+        SetString(key, JsonSerializer.Serialize(value, BraskJson.TypeInfo<T>(options ?? BraskJson.options)));
 }

@@ -1,4 +1,5 @@
 using MonsterArena.Engine.Logging;
+using MonsterArena.Engine.Platform;
 
 namespace MonsterArena.Framework;
 
@@ -38,6 +39,10 @@ public sealed class AnalyticsFile
         ArgumentNullException.ThrowIfNull(json);
         try
         {
+            // a FIFO or a device would block the main loop on the open, waiting for a reader
+            var kind = UnixFiles.KindOf(_path);
+            if (kind is not (UnixFiles.Kind.Missing or UnixFiles.Kind.Regular))
+                throw new IOException($"{FileName} is {UnixFiles.Describe(kind)}, not a regular file");
             var info = new FileInfo(_path);
             long lineBytes = System.Text.Encoding.UTF8.GetByteCount(json) + 1;
             if (info.Exists && info.Length > 0 && info.Length + lineBytes > maxBytes) File.Move(_path, _rotated, overwrite: true);

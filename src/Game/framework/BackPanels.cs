@@ -23,6 +23,9 @@ public sealed class BackPanels : LoopSlots
 
     public static void Closed(IBackPanel panel) => LoopLocal<BackPanels>.current?._open.Remove(panel);
 
+    /// <summary>The panel on top, which the back key would close first; null when none is open.</summary>
+    public static IBackPanel? top => LoopLocal<BackPanels>.current?._open is { Count: > 0 } list ? list[^1] : null;
+
     public static int count => LoopLocal<BackPanels>.current?._open.Count ?? 0;
 
     /// <summary>

@@ -8,4 +8,6 @@ public sealed class FrameworkSlots : LoopSlots
 {
     public BraskManager? instance;
     public Behaviour? crossPromo;
+    /// <summary>The window's fullscreen and frame-rate cap; none headless.</summary>
+    public IDisplayControl? display;
 }

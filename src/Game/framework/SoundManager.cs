@@ -43,6 +43,7 @@ public partial class SoundManager : BaseManager, IMusicControl
         var root = braskManager;
         if (root != null) root.soundManager = this;
         _rc = new GameObject(nameof(SoundResourcesManager), transform).AddComponent<SoundResourcesManager>();
+        if (gameObject.loop is { } loop) DesktopSettings.ApplyVolumes(loop.GetSystem<AudioMixer>()); // the stored volumes, from the first sound
     }
 
     /// <summary>Music may play: the configuration offers it and the stored music switch is on.</summary>
@@ -247,6 +248,7 @@ public partial class SoundManager : BaseManager, IMusicControl
         {
             _audioSourceMusics = new GameObject("AudioSourceMusics", transform).AddComponent<AudioSource>();
             _audioSourceMusics.loop = true;
+            _audioSourceMusics.group = AudioGroup.Music; // under the music volume
         }
         if (_rc.musics.TryGetValue(musicName, out var clip))
         {

@@ -57,8 +57,10 @@ public abstract class AResourcesManager
     /// its type in its range and not null (unless declared nullable), and the text must be neither
     /// null nor an empty array nor an array with a null entry; otherwise <see cref="JsonException"/>, its message starting with the file.
     /// </summary>
-    public static T? LoadJson<T>(string file)
+    /// <param name="strict">The strict JSON set-up whose contexts hold T (default <see cref="BraskJson.strict"/>; see <see cref="BraskJson.Strict"/>).</param>
+    public static T? LoadJson<T>(string file, JsonSerializerOptions? strict = null)
     {
+        var type = BraskJson.TypeInfo<T>(strict ?? BraskJson.strict);
         var text = Resources.Load<TextAsset>(file);
         if (text == null)
         {
@@ -67,7 +69,7 @@ public abstract class AResourcesManager
         }
         string where = text.file ?? file;
         T? value;
-        try { value = JsonSerializer.Deserialize<T>(text.text, BraskJson.strict); }
+        try { value = JsonSerializer.Deserialize(text.text, type); }
         catch (JsonException e) { throw new JsonException($"{where}: {e.Message}", e.Path, e.LineNumber, e.BytePositionInLine, e); }
         if (value == null) throw new JsonException($"{where}: holds null, not a {typeof(T).Name}");
         if (value is System.Collections.ICollection entries) CheckEntries(where, entries);

@@ -21,16 +21,18 @@ public static class JsonUtilityArray
     /// be given (see <see cref="BraskJson.strict"/>); a missing field, or null for the array, throws
     /// <see cref="JsonException"/> rather than reading as a default.
     /// </summary>
-    public static T[] FromJson<T>(string str)
+    /// <param name="strict">The strict JSON set-up whose contexts hold <see cref="ObjectJson{T}"/> (see <see cref="BraskJson.Strict"/>).</param>
+    public static T[] FromJson<T>(string str, JsonSerializerOptions strict)
     {
-        var wrapper = JsonSerializer.Deserialize<ObjectJson<T>>(Open + str + Close, BraskJson.strict);
+        var wrapper = JsonSerializer.Deserialize(Open + str + Close, BraskJson.TypeInfo<ObjectJson<T>>(strict));
         return wrapper?.data ?? throw new JsonException("the text holds no array");
     }
 
     /// <summary>The bare JSON array text of <paramref name="data"/>.</summary>
-    public static string ToJson<T>(T[] data)
+    /// <param name="options">The JSON set-up whose contexts hold <see cref="ObjectJson{T}"/> (see <see cref="BraskJson.Stored"/>).</param>
+    public static string ToJson<T>(T[] data, JsonSerializerOptions options)
     {
-        string text = JsonSerializer.Serialize(new ObjectJson<T> { data = data }, BraskJson.options);
+        string text = JsonSerializer.Serialize(new ObjectJson<T> { data = data }, BraskJson.TypeInfo<ObjectJson<T>>(options));
         return text.Substring(Open.Length, text.Length - Open.Length - Close.Length);
     }
 }

@@ -25,6 +25,19 @@ public static class BalanceCommand
     public static IReadOnlyList<(string skill, RunOwnedParts owned)> Configurations { get; } =
         BotSkillsTable.levels.Select(l => (l, RunOwnedParts.Won)).Append((BalanceTargets.Casual, RunOwnedParts.Starter)).ToArray();
 
+    /// <summary>Why the report, or the page or its chart in <c>--balance-out</c>, could not be written, asked before the first fight.</summary>
+    public static string? StartProblem(ToolOptions options)
+    {
+        if (RunCommand.ReportProblem(options.report ?? DefaultReport) is { } reportProblem) return reportProblem;
+        string folder = options.balanceOut;
+        if (StartupPaths.FolderProblem(folder) is { } problem) return $"--balance-out '{folder}' cannot be used: {problem}";
+        if (!Directory.Exists(folder)) return null; // made at the end, with both files new in it
+        foreach (var file in new[] { BalanceReport.PageFile, BalanceReport.ChartFile })
+            if (StartupPaths.WritableFileProblem(Path.Combine(folder, file)) is { } fileProblem)
+                return $"--balance-out '{folder}' cannot be used: {file} {fileProblem}";
+        return null;
+    }
+
     public static int Run(ToolOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);

@@ -15,6 +15,13 @@ public static class RunCommand
     /// <summary>The report's file name in the current folder, where the run was started from.</summary>
     public const string DefaultReport = "autoplay-report.json";
 
+    /// <summary>
+    /// Why the report <paramref name="file"/> could not be written, asked before the first fight: the
+    /// report is the run's whole result, so a path that fails at the end would cost every fight played.
+    /// </summary>
+    public static string? ReportProblem(string file) =>
+        StartupPaths.WritableFileProblem(file, folderMadeOnWrite: true) is { } problem ? $"--report '{file}' cannot be used: {problem}" : null;
+
     public static int Run(ToolOptions options)
     {
         var settings = new RunSettings

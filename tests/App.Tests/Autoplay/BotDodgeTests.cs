@@ -36,7 +36,7 @@ public class BotDodgeTests
         var centre = ring.transform.TransformPoint(ring.center);
         var off = monster.transform.position - centre;
         off.Y = 0f;
-        Assert.True(off.Length() > PatternTemplates.StompRadius + BotDanger.Margin - 0.25f, $"the monster stood {off.Length():F1} from the stomp's centre");
+        Assert.True(off.Length() > MonsterArena.Content.Data.ContentTables.shipped.patternAreas[PatternTemplates.Stomp].radius + BotDanger.Margin - 0.25f, $"the monster stood {off.Length():F1} from the stomp's centre");
         Assert.True(g.RunUntil(() => !ring.enabled, 2f));
         Assert.True(monster.GetHP() >= hp - boss.damage, $"the stomp hit: {hp} -> {monster.GetHP()}");
     }

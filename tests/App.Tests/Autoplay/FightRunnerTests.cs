@@ -129,7 +129,7 @@ public sealed class FightRunnerTests
         Assert.True(root.GetProperty("memory").GetProperty("nativeBytes").GetInt64() > 0); // the runtime and its libraries at least
     }
 
-    sealed class ThrowsOnce : Behaviour
+    internal sealed class ThrowsOnce : Behaviour
     {
         bool _thrown;
 

@@ -127,7 +127,7 @@ public class ProceduralClipTests
         Assert.Equal(new[] { "ArmL", "ArmR" }, onlyArms.tracks.Select(t => t.path));
     }
 
-    sealed class Boss : Behaviour
+    internal sealed class Boss : Behaviour
     {
         public readonly List<string> calls = new();
         public void PlayPattern(int i) => calls.Add("Play" + i);

@@ -41,7 +41,7 @@ public sealed class BadTablesTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         // the chain's tables too: their checks run after the parts', so a part's fault is found first
-        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json", "strings.json", "adnetwork.json", "minions.json", "bosses.json", "tournaments.json", "botskills.json", "curve.json" })
+        foreach (var other in new[] { "config.json", "sounds.json", "palettes.json", "strings.json", "adnetwork.json", "minions.json", "bosses.json", "tournaments.json", "grounds.json", "patterns.json", "surroundings.json", "botskills.json", "curve.json", "keys.json" })
             File.Copy(Path.Combine(AppContext.BaseDirectory, "data", other), Path.Combine(_folder, other));
     }
 

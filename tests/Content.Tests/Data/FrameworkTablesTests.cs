@@ -106,4 +106,32 @@ public sealed class FrameworkTablesTests : IDisposable
         var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
         Assert.Contains(problem, e.Message);
     }
+
+    [Theory]
+    [InlineData("\"spell1\", \"keys\": [\"Alpha1\", \"Q\"]", "\"spell1\", \"keys\": [\"Alpha1\", \"W\"]", "entry \"spell1\", field \"keys\": W is already the key of \"move_up\"")]
+    [InlineData("\"pause\", \"keys\": [\"P\"]", "\"pause\", \"keys\": [\"Pause\"]", "entry \"pause\", field \"keys\": \"Pause\" is not a key")]
+    [InlineData("\"pause\", \"keys\": [\"P\"]", "\"pause\", \"keys\": [\"F5\"]", "entry \"pause\", field \"keys\": F5 cannot be bound")]
+    [InlineData("\"pause\", \"keys\": [\"P\"]", "\"pause\", \"keys\": [\"GamepadStart\"]", "entry \"pause\", field \"keys\": GamepadStart cannot be bound")]
+    [InlineData("\"pause\", \"keys\": [\"P\"]", "\"pause\", \"keys\": [\"P\", \"O\", \"I\"]", "entry \"pause\", field \"keys\": must give 1 to 2 keys, not 3")]
+    [InlineData("\"id\": \"back\"", "\"id\": \"go_back\"", "entry \"go_back\", field \"id\": no action is called \"go_back\"")]
+    [InlineData("{\"id\": \"confirm\", \"keys\": [\"Return\", \"Space\"]},", "", "field \"id\": no entry \"confirm\"")]
+    public void A_bad_key_binding_names_the_entry_and_the_field(string from, string to, string problem)
+    {
+        string path = Path.Combine(_folder, "keys.json");
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+        var e = Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+        Assert.Contains("keys.json", e.Message);
+        Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void The_shipped_keys_give_every_action_its_keys_and_no_key_to_two()
+    {
+        var defaults = KeysTable.Defaults(ContentTables.shipped.keys);
+        Assert.Equal(Enum.GetValues<MonsterArena.Core.GameAction>().Length, defaults.Length);
+        Assert.Null(MonsterArena.Core.KeyBindings.Shared(defaults));
+        Assert.Equal(MonsterArena.Engine.Input.KeyCode.Alpha1, defaults[(int)MonsterArena.Core.GameAction.Spell1][0]);
+    }
 }

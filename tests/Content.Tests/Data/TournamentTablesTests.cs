@@ -47,18 +47,32 @@ public sealed class BadTournamentTablesTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
-    ContentDataException LoadBad(string fights, string bosses = Bosses)
+    /// <summary>Loads one tournament of <paramref name="fights"/>, filled up with plain boss fights to the bracket's five unless <paramref name="fill"/> is off.</summary>
+    ContentDataException LoadBad(string fights, string bosses = Bosses, bool fill = true)
     {
+        int given = System.Text.RegularExpressions.Regex.Count(fights, "\"ground\"");
+        var all = new[] { fights }.Where(f => f.Length > 0).Concat(Enumerable.Repeat(Boss, fill ? TournamentsTable.FightsPerTournament - given : 0));
         File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
         File.WriteAllText(Path.Combine(_folder, "tournaments.json"),
-            $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{fights}}]} ]""");
+            $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{string.Join(", ", all)}}]} ]""");
         return Assert.Throws<ContentDataException>(() => ContentTables.Load(_folder));
+    }
+
+    /// <summary>The bracket shows five fights and reads one arena per icon: a tournament of any other length is refused at load, not at the first Home.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_tournament_of_other_than_the_brackets_five_fights_is_refused(int count)
+    {
+        var e = LoadBad(string.Join(", ", Enumerable.Repeat(Boss, count)), fill: false);
+        Assert.Equal($"{Path.GetFileName(_folder)}/tournaments.json, entry \"backyard_cup\", field \"fights\": holds {count} fights, and a tournament has as many as its bracket shows: 5", e.Message);
     }
 
     const string Boss = """{"ground": "meadow", "boss": "mossback"}""";
 
     [Theory]
-    [InlineData("", "tournaments.json", "backyard_cup", "fights", "a tournament needs at least one fight")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "mosback"}""", "tournaments.json", "backyard_cup", "fights[1].boss", "no boss \"mosback\" in ")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen"}""", "tournaments.json", "backyard_cup", "fights[1].spawner", "is missing: \"gnat_queen\" is a captain")]
     [InlineData(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "minions": 12, "spawner": {"minDistance": 3, "maxDistance": 7}}""", "tournaments.json", "backyard_cup", "fights[1].minions", "is not a known field")]
@@ -100,11 +114,43 @@ public sealed class BadTournamentTablesTests : IDisposable
     [InlineData("\"gnat\"", "\"gnats\"", "gnat_queen", "minion", "no minion \"gnats\" in ")]
     [InlineData("[\"stomp\"]", "[\"stomp\", \"summon\"]", "mossback", "minion", "is missing: the summon calls minions")]
     [InlineData("[\"stomp\"]}", "[\"stomp\"], \"minions\": 3}", "mossback", "minions", "is given on a boss")]
+    [InlineData("\"minions\": 12}", "\"minions\": 401}", "gnat_queen", "minions", "")]
     [InlineData("\"scale\": 3,", "\"scale\": 30,", "mossback", "scale", "")]
     [InlineData("\"range\": 4.5, ", "", "mossback", "range", "")]
     public void A_captain_without_its_crowd_or_a_bad_minion_names_the_boss_and_the_field(string from, string to, string entry, string field, string problem)
     {
         var e = LoadBad(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "spawner": {"minDistance": 3, "maxDistance": 7}}""", Bosses.Replace(from, to));
         Assert.StartsWith($"{Path.GetFileName(_folder)}/bosses.json, entry \"{entry}\", field \"{field}\": {problem}", e.Message);
+    }
+
+    /// <summary>Two bosses built of the same pieces in the same colours cannot share a tournament; a palette or a build of its own tells one apart.</summary>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(", \"palette\": \"Fire\"", true)]
+    [InlineData(", \"build\": \"Earth\"", true)]
+    [InlineData(", \"palette\": \"Darkness\"", false)]
+    public void Two_bosses_alike_in_palette_and_silhouette_are_refused(string look, bool accepted)
+    {
+        // the winnable head of darkness, worn by a second boss built of darkness: the same four pieces as the first
+        string twin = $$""", {"id": "gloom", "name": "Gloom", "member": "gloom_horns", "hp": 600, "damage": 14, "range": 4.5, "interval": 1.4, "speed": 2.5, "scale": 3, "patterns": ["stomp"]{{look}}} ]""";
+        var bosses = Bosses[..Bosses.LastIndexOf(']')] + twin;
+        string fights = Boss + """, {"ground": "meadow", "boss": "gloom"}""";
+        if (accepted)
+        {
+            // three more bosses, each of an element of its own, fill the tournament to the bracket's five fights
+            var others = new[] { ("tide", "tide_crest"), ("halo", "halo_visor"), ("magma", "magma_fists") };
+            bosses = bosses[..bosses.LastIndexOf(']')] + string.Concat(others.Select(o =>
+                $$""", {"id": "{{o.Item1}}", "name": "{{o.Item1}}", "member": "{{o.Item2}}", "hp": 600, "damage": 14, "range": 4.5, "interval": 1.4, "speed": 2.5, "scale": 3, "patterns": ["stomp"]}""")) + " ]";
+            string five = string.Join(", ", new[] { fights }.Concat(others.Select(o => $$"""{"ground": "meadow", "boss": "{{o.Item1}}"}""")));
+            File.WriteAllText(Path.Combine(_folder, "bosses.json"), bosses);
+            File.WriteAllText(Path.Combine(_folder, "tournaments.json"), $$"""[ {"id": "backyard_cup", "name": "Backyard Cup", "lapBonusPercent": 50, "fights": [{{five}}]} ]""");
+            // the shipped curve names fights this short chain has not
+            var curve = Enumerable.Range(1, TournamentsTable.FightsPerTournament).Select(f => $$"""{"id": "t1_f{{f}}", "novice": 75, "casual": 90, "expert": 98}""");
+            File.WriteAllText(Path.Combine(_folder, "curve.json"), $"[ {string.Join(", ", curve)} ]");
+            Assert.NotNull(ContentTables.Load(_folder));
+            return;
+        }
+        var e = LoadBad(fights, bosses);
+        Assert.StartsWith($"{Path.GetFileName(_folder)}/tournaments.json, entry \"backyard_cup\", field \"fights[1].boss\": \"gloom\" has the palette and the silhouette of \"mossback\"", e.Message);
     }
 }

@@ -14,7 +14,7 @@ public class BossControllerTests
     const float Step = 0.01f;
 
     /// <summary>Hears the special-attack clips' events, in order.</summary>
-    sealed class Recorder : Behaviour
+    internal sealed class Recorder : Behaviour
     {
         public readonly List<string> heard = new();
         public void PlayPattern(int i) => heard.Add("Play" + i);
@@ -131,8 +131,17 @@ public class BossControllerTests
 
             animator.SetInteger(EnemyPattern.SpecialAttackIndex, i);
             animator.SetBool(EnemyPattern.SpecialAttack, true);
-            Run(loop, w.release * 0.6f);
+            Run(loop, w.release * 0.3f);
+            var fill = telegraph.telegraphs[i].transform.Find("Fill")!;
+            var ring = telegraph.telegraphs[i].transform.Find("Ring")!;
+            float early = fill.localScale.X / ring.localScale.X;
+            Assert.False(telegraph.telegraphs[i].transform.Find("Clear")!.gameObject.activeSelf, "the stripes are off unless switched on");
+            Run(loop, w.release * 0.3f);
             Assert.True(telegraph.telegraphs[i].activeSelf, ids[i] + " warns");
+            // the ring stands full size while the disc inside fills it, in step with the time left
+            float later = fill.localScale.X / ring.localScale.X;
+            Assert.InRange(early, 0.25f, 0.4f);
+            Assert.InRange(later, 0.55f, 0.7f);
             Assert.False(col.enabled, ids[i] + " does not hurt during the wind-up");
             Run(loop, w.release * 0.4f + (w.stop - w.release) * 0.5f);
             Assert.False(telegraph.telegraphs[i].activeSelf);

@@ -11,7 +11,7 @@ namespace MonsterArena.Content.Tests.Parts;
 public class PartKeysTests
 {
     [Fact]
-    public void Number_keys_pick_the_kind_and_the_arrows_cycle_it_only_while_choosing_parts()
+    public void Number_keys_pick_the_kind_and_comma_and_period_cycle_it_only_while_choosing_parts()
     {
         var loop = new EngineLoop { rethrowHookExceptions = true };
         GameScene.RegisterResources();
@@ -31,19 +31,19 @@ public class PartKeysTests
             loop.Run(1, 1f / 60f);
         }
 
-        Press(KeyCode.RightArrow); // on Home the keys do nothing
+        Press(KeyCode.Period); // on Home the keys do nothing
         Assert.Equal("pebble_head", part.actualHead!.uniqueId);
 
         game.state = Game.States.Playing;
         loop.Run(1, 1f / 60f);
-        Press(KeyCode.RightArrow);
+        Press(KeyCode.Period);
         Assert.Equal("ember_skull", part.actualHead!.uniqueId);
         Press(KeyCode.Alpha3);
-        Press(KeyCode.LeftArrow); // the last owned torso
+        Press(KeyCode.Comma); // the last owned torso
         Assert.Equal("void_ribcage", part.actualTorso!.uniqueId);
         Assert.Equal("ember_skull", part.actualHead!.uniqueId); // re-equipped on the new torso
         Press(KeyCode.Alpha4);
-        Press(KeyCode.RightArrow);
+        Press(KeyCode.Period);
         Assert.Equal("lava_striders", part.actualLegs!.uniqueId);
         Assert.Single(game.player.GetComponentsInChildren<Torso>());
         Assert.Single(game.player.GetComponentsInChildren<Arms>());

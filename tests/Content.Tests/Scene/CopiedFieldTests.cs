@@ -75,7 +75,7 @@ public class CopiedFieldTests
     }
 
 #pragma warning disable CS0169, CS0414, CS0649 // the fields exist to be looked at, not used
-    sealed class Probe : Behaviour
+    internal sealed class Probe : Behaviour
     {
         public List<int> editorList = new();
         public Transform? editorTarget;

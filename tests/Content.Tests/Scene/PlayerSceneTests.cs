@@ -122,7 +122,11 @@ public class PlayerSceneTests
     static GameObject? FindBoom(Transform map)
     {
         for (int i = 0; i < map.childCount; i++)
-            if (map.GetChild(i).name.StartsWith("Boom", StringComparison.Ordinal)) return map.GetChild(i).gameObject;
+        {
+            // the arena keeps a few copies waiting from its start: the strike's is the one playing
+            var child = map.GetChild(i).gameObject;
+            if (child.name.StartsWith("Boom", StringComparison.Ordinal) && child.activeSelf) return child;
+        }
         return null;
     }
 }

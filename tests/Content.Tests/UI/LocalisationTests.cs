@@ -44,7 +44,7 @@ public class LocalisationTests
         // labelled once at build; a second pass finds nothing new to key and nothing unkeyed
         Assert.Empty(LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings).Select(t => t.name + ": " + t.text));
         // the panels' labels are keyed, apart from those their code writes (version, flag, advertisement texts)
-        var written = new[] { "tVersion", "tLang", "tDebugger", "tTitle", "tTagline", "tCountdown", "tBanner" };
+        var written = new[] { "tVersion", "tLang", "tDebugger", "tTitle", "tTagline", "tCountdown", "tBanner", "tValue", "tFrameCap", "tKey" };
         foreach (var text in BraskManager.instance!.GetComponentsInChildren<Text>(true))
         {
             bool keyed = text.GetComponent<MonsterArena.UI.LocalisedText>() != null;

@@ -57,6 +57,19 @@ public class MenuLayoutTests(ITestOutputHelper output)
         s.Frame();
         Assert.True(s.game.menuWin.bNext.gameObject.activeInHierarchy);
         Check("win at the next button", s.game.menuWin, 3);
+        // the hints on: the fight's under the bars, the bracket's in the next button's place while it plays
+        var hints = s.game.GetComponentInChildren<MonsterArena.UI.Hints>()!;
+        s.Show(s.game.menuFighting);
+        hints.tFightHint.text = "Tap a spell! (keys 1 to 4)"; // the longest
+        hints.gFightHint.SetActive(true);
+        s.Frame();
+        Check("fight with a hint", s.game.menuFighting, 3);
+        hints.gFightHint.SetActive(false);
+        s.Show(s.game.menuWin);
+        hints.gSkipHint.SetActive(true);
+        s.Frame();
+        Check("win with the skip hint", s.game.menuWin, 3);
+        hints.gSkipHint.SetActive(false);
         // the pause panel covers the whole fight HUD: it is read on its own
         s.Show(s.game.menuFighting);
         var pause = s.game.menuFighting.pausePanel!;

@@ -19,8 +19,10 @@ sealed class SceneOnScreen
     public readonly InputState input;
     public Game game = null!;
 
-    public SceneOnScreen(int width, int height)
+    /// <param name="store">The store the game keeps (a file to reopen in a later scene); by default one in memory.</param>
+    public SceneOnScreen(int width, int height, MonsterArena.Engine.Storage.KeyValueStore? store = null)
     {
+        if (store != null) MonsterArena.Engine.Storage.KeyValueStore.Attach(loop, store);
         input = loop.GetSystem<InputSystem>().state;
         Resize(width, height);
         GameScene.RegisterResources();

@@ -6,7 +6,7 @@ namespace MonsterArena.Engine.Tests.Animation;
 
 public class AnimationEventTests
 {
-    sealed class Patterns : Behaviour
+    internal sealed class Patterns : Behaviour
     {
         public readonly List<(string call, int index, float at)> calls = new();
         public void PlayPattern(int index) => calls.Add(("Play", index, Time.Time.time));

@@ -216,7 +216,7 @@ public class AnimatorStateMachineTests
         Assert.Null(rig3.animator.currentState);
     }
 
-    sealed class Pin : Behaviour
+    internal sealed class Pin : Behaviour
     {
         public Transform? bone;
         public override void LateUpdate() => bone!.localPosition = new Vector3(-7f, 0f, 0f);
@@ -236,7 +236,7 @@ public class AnimatorStateMachineTests
         Assert.All(seenInUpdate, x => Assert.True(x is 0f or -7f));
     }
 
-    sealed class Probe : Behaviour
+    internal sealed class Probe : Behaviour
     {
         public Action? onUpdate;
         public override void Update() => onUpdate?.Invoke();

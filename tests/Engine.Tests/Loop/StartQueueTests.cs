@@ -5,7 +5,7 @@ namespace MonsterArena.Engine.Tests.Loop;
 /// <summary>The queue of behaviours waiting for Start, and copies made from inside hooks.</summary>
 public class StartQueueTests
 {
-    class Counter : Behaviour
+    internal class Counter : Behaviour
     {
         public int starts, updates;
         public bool throwOnStart;
@@ -19,7 +19,7 @@ public class StartQueueTests
     }
 
     [ExecutionOrder(-5)]
-    sealed class Early : Counter { }
+    internal sealed class Early : Counter { }
 
     [Fact]
     public void Taking_a_behaviour_off_the_queue_and_back_starts_it_once_and_a_destroyed_one_never()
@@ -62,7 +62,7 @@ public class StartQueueTests
         Assert.Equal(1, good.updates);
     }
 
-    sealed class Spawner : Behaviour
+    internal sealed class Spawner : Behaviour
     {
         public GameObject? template;
         public GameObject? spawned;
@@ -72,7 +72,7 @@ public class StartQueueTests
         }
     }
 
-    sealed class Marker : Behaviour
+    internal sealed class Marker : Behaviour
     {
         public Transform? link;
     }

@@ -61,6 +61,35 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void Copies_made_ahead_wait_unseen_and_overlapping_plays_take_them_without_allocating()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        var arena = new GameObject("Arena").transform;
+        EffectPool.Warm(template, 3, arena);
+        EffectPool.Warm(template, 2, arena); // already enough waiting
+        var pool = loop.GetSystem<EffectPool>();
+        Assert.Equal(3, pool.CountOf(template));
+        Assert.Equal(3, arena.childCount);
+        for (int i = 0; i < arena.childCount; i++) Assert.False(arena.GetChild(i).gameObject.activeSelf);
+        loop.Run(2);
+
+        for (int i = 0; i < 3; i++) EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity, arena);
+        Assert.Equal(3, pool.CountOf(template)); // the overlapping plays took the waiting copies
+        Assert.Equal(3, arena.childCount);
+        loop.Run(2);
+        for (int i = 0; i < 3; i++)
+            Assert.Equal(20, arena.GetChild(i).GetComponent<ParticleSystem>()!.particleCount); // each plays its whole burst
+        loop.Run(30);
+
+        // once the scene's lists have grown to the fight's size, another round allocates nothing
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity, arena);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, pool.CountOf(template));
+    }
+
+    [Fact]
     public void A_copy_that_went_with_its_parent_is_replaced_by_a_new_one()
     {
         var loop = TestLoop.Create();

@@ -84,7 +84,7 @@ public class ContactTests
     }
 
     /// <summary>Walks to the origin by position writes, as minions do.</summary>
-    sealed class WalkTo : Behaviour
+    internal sealed class WalkTo : Behaviour
     {
         public override void FixedUpdate()
         {

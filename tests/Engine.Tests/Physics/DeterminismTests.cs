@@ -29,7 +29,7 @@ public class DeterminismTests
         return bodies.Select(b => b.position).ToList();
     }
 
-    sealed class Chase : Behaviour
+    internal sealed class Chase : Behaviour
     {
         public override void FixedUpdate()
         {

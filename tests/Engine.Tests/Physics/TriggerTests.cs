@@ -74,7 +74,7 @@ public class TriggerTests
     }
 
     /// <summary>Moves its body by a fixed amount each physics step, as a minion's position writes do.</summary>
-    sealed class MoveEachStep : Behaviour
+    internal sealed class MoveEachStep : Behaviour
     {
         public Vector3 step;
         public override void FixedUpdate() => GetComponent<Rigidbody>()!.position += step;
@@ -143,7 +143,7 @@ public class TriggerTests
         Assert.Equal(new[] { "Enter:Player", "Exit:Player" }, log.events);
     }
 
-    sealed class ClaimOnEnter : Behaviour
+    internal sealed class ClaimOnEnter : Behaviour
     {
         public int claims;
         public override void OnTriggerEnter(Collider other)
@@ -218,7 +218,7 @@ public class TriggerTests
         Assert.Equal(new[] { "Zone0", "Zone1", "Zone2", "Zone3" }, order);
     }
 
-    sealed class OrderLog : Behaviour
+    internal sealed class OrderLog : Behaviour
     {
         public List<string> order = null!;
         public override void OnTriggerEnter(Collider other) => order.Add(name);
@@ -256,7 +256,7 @@ public class TriggerTests
         Assert.Contains(cap.messages, l => l.Contains("OnTriggerEnter") && l.Contains("boom"));
     }
 
-    sealed class Throws : Behaviour
+    internal sealed class Throws : Behaviour
     {
         public override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
     }

@@ -90,7 +90,7 @@ public sealed class ApplicationTests : IDisposable
 
     static readonly List<string> Calls = new();
 
-    sealed class Quitter : Behaviour
+    internal sealed class Quitter : Behaviour
     {
         public int quitAtFrame = 2;
         public override void Update()

@@ -7,7 +7,7 @@ namespace MonsterArena.Engine.Tests.Routines;
 /// <summary>Delayed calls run on routines the loop reuses: reuse must never leak one call into another.</summary>
 public class DelayTests
 {
-    sealed class Owner : Behaviour { }
+    internal sealed class Owner : Behaviour { }
 
     [Fact]
     public void Scheduling_and_running_delayed_calls_allocates_nothing_once_warm()

@@ -6,7 +6,7 @@ namespace MonsterArena.Engine.Tests.Routines;
 
 public class RoutineTests
 {
-    sealed class Owner : Behaviour { }
+    internal sealed class Owner : Behaviour { }
 
     static IEnumerator Count(List<int> log, int n)
     {

@@ -10,10 +10,10 @@ namespace MonsterArena.Engine.Tests.Routines;
 /// </summary>
 public class RoutineTimingTests
 {
-    sealed class Owner : Behaviour { }
+    internal sealed class Owner : Behaviour { }
 
     /// <summary>Records the frame on which its object is removed.</summary>
-    sealed class DestroyProbe : Behaviour
+    internal sealed class DestroyProbe : Behaviour
     {
         public int removedAt = -1;
         public override void OnDestroy() => removedAt = loop.clock.frameCount;
@@ -21,7 +21,7 @@ public class RoutineTimingTests
     }
 
     /// <summary>Schedules every kind of timed wait from its Update on one frame, as game code does.</summary>
-    sealed class Scheduler : Behaviour
+    internal sealed class Scheduler : Behaviour
     {
         public int atFrame;
         public float seconds;

@@ -7,7 +7,7 @@ namespace MonsterArena.Engine.Tests.Routines;
 /// <summary>Wait objects carry only their duration, so one cached wait serves any number of routines.</summary>
 public class SharedWaitTests
 {
-    sealed class Owner : Behaviour { }
+    internal sealed class Owner : Behaviour { }
 
     static IEnumerator WaitOnce(RoutineWait wait, EngineLoop loop, List<(string, int)> log, string name)
     {

@@ -6,7 +6,7 @@ public class HookOrderTests
 {
     static readonly List<string> Calls = new();
 
-    class Recorder : Behaviour
+    internal class Recorder : Behaviour
     {
         public string id = "";
         string Id => id == "" ? gameObject.name : id;
@@ -19,8 +19,8 @@ public class HookOrderTests
         public override void OnDestroy() => Calls.Add(Id + ".OnDestroy");
     }
 
-    [ExecutionOrder(-2)] sealed class First : Recorder { }
-    [ExecutionOrder(-1)] sealed class Second : Recorder { }
+    [ExecutionOrder(-2)] internal sealed class First : Recorder { }
+    [ExecutionOrder(-1)] internal sealed class Second : Recorder { }
 
     [Fact]
     public void Scene_load_runs_awake_in_execution_order_then_enable_then_start_before_update()
@@ -45,7 +45,7 @@ public class HookOrderTests
         }
     }
 
-    sealed class Spawner : Behaviour
+    internal sealed class Spawner : Behaviour
     {
         public bool spawned;
         public override void Update()
@@ -130,7 +130,7 @@ public class HookOrderTests
         Assert.Empty(pending);
     }
 
-    sealed class Counter : Behaviour
+    internal sealed class Counter : Behaviour
     {
         public int updates, fixedUpdates;
         public override void Update() => updates++;
@@ -188,7 +188,7 @@ public class HookOrderTests
 
 public class SceneLoadTests
 {
-    sealed class Woken : Behaviour
+    internal sealed class Woken : Behaviour
     {
         public int awake;
         public override void Awake() => awake++;

@@ -279,7 +279,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
     // ---------------------------------------------------------------- inside a loop
 
-    sealed class Writer : Behaviour
+    internal sealed class Writer : Behaviour
     {
         public override void Update()
         {

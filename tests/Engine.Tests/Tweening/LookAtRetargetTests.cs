@@ -13,7 +13,7 @@ public class LookAtRetargetTests
     static Vector3 Quarry(int f) => new(6f * MathF.Sin(f * 0.07f) + f * 0.02f, 1f, 6f * MathF.Cos(f * 0.05f));
 
     /// <summary>Runs a frame's turn in its Update, where an enemy turns.</summary>
-    sealed class Turner : Behaviour
+    internal sealed class Turner : Behaviour
     {
         public Action? turn;
         public override void Update() => turn?.Invoke();

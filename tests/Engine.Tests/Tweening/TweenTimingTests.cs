@@ -73,7 +73,7 @@ public class TweenTimingTests
         Assert.Equal(1, calls);
     }
 
-    sealed class StartsInUpdate : Behaviour
+    internal sealed class StartsInUpdate : Behaviour
     {
         public float value;
         public int completedFrame = -1;

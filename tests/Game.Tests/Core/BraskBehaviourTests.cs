@@ -10,7 +10,7 @@ namespace MonsterArena.GameTests.Core;
 
 public class BraskBehaviourTests
 {
-    sealed class Probe : BraskBehaviour
+    internal sealed class Probe : BraskBehaviour
     {
         public int notQuittingCalls;
         public override void OnDestroyNotQuitting() => notQuittingCalls++;
@@ -190,7 +190,7 @@ public class ScreenScaleTests
 public class CreationOrderTests
 {
     /// <summary>An ordinary component that reads the registry in its creation hook.</summary>
-    sealed class Reader : BraskBehaviour
+    internal sealed class Reader : BraskBehaviour
     {
         public bool sawAll;
         public override void Awake()

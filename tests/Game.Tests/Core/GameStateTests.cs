@@ -9,7 +9,7 @@ namespace MonsterArena.GameTests.Core;
 public class GameStateTests
 {
     /// <summary>Subscribes in its creation hook or before its first frame, and records what it sees.</summary>
-    sealed class Listener : BraskBehaviour
+    internal sealed class Listener : BraskBehaviour
     {
         public bool inStart;
         public readonly List<States> seen = new();

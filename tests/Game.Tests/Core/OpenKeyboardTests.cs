@@ -8,7 +8,7 @@ namespace MonsterArena.GameTests.Core;
 
 public class OpenKeyboardTests
 {
-    sealed class Asker : BraskBehaviour { }
+    internal sealed class Asker : BraskBehaviour { }
 
     sealed class Keys
     {

@@ -70,12 +70,12 @@ public class ADataManagerTests
         TestLoop.Create();
         var value = new Revenue { country = "FR" };
         value.pending["interstitialnetFR"] = 0.00004;
-        ADataManager.SetObject("REVENUE", value);
+        ADataManager.SetObject("REVENUE", value, TestJson.stored);
         Assert.Equal("{\"pending\":{\"interstitialnetFR\":4E-05},\"country\":\"FR\"}", Prefs.GetString("REVENUE1"));
-        var back = ADataManager.GetObject<Revenue>("REVENUE", "{}")!;
+        var back = ADataManager.GetObject<Revenue>("REVENUE", "{}", TestJson.stored)!;
         Assert.Equal("FR", back.country);
         Assert.Equal(0.00004, back.pending["interstitialnetFR"]);
-        Assert.Empty(ADataManager.GetObject<Revenue>("ABSENT", "{}")!.pending);
+        Assert.Empty(ADataManager.GetObject<Revenue>("ABSENT", "{}", TestJson.stored)!.pending);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class ADataManagerTests
         TestLoop.Create();
         Prefs.SetString("REVENUE1", stored);
         using var log = Log.Capture();
-        var back = ADataManager.GetObject<Revenue>("REVENUE", "{\"country\":\"XX\"}")!;
+        var back = ADataManager.GetObject<Revenue>("REVENUE", "{\"country\":\"XX\"}", TestJson.stored)!;
         Assert.Equal("XX", back.country);
         Assert.Empty(back.pending);
         var warning = Assert.Single(log.entries);
@@ -101,7 +101,7 @@ public class ADataManagerTests
     public void A_default_that_is_not_json_for_its_type_is_a_bug_and_throws()
     {
         TestLoop.Create();
-        Assert.ThrowsAny<System.Text.Json.JsonException>(() => ADataManager.GetObject<Revenue>("ABSENT", "{oops"));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => ADataManager.GetObject<Revenue>("ABSENT", "{oops", TestJson.stored));
     }
 
     [Fact]

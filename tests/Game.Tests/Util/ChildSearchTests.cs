@@ -94,5 +94,5 @@ public class ChildSearchTests
         Assert.Equal(new[] { c1, c2 }, root.GetComponentsInChildrenOnly<Marker>());
     }
 
-    sealed class Marker : Behaviour { }
+    internal sealed class Marker : Behaviour { }
 }

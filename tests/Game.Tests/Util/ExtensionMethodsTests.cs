@@ -106,7 +106,7 @@ public class ExtensionMethodsTests
         Assert.Throws<ArgumentOutOfRangeException>(() => source.RemoveAt(3));
     }
 
-    sealed class Switch : Behaviour { }
+    internal sealed class Switch : Behaviour { }
 
     [Fact]
     public void RemoveDisable_keeps_the_enabled_in_order()

@@ -76,13 +76,13 @@ public class ResourceLoadingTests
     {
         LoopWithRoot(false);
         Resources.Register("data/tuning", new TextAsset("tuning", "{\"hp\":120,\"names\":[\"a\",\"b\"]}"));
-        var tuning = AResourcesManager.LoadJson<Tuning>("data/tuning")!;
+        var tuning = AResourcesManager.LoadJson<Tuning>("data/tuning", TestJson.strict)!;
         Assert.Equal(120, tuning.hp);
         Assert.Equal(new[] { "a", "b" }, tuning.names);
 
         using var cap = Log.Capture();
-        Assert.Null(AResourcesManager.LoadJson<Tuning>("data/absent"));
-        Assert.Equal(0, AResourcesManager.LoadJson<int>("data/absent"));
+        Assert.Null(AResourcesManager.LoadJson<Tuning>("data/absent", TestJson.strict));
+        Assert.Equal(0, AResourcesManager.LoadJson<int>("data/absent", TestJson.strict));
         Assert.Contains("[JSON]: data/absent not found !", cap.messages);
     }
 
@@ -109,7 +109,7 @@ public class ResourceLoadingTests
             Directory.CreateDirectory(Path.Combine(folder, "data"));
             string file = Path.Combine(folder, "data", "tuning.json");
             File.WriteAllText(file, text);
-            var e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning>("data/tuning"));
+            var e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning>("data/tuning", TestJson.strict));
             Assert.StartsWith(file + ": ", e.Message);
             Assert.Contains(problem, e.Message);
         }
@@ -122,12 +122,12 @@ public class ResourceLoadingTests
         LoopWithRoot(false);
         Resources.Register("data/empty", new TextAsset("empty", "[]"));
         Resources.Register("data/two", new TextAsset("two", "[{\"hp\":1,\"names\":[]},{\"hp\":2,\"names\":[\"x\"]}]"));
-        var e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning[]>("data/empty"));
+        var e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning[]>("data/empty", TestJson.strict));
         Assert.Equal("data/empty: holds an empty array", e.Message);
         Resources.Register("data/hole", new TextAsset("hole", "[{\"hp\":1,\"names\":[]},null]"));
-        e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning[]>("data/hole"));
+        e = Assert.ThrowsAny<JsonException>(() => AResourcesManager.LoadJson<Tuning[]>("data/hole", TestJson.strict));
         Assert.Equal("data/hole: entry #1 is null", e.Message);
-        Assert.Equal(new[] { 1, 2 }, AResourcesManager.LoadJson<Tuning[]>("data/two")!.Select(t => t.hp));
+        Assert.Equal(new[] { 1, 2 }, AResourcesManager.LoadJson<Tuning[]>("data/two", TestJson.strict)!.Select(t => t.hp));
     }
 
     [Fact]

@@ -5,7 +5,10 @@ namespace MonsterArena.Engine.Input.Recording;
 /// bot have written it), into memory; <see cref="Take"/> makes a recording of the run so far.
 /// </summary>
 /// <remarks>
-/// A window session costs a few bytes a frame (see <see cref="FrameBits"/>). Per frame it
+/// A window session costs a few bytes a frame (see <see cref="FrameBits"/>): 2 to 8, some 1.7 MiB
+/// an hour of the busiest input. So that a session left running for days stays bounded, the
+/// recorder stops at <see cref="MaxFrameBytes"/> (ten hours and more of play) and raises
+/// <see cref="filled"/> once; what it holds still replays up to that frame. Per frame it
 /// allocates nothing but a new 64 KiB chunk now and then. Main loop only.
 /// </remarks>
 public sealed class InputRecorder : EngineSystem
@@ -16,7 +19,11 @@ public sealed class InputRecorder : EngineSystem
     const double MarkSeconds = 0.1;
     const int MarkCount = 4096; // 409.6 s of marks
 
+    /// <summary>The most input a recording holds: past it the recorder stops.</summary>
+    public const long MaxFrameBytes = 16L << 20;
+
     readonly ReplayStart _start;
+    readonly long _maxFrameBytes;
     readonly ReplayBuffer _frames = new();
     readonly FrameEncoder _encoder;
     readonly InputFrame _frame = new();
@@ -25,11 +32,19 @@ public sealed class InputRecorder : EngineSystem
     double _nextMark;
     int _screenWidth, _screenHeight;
 
-    public InputRecorder(ReplayStart start)
+    public InputRecorder(ReplayStart start, long maxFrameBytes = MaxFrameBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFrameBytes, 1);
         _start = start;
+        _maxFrameBytes = maxFrameBytes;
         _encoder = new FrameEncoder(_frames);
     }
+
+    /// <summary>Raised once, after the frame that brought the recording to its limit: it holds no frame after it.</summary>
+    public event Action? filled;
+
+    /// <summary>The recording reached its limit and records no more.</summary>
+    public bool full { get; private set; }
 
     public ReplayStart start => _start;
     public int frameCount { get; private set; }
@@ -42,6 +57,7 @@ public sealed class InputRecorder : EngineSystem
 
     protected internal override void Run(LoopPhase phase)
     {
+        if (full) return;
         _frame.Capture(loop);
         if (frameCount == 0) (_screenWidth, _screenHeight) = (_frame.screenWidth, _frame.screenHeight);
         if (seconds >= _nextMark)
@@ -54,6 +70,9 @@ public sealed class InputRecorder : EngineSystem
         _encoder.Write(_frame);
         frameCount++;
         seconds += _frame.deltaTime;
+        if (_frames.length < _maxFrameBytes) return;
+        full = true;
+        filled?.Invoke();
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public static class ReplayFile
     public const string Extension = ".mareplay";
     static ReadOnlySpan<byte> Magic => "MAREPLAY"u8;
     static ReadOnlySpan<byte> EndMark => "MEND"u8;
+    /// <summary>The largest window side a replay may ask for, as the command line's <c>--size</c> allows: past it, GL drivers and X servers fail in ways of their own.</summary>
+    public const int MaxScreenSide = 16384;
     const int TailSize = 8; // checksum and end mark
     const byte WindowFlag = 1, TestBuildFlag = 2;
     const int MaxText = 1 << 16, MaxStore = 64 << 20, MaxSettings = 256, MaxPoints = 256;
@@ -68,6 +70,10 @@ public static class ReplayFile
     /// <summary>Reads the replay file at <paramref name="path"/>.</summary>
     public static InputRecording Read(string path)
     {
+        // a FIFO would block the read until someone writes into it; a device may never end
+        var kind = Platform.UnixFiles.KindOf(path);
+        if (kind is not (Platform.UnixFiles.Kind.Regular or Platform.UnixFiles.Kind.Missing))
+            throw new ReplayFileException(path, $"cannot be read (it is {Platform.UnixFiles.Describe(kind)}, not a regular file)");
         byte[] data;
         try { data = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +111,7 @@ public static class ReplayFile
             if ((flags & ~(WindowFlag | TestBuildFlag)) != 0) throw new InvalidDataException($"unknown header flags 0x{flags:x2}");
             frameCount = reader.ReadCount(int.MaxValue, "frame count");
             int watchFrom = reader.ReadCount(frameCount, "watch-from frame");
-            int width = reader.ReadCount(1 << 16, "screen width"), height = reader.ReadCount(1 << 16, "screen height");
+            int width = reader.ReadCount(MaxScreenSide, "screen width"), height = reader.ReadCount(MaxScreenSide, "screen height");
             int settingCount = reader.ReadCount(MaxSettings, "setting count");
             var settings = new List<KeyValuePair<string, string>>(settingCount);
             for (int i = 0; i < settingCount; i++)

@@ -28,6 +28,8 @@ public class Player : BraskBehaviour
     public const float CameraDistanceHome = 18f, CameraDistanceFight = 25f;
     /// <summary>A damage-over-time routine ticks this often.</summary>
     public const float DotTick = DamageOverTime.Tick;
+    /// <summary>Hit points each point of the Health stat adds to <see cref="hpBase"/>: a rule of the game, not a tuning.</summary>
+    public const int HitPointsPerHealth = 4;
 
     /// <summary>Set once by <see cref="Die"/>; cleared by <see cref="Reset"/> and by a continue.</summary>
     public bool dead;
@@ -140,7 +142,7 @@ public class Player : BraskBehaviour
     public void UpdateStats()
     {
         var stats = characteristics.GetStats();
-        _hp = _hpMax = hpBase + 4 * stats.GetCharacteristics(CharacteristicsType.Health);
+        _hp = _hpMax = hpBase + HitPointsPerHealth * stats.GetCharacteristics(CharacteristicsType.Health);
         speed = stats.GetCharacteristics(CharacteristicsType.Speed) + 15;
         attackSpeed = stats.GetCharacteristics(CharacteristicsType.AttackSpeed) + 1;
         damageBase = stats.GetCharacteristics(CharacteristicsType.Strength) + 8;

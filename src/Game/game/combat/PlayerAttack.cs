@@ -113,6 +113,7 @@ public class PlayerAttack : BraskBehaviour
         Physics.OverlapSphere(centre, StrikeRadius, strike.hits, 1 << GameLayers.Enemy);
         InvokeCallback(StrikeDelay, strike.land);
         PlaySound(GameSound.Swing, transform);
+        LoopLocal<CombatEvents>.current?.strike?.Invoke();
     }
 
     /// <summary>The hit of a strike, on the enemies its start found, in the order found.</summary>
@@ -185,6 +186,13 @@ public class PlayerAttack : BraskBehaviour
     {
         add => LoopLocal<CombatEvents>.required.spellCast += value;
         remove => LoopLocal<CombatEvents>.required.spellCast -= value;
+    }
+
+    /// <summary>Raised when the monster starts a strike (it stood still with an enemy in reach). The event belongs to the running loop.</summary>
+    public static event Action? onStrike
+    {
+        add => LoopLocal<CombatEvents>.required.strike += value;
+        remove { var e = LoopLocal<CombatEvents>.current; if (e != null) e.strike -= value; }
     }
 
     /// <summary>A strike between its start and its hit: the colliders it found and its own hit callback.</summary>

@@ -5,16 +5,23 @@ using MonsterArena.Framework;
 namespace MonsterArena.Core;
 
 /// <summary>
-/// The desktop's back key (Esc): it closes the top panel (the settings, the card tab, an
-/// advertisement once it may be closed, the fight's pause); with none open it takes the selection
-/// screen back Home, through its back button, and pauses a fight; elsewhere it does nothing.
+/// The desktop's back key (Esc, or the key bound to going back, and the gamepad's east button): it
+/// closes the top panel (the settings, the card tab, an advertisement once it may be closed, the
+/// fight's pause); with none open it takes the selection screen back Home, through its back
+/// button, and pauses a fight; elsewhere it does nothing.
 /// </summary>
+/// <remarks>In a fight with no panel open the east button casts a spell, so there it is not the back key.</remarks>
 public class BackKey : BraskBehaviour
 {
     public override void Update()
     {
         base.Update();
-        if (!Input.GetKeyDown(KeyCode.Escape) || TextEntryOverlay.current != null) return;
+        if (TextEntryOverlay.current != null) return;
+        var keys = KeyBindings.current;
+        var input = gameObject.loop!.GetSystem<InputSystem>().state;
+        if (!keys.Down(input, GameAction.Back)) return;
+        bool byKey = input.GetKeyDown(keys.Get(GameAction.Back, 0)) || input.GetKeyDown(keys.Get(GameAction.Back, 1));
+        if (!byKey && GAME is { state: Game.States.Fighting } && BackPanels.count == 0) return;
         Back();
     }
 

@@ -23,6 +23,8 @@ public class DataManager : BraskBehaviour
     public const string LAP = "LAP";
     /// <summary>Prefix of the flag of a part won but not yet looked at on the selection screen.</summary>
     public const string NEW_MEMBER_ = "NEW_MEMBER_";
+    /// <summary>Prefixes of a first-fight hint's flags: learned (never shown again), seen (shown once already); and the hints' switch.</summary>
+    public const string HINT_LEARNED_ = "HINT_LEARNED_", HINT_SEEN_ = "HINT_SEEN_", HINTS = "HINTS";
 
     public override void Awake()
     {
@@ -66,6 +68,23 @@ public class DataManager : BraskBehaviour
 
     public bool GetMemberUnlocked(string id) => ADataManager.GetBool(ID_MEMBER_ + id, false);
     public void SetMemberUnlocked(string id, bool isUnlocked) => ADataManager.SetBool(ID_MEMBER_ + id, isUnlocked);
+
+    public static bool GetHintLearned(string hint) => ADataManager.GetBool(HintKey(HINT_LEARNED_, hint), false);
+    public static void SetHintLearned(string hint) => ADataManager.SetBool(HintKey(HINT_LEARNED_, hint), true);
+    public static bool GetHintSeen(string hint) => ADataManager.GetBool(HintKey(HINT_SEEN_, hint), false);
+    public static void SetHintSeen(string hint) => ADataManager.SetBool(HintKey(HINT_SEEN_, hint), true);
+    /// <summary>The hints' switch in the settings: on unless the player turned it off.</summary>
+    public static bool GetHintsOn() => ADataManager.GetBool(HINTS, true);
+    public static void SetHintsOn(bool on) => ADataManager.SetBool(HINTS, on);
+
+    /// <summary>The stored switch of the special attacks' warnings drawn with a dark outline and stripes besides their colour, for players who tell colours apart poorly (off unless switched on).</summary>
+    public const string CLEAR_TELEGRAPHS = "CLEAR_TELEGRAPHS";
+    public static bool GetClearTelegraphs() => ADataManager.GetBool(CLEAR_TELEGRAPHS, false);
+    public static void SetClearTelegraphs(bool on) => ADataManager.SetBool(CLEAR_TELEGRAPHS, on);
+
+    // the few hint keys are joined once each, so the per-frame checks allocate nothing
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, string), string> s_hintKeys = new();
+    static string HintKey(string prefix, string hint) => s_hintKeys.GetOrAdd((prefix, hint), static k => k.Item1 + k.Item2);
 
     /// <summary>Whether the part was won and not yet looked at; set when a drop is claimed, cleared when its card shows.</summary>
     public bool GetMemberNew(string id) => ADataManager.GetBool(NEW_MEMBER_ + id, false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using MonsterArena.Enemies;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
+using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
@@ -23,6 +24,8 @@ namespace MonsterArena.Core;
 public class Map : BraskBehaviour
 {
     const float OpenSeconds = 0.6f, TurnSeconds = 0.4f, JumpSeconds = 0.6f, JumpHeight = 8f;
+    /// <summary>Strike sparks that can play at once: a strike sparks on every enemy it hits, and a crowd stands close.</summary>
+    const int BossSparks = 4, CrowdSparks = 12;
     static readonly Vector3 s_facing = new(0f, 1f, 0f);
 
     /// <summary>Colliders enabled when the monster has landed.</summary>
@@ -68,6 +71,33 @@ public class Map : BraskBehaviour
         // the lap's strength, whether or not the boss has woken yet: its own set-up reads it too
         enemy?.SetUp(LapStrengthPercent(GAME?.tournamentManager?.lap ?? 0));
         SpawnBiome();
+        WarmEffects();
+    }
+
+    /// <summary>
+    /// Copies the fight's recurring effects ahead, under the arena so that they go with it: the
+    /// strike's sparks, and a puff for every minion that can appear at once (the crowd's wave, a
+    /// boss's summons), so a fight's hits and arrivals take copies instead of making them; a boss's
+    /// summons get their minions copied ahead too.
+    /// </summary>
+    void WarmEffects()
+    {
+        var sparks = GAME?.resourcesManager?.boomParticles;
+        if (sparks != null) EffectPool.Warm(sparks, isMinionMap ? CrowdSparks : BossSparks, transform);
+        if (_minionSpawner != null) WarmPuffs(_minionSpawner.minionPrefab, _minionSpawner.amountOfMinion);
+        var patterns = enemy?.GetComponent<EnemyPattern>();
+        if (patterns == null) return;
+        foreach (var pattern in patterns.tabSpell)
+            if (pattern is SummonMinion summon)
+            {
+                summon.CopyAhead(transform);
+                WarmPuffs(summon.minionPrefab, SummonMinion.Count);
+            }
+    }
+
+    void WarmPuffs(Minion? minion, int count)
+    {
+        if (minion != null && minion.poofVFX != null) EffectPool.Warm(minion.poofVFX, count, transform);
     }
 
     /// <summary>The boss bar: filled from the boss, or hidden in an arena without one.</summary>

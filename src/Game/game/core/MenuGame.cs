@@ -24,8 +24,15 @@ public class MenuGame : AMenu
     }
 
     /// <summary>Back: after the interstitial call, Home (a fresh arena of the same step).</summary>
-    void OnBack() => braskManager.adsManager!.ShowInterstitial(() => game.state = Game.States.Home, -1f, false);
+    /// <remarks>
+    /// Each press acts only if the game is still on this screen when the advertisement closes: a
+    /// fight won meanwhile (a test build's F6) going Home without its Next would leave the bracket a
+    /// fight ahead of the tournament.
+    /// </remarks>
+    void OnBack() => braskManager.adsManager!.ShowInterstitial(_home ??= () => { if (game.state == Game.States.Playing) game.state = Game.States.Home; }, -1f, false);
 
     /// <summary>Fight: after the interstitial call, the fight starts.</summary>
-    void OnFight() => braskManager.adsManager!.ShowInterstitial(() => game.StartFighting(), -1f, false);
+    void OnFight() => braskManager.adsManager!.ShowInterstitial(_fight ??= () => { if (game.state == Game.States.Playing) game.StartFighting(); }, -1f, false);
+
+    [System.NonSerialized] System.Action? _home, _fight;
 }

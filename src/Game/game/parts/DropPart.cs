@@ -2,8 +2,10 @@ using System.Numerics;
 using MonsterArena.Core;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Physics;
+using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
 using MonsterArena.Framework;
+using MonsterArena.Util;
 
 namespace MonsterArena.Parts;
 
@@ -31,9 +33,24 @@ public class DropPart : BraskBehaviour
 
     /// <summary>The part this pickup grants (the catalog entry, whose <c>dropPart</c> is this template).</summary>
     public Member member = null!;
+    /// <summary>An arrow over the pickup that the first-fight hint shows; optional.</summary>
+    public GameObject? gHintArrow;
+
+    /// <summary>
+    /// Raised at the first claim of a pickup: true when the monster walked into it, false when it
+    /// claimed itself. The event belongs to the running loop.
+    /// </summary>
+    public static event Action<bool>? onClaimed
+    {
+        add => LoopLocal<PickupEvents>.required.claimed += value;
+        remove { var e = LoopLocal<PickupEvents>.current; if (e != null) e.claimed -= value; }
+    }
+
+    /// <summary>The pickup is still on the floor, waiting to be collected.</summary>
+    public bool waiting => !_claimed;
 
     [NonSerialized] bool _claimed;
-    [NonSerialized] Action? _win;
+    [NonSerialized] Action? _win, _selfClaim;
 
     public override void Start()
     {
@@ -42,18 +59,21 @@ public class DropPart : BraskBehaviour
         var p = transform.position;
         var landing = new Vector3(p.X + JumpReach * s.X, p.Y + 1f, p.Z + JumpReach * s.Z);
         transform.TweenJump(landing, JumpHeight, 1, JumpDuration).SetEase(Ease.Linear);
-        InvokeCallback(SelfClaimDelay, Claim);
+        InvokeCallback(SelfClaimDelay, _selfClaim ??= () => Claim(false));
     }
 
     public override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);
-        if (other.CompareTag(PlayerTag)) Claim();
+        if (other.CompareTag(PlayerTag)) Claim(true);
     }
 
     /// <summary>Grants the part if it is not owned yet, hides the pickup at once, and wins the fight 2 s later.</summary>
-    public void Claim()
+    public void Claim() => Claim(false);
+
+    void Claim(bool byPlayer)
     {
+        if (!_claimed) LoopLocal<PickupEvents>.current?.claimed?.Invoke(byPlayer);
         if (!member.isUnlocked)
         {
             member.isUnlocked = true;

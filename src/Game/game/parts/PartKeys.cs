@@ -6,13 +6,13 @@ namespace MonsterArena.Parts;
 
 /// <summary>
 /// Keyboard switching of the worn parts while parts are chosen (the Playing state): the number
-/// keys 1 to 4 pick the kind (head, arms, torso, legs), the left and right arrows wear the previous
-/// or next owned part of that kind through the catalog, puffs and all. In test builds U owns every
+/// keys 1 to 4 pick the kind (head, arms, torso, legs), comma and period wear the previous or next
+/// owned part of that kind through the catalog, puffs and all (the arrows move the menu's focus). In test builds U owns every
 /// part, so all of them can be tried.
 /// </summary>
 public class PartKeys : BraskBehaviour
 {
-    /// <summary>The kind the arrows switch; the head until a number key says otherwise.</summary>
+    /// <summary>The kind comma and period switch; the head until a number key says otherwise.</summary>
     public MemberType kind = MemberType.Head;
 
     public override void Update()
@@ -24,7 +24,7 @@ public class PartKeys : BraskBehaviour
         else if (Input.GetKeyDown(KeyCode.Alpha4)) kind = MemberType.Legs;
         if (Application.isTestBuild && Input.GetKeyDown(KeyCode.U)) game.partManager.UnlockAllPart();
 
-        int step = Input.GetKeyDown(KeyCode.RightArrow) ? 1 : Input.GetKeyDown(KeyCode.LeftArrow) ? -1 : 0;
+        int step = Input.GetKeyDown(KeyCode.Period) ? 1 : Input.GetKeyDown(KeyCode.Comma) ? -1 : 0;
         if (step != 0) Cycle(step);
     }
 

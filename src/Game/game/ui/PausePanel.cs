@@ -10,7 +10,7 @@ using MonsterArena.Framework;
 namespace MonsterArena.UI;
 
 /// <summary>
-/// The fight's pause: the HUD's pause button, the P key, the back key (Esc) and the window losing
+/// The fight's pause: the HUD's pause button, the pause key (P, or the gamepad's start), the back key (Esc) and the window losing
 /// its focus open a panel with resume, settings and give up. The game's time stands still while
 /// it shows; giving up loses the fight the normal way.
 /// </summary>
@@ -55,12 +55,16 @@ public class PausePanel : BraskBehaviour, IBackPanel
                 _savedTimeScale = Time.timeScale;
                 Time.timeScale = 0f;
             }
-            if (Input.GetKeyDown(KeyCode.P) && TextEntryOverlay.current == null) Resume();
+            if (PauseKey()) Resume();
             return;
         }
         if (!Application.isFocused) Open();
-        else if (Input.GetKeyDown(KeyCode.P) && TextEntryOverlay.current == null) Open();
+        else if (PauseKey()) Open();
     }
+
+    /// <summary>The key bound to pausing (P by default) or the gamepad's start button went down.</summary>
+    bool PauseKey() => TextEntryOverlay.current == null
+        && KeyBindings.current.Down(gameObject.loop!.GetSystem<InputSystem>().state, GameAction.Pause);
 
     public override void OnDisable()
     {

@@ -1,6 +1,7 @@
 using MonsterArena.Core;
 using MonsterArena.Engine.Scene;
 using MonsterArena.Engine.Tweening;
+using MonsterArena.Engine.UI;
 using MonsterArena.Parts;
 using MonsterArena.Util;
 
@@ -28,6 +29,7 @@ public class SelectionPartTap : BraskBehaviour
         Tweens.Kill(transform);
         transform.TweenScaleX(1f, 0.35f).SetEase(Ease.OutBack);
         Member? focus = null, worn = null;
+        Button? firstCard = null, wornCard = null;
         foreach (var member in resourcesManager.GetTabOfSpecialPart((MemberType)memberID))
         {
             var card = Instantiate(prefabTemplatePartMonster, containersParent);
@@ -35,11 +37,14 @@ public class SelectionPartTap : BraskBehaviour
             card.Init(member);
             card.transform.ResetLocalTransform();
             if (!member.isUnlocked) continue;
-            if (card.isWorn) worn ??= member;
+            firstCard ??= card.bPartMonster;
+            if (card.isWorn) (worn, wornCard) = (worn ?? member, wornCard ?? card.bPartMonster);
             else focus ??= member;
         }
         // the first owned part not worn: its change reads before any switch
         if (partCard != null && (focus ?? worn) is { } shown) partCard.Show(shown);
+        // the keys go on from the card of the part worn, once the tab has laid its cards out
+        if ((wornCard ?? firstCard) is { } keys) gameObject.loop!.GetSystem<EventSystem>().focus.FocusSoon(keys);
     }
 
     /// <summary>Folds the tab away and removes its cards.</summary>

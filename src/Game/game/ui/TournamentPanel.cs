@@ -97,10 +97,15 @@ public class TournamentPanel : BraskBehaviour, IPointerClickHandler
     public void CloseTheTournament(float delay) =>
         rect.TweenAnchorPos(Gone, CloseSeconds).SetDelay(delay).SetEase(Ease.InBack).OnComplete(_closed ??= () => Closed(show: true));
 
+    /// <summary>Raised when a tap skips the panel to its end.</summary>
+    public event Action? onSkipped;
+
     /// <summary>A tap while the panel plays skips to the end.</summary>
     public void OnPointerClick(PointerEventData e)
     {
-        if (isPlaying) Finish(show: true);
+        if (!isPlaying) return;
+        Finish(show: true);
+        onSkipped?.Invoke();
     }
 
     /// <summary>Puts everything where the end of the sequence leaves it; with <paramref name="show"/>, the reward (if due) and the next button show.</summary>
