@@ -84,13 +84,15 @@ Categories=Game;ActionGame;
 EOF
 }
 
+# The game formats and parses with the invariant culture throughout, so the releases leave out the
+# ICU libraries (a player's machine need not have them) and the start-up skips loading them.
 publish_game() {
   local rid=$1 dir=$2
   if [ "$rid" = linux-x64 ] && [ "$host" = linux-x64 ]; then
     # native: no runtime to start, one executable with the raylib library and the data beside it
-    dotnet publish src/App -c Release -r "$rid" -p:PublishAot=true -p:DebugType=none -p:StripSymbols=true -o "$dir" -v quiet -nologo
+    dotnet publish src/App -c Release -r "$rid" -p:PublishAot=true -p:DebugType=none -p:StripSymbols=true -p:InvariantGlobalization=true -o "$dir" -v quiet -nologo
   else
-    dotnet publish src/App -c Release -r "$rid" --self-contained -p:PublishTrimmed=true -p:DebugType=none -o "$dir" -v quiet -nologo
+    dotnet publish src/App -c Release -r "$rid" --self-contained -p:PublishTrimmed=true -p:DebugType=none -p:InvariantGlobalization=true -o "$dir" -v quiet -nologo
   fi
   rm -f "$dir"/*.pdb "$dir"/*.dbg
 }

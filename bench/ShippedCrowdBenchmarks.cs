@@ -5,26 +5,101 @@ using MonsterArena.Content.Data;
 using MonsterArena.Content.Enemies;
 using MonsterArena.Enemies;
 using MonsterArena.Engine;
+using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Bench;
 
 /// <summary>
 /// One whole headless frame of the real scene in a fight with the shipped content: Eclipse Titan
-/// (its six special attacks, the four area ones switched on with their effects playing) and 24
-/// shades closing in on the monster, chasing, turning every frame and swinging. Their blows do no
-/// damage and the monster holds its strikes, so the crowd stays the same from frame to frame.
+/// (its six special attacks, the four area ones switched on with their effects playing) and a
+/// crowd of shades (24 as shipped, and the larger crowds the tables allow) closing in on the
+/// monster, chasing, turning every frame and swinging. Their blows do no damage and the monster
+/// holds its strikes, so the crowd stays the same from frame to frame.
 /// </summary>
 [Config(typeof(CoreConfig)), InvocationCount(600)]
 public class ShippedCrowdFrameBenchmarks
 {
     EngineLoop _loop = null!;
 
+    [Params(24, 192, 400)]
+    public int minions;
+
     [GlobalSetup]
     public void Setup()
     {
-        Player player;
-        (_loop, player) = CombatScene.Open(0);
+        (_loop, _, _, _) = ShippedCrowd.Open(minions);
+        _loop.Run(1200, 1f / 60f); // the crowd closes in and jostles; the pools reach their high-water marks
+    }
+
+    [Benchmark]
+    public void FightFrame() => _loop.Tick(1f / 60f);
+}
+
+/// <summary>
+/// Two seconds of the same fight with its events in them, as a fight has them: the monster casts
+/// every spell it carries, the Titan summons, and a crowd's wave of 24 shades arrives. The Titan's
+/// summons are copied ahead as placing the arena does; the allocation column is the slice's, for
+/// none (the two seconds alone), each kind of event alone, and all of them together.
+/// </summary>
+[Config(typeof(CoreConfig)), InvocationCount(1)]
+public class ShippedFightEventsBenchmarks
+{
+    EngineLoop _loop = null!;
+    Player _player = null!;
+    SummonMinion? _summon;
+    MinionSpawner _wave = null!;
+
+    [Params("none", "casts", "summon", "wave", "all")]
+    public string events = "all";
+
+    [IterationSetup]
+    public void Setup()
+    {
+        Enemy titan;
+        Minion shade;
+        (_loop, _player, titan, shade) = ShippedCrowd.Open(24);
+        _summon = titan.enemyPattern!.tabSpell.OfType<SummonMinion>().FirstOrDefault();
+        var map = _player.game.map!;
+        // as placing an arena does: the summons copied ahead, a puff for every minion that can appear at once
+        _summon?.CopyAhead(map.transform);
+        if (shade.poofVFX != null) EffectPool.Warm(shade.poofVFX, 24, map.transform);
+        if (_summon?.minionPrefab.poofVFX is { } puff) EffectPool.Warm(puff, SummonMinion.Count, map.transform);
+        var spawner = new GameObject("Wave", map.arenaParent);
+        spawner.SetActive(false);
+        _wave = spawner.AddComponent<MinionSpawner>();
+        _wave.minionPrefab = shade;
+        _wave.amountOfMinion = 24;
+        _wave.minDistSpawn = 4f;
+        _wave.maxDistSpawn = 10f;
+        _wave.parentSpawn = map.arenaParent;
+        spawner.SetActive(true); // copies its wave ahead
+        _loop.Run(120, 1f / 60f);
+    }
+
+    [IterationCleanup]
+    public void Cleanup() => _loop.Quit();
+
+    [Benchmark]
+    public void FightSlice()
+    {
+        bool all = events == "all";
+        var attack = _player.attack;
+        if (all || events == "casts")
+            for (int slot = 0; slot < attack.spells.Length; slot++)
+                if (attack.spells[slot] != null) attack.SpellAttack(slot);
+        if (all || events == "summon") _summon?.Activate();
+        if (all || events == "wave") _wave.SpawnEntities();
+        _loop.Run(120, 1f / 60f);
+    }
+}
+
+/// <summary>The bench fight: the shipped Eclipse Titan, harmless and unbeatable, and a ring of harmless shades around the monster.</summary>
+static class ShippedCrowd
+{
+    public static (EngineLoop, Player, Enemy titan, Minion shade) Open(int minions)
+    {
+        var (loop, player) = CombatScene.Open(0);
         player.attack.timeBeforeAutoAttack = 1e6f;
         var bosses = new BossTemplates(ContentTables.shipped);
         var titan = bosses.Boss("eclipse_titan");
@@ -47,14 +122,11 @@ public class ShippedCrowdFrameBenchmarks
             p.damage = 0;
             if (p is FireBreath or StompGround or GroundSpike or GroundBoneStealLife) p.Activate(); // the grenade and the summon are one-off
         }
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < minions; i++)
         {
-            float angle = i * MathF.Tau / 24, r = 6f + i % 3 * 3f;
+            float angle = i * MathF.Tau / minions, r = 6f + i % 3 * 3f + i / 24 * 0.5f;
             EngineObject.Instantiate(shade, centre + new Vector3(MathF.Sin(angle) * r, 0f, MathF.Cos(angle) * r), Quaternion.Identity, ground);
         }
-        _loop.Run(1200, 1f / 60f); // the crowd closes in and jostles; the pools reach their high-water marks
+        return (loop, player, boss, shade);
     }
-
-    [Benchmark]
-    public void FightFrame() => _loop.Tick(1f / 60f);
 }

@@ -10,7 +10,7 @@ namespace MonsterArena.GameBench;
 /// </summary>
 static partial class ColdStartBench
 {
-    public const double TargetMs = 1500;
+    public const double TargetMs = 1000;
 
     [GeneratedRegex(@"first interactive frame (\d+) ms after launch")]
     private static partial Regex FirstFrame();
@@ -38,7 +38,66 @@ static partial class ColdStartBench
             }
         }
         double median = Stats.Median(times);
-        Console.WriteLine(Inv($"cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {times.Min():0}, max {times.Max():0}); target <= {TargetMs:0} ms: {(median <= TargetMs ? "met" : "missed")}"));
+        Console.WriteLine(Inv($"cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {times.Min():0}, max {times.Max():0}); target <= {TargetMs:0} ms: {Machine.Verdict(median <= TargetMs)}; {Machine.Load()}"));
+    }
+
+    /// <summary>
+    /// The development build (the dll beside this bench, on the .NET runtime) and the native release
+    /// (<paramref name="native"/>, the executable of the linux-x64 archive) launched in turn on fresh
+    /// data folders: the median time to the first interactive frame of each, then the peak resident
+    /// memory of each over a fixed run of <see cref="RssFrames"/> window frames.
+    /// </summary>
+    public static void RunAgainstRelease(int launches, string native)
+    {
+        if (!File.Exists(native)) throw new FileNotFoundException($"no native game at {native}: build it with ./release.sh first", native);
+        var dev = new List<double>();
+        var rel = new List<double>();
+        for (int i = 0; i < launches; i++)
+        {
+            dev.Add(FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line))));
+            rel.Add(FirstFrameMs(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line))));
+            Console.WriteLine(Inv($"  launch {i + 1}: development {dev[^1]:0} ms, native release {rel[^1]:0} ms"));
+        }
+        double d = Stats.Median(dev), r = Stats.Median(rel);
+        Console.WriteLine(Inv($"cold start to the first interactive frame, median of {launches}: development build {d:0} ms, native release {r:0} ms ({r / d * 100:0} % of it); target <= 50 %: {(r <= d / 2 ? "met" : "missed")}"));
+
+        long devRss = PeakRss(args => GameProcess.Run(args, TimeSpan.FromSeconds(120)));
+        long relRss = PeakRss(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(120)));
+        Console.WriteLine(Inv($"peak resident memory over {RssFrames} window frames: development build {devRss / 1048576.0:0.0} MiB, native release {relRss / 1048576.0:0.0} MiB; target: not above the development build's: {(relRss <= devRss ? "met" : "missed")}"));
+    }
+
+    /// <summary>The frames of the memory comparison: the loading screen, the menu and some seconds of it.</summary>
+    public const int RssFrames = 600;
+
+    static double FirstFrameMs(Func<string[], GameProcess.Result> run)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"monster-arena-coldstart-{Guid.NewGuid():N}");
+        try
+        {
+            var r = run(new[] { "--size", "720x1560", "--mute", "--verbose", "--data-dir", data, "--frames", "1200" });
+            var match = r.lines.Select(l => FirstFrame().Match(l)).FirstOrDefault(m => m.Success)
+                ?? throw new InvalidOperationException($"no first interactive frame logged (exit {r.exitCode}):\n{string.Join('\n', r.lines.TakeLast(10))}");
+            return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    static long PeakRss(Func<string[], GameProcess.Result> run)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"monster-arena-rss-{Guid.NewGuid():N}");
+        try
+        {
+            var r = run(new[] { "--size", "720x1560", "--mute", "--data-dir", data, "--frames", RssFrames.ToString(CultureInfo.InvariantCulture) });
+            if (r.exitCode != 0) throw new InvalidOperationException($"the game exited {r.exitCode}:\n{string.Join('\n', r.lines.TakeLast(10))}");
+            return r.peakResidentBytes;
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
     }
 
     static string Inv(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);

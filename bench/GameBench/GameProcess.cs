@@ -9,7 +9,12 @@ namespace MonsterArena.GameBench;
 /// <remarks>Window runs need a display: run the whole bench under <c>xvfb-run</c>.</remarks>
 static class GameProcess
 {
-    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped);
+    /// <param name="peakResidentBytes">The process's peak resident memory (VmHWM) as last read while it ran; 0 where /proc has none.</param>
+    /// <param name="wallSeconds">From just before the process started to its exit (or its stop).</param>
+    public sealed record Result(int exitCode, IReadOnlyList<string> lines, bool stopped, long peakResidentBytes = 0, double wallSeconds = 0)
+    {
+        public double peakResidentMb => peakResidentBytes / 1048576.0;
+    }
 
     static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
 
@@ -22,6 +27,7 @@ static class GameProcess
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        var deadline = Stopwatch.StartNew(); // the wall time counts the process's own start
         using var p = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {file}");
         var lines = new List<string>();
         bool stopped = false;
@@ -39,8 +45,12 @@ static class GameProcess
         p.ErrorDataReceived += (_, e) => Read(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var deadline = Stopwatch.StartNew();
-        while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout) seen.Wait(50);
+        long peak = 0;
+        while (!p.HasExited && !seen.IsSet && deadline.Elapsed < timeout)
+        {
+            peak = Math.Max(peak, PeakResident(p.Id));
+            seen.Wait(20);
+        }
         if (!p.HasExited)
         {
             stopped = seen.IsSet;
@@ -48,6 +58,20 @@ static class GameProcess
             if (!stopped) throw new TimeoutException($"{file} {string.Join(' ', psi.ArgumentList)} ran past {timeout.TotalSeconds:0} s");
         }
         p.WaitForExit(); // drains the last lines
-        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped);
+        double wall = deadline.Elapsed.TotalSeconds;
+        lock (lines) return new Result(stopped ? 0 : p.ExitCode, lines.ToList(), stopped, peak, wall);
+    }
+
+    /// <summary>VmHWM of process <paramref name="pid"/> in bytes; 0 once it is gone or where /proc has none.</summary>
+    static long PeakResident(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
     }
 }

@@ -7,7 +7,14 @@ namespace MonsterArena.GameBench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: GameBench [cold-start [launches] | speed [fights per arena on all cores] | allocation | render [frames] | window-soak [minutes] | all]";
+    const string Usage = "usage: GameBench [cold-start [launches] | cold-start-release [launches] [native game] | speed [fights per arena on all cores] | allocation | render [frames] | window-soak [minutes] | all]";
+
+    /// <summary>The native game of ./release.sh's linux-x64 build, from the repository's root.</summary>
+    static string DefaultNativeGame()
+    {
+        string version = typeof(Program).Assembly.GetName().Version!.ToString(3);
+        return Path.GetFullPath($"artifacts/release-work/MonsterArena-{version}-linux-x64/MonsterArena");
+    }
 
     public static int Main(string[] args)
     {
@@ -16,6 +23,9 @@ public static class Program
         switch (bench)
         {
             case "cold-start": ColdStartBench.Run(Arg(1, 5)); return 0;
+            case "cold-start-release":
+                ColdStartBench.RunAgainstRelease(Arg(1, 5), args.Length > 2 ? args[2] : DefaultNativeGame());
+                return 0;
             case "speed": SpeedBench.Run(Arg(1, 6)); return 0;
             case "allocation": AllocationBench.Run(); return 0;
             case "render": RenderFightBench.Run(Arg(1, 36000)); return 0;

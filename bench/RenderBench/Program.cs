@@ -20,10 +20,16 @@ public static class Program
     {
         string mode = args.Length > 0 ? args[0] : "both";
         int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
-        const int width = 720, height = 1560, warmup = 60;
+        const int warmup = 60;
+        int width = 720, height = 1560;
+        if (args.Length > 2 && !TryParseSize(args[2], out width, out height))
+        {
+            Console.Error.WriteLine($"not a window size (WIDTHxHEIGHT): {args[2]}");
+            return 2;
+        }
         if (mode is not ("engine" or "bare" or "raylib" or "both"))
         {
-            Console.Error.WriteLine("usage: RenderBench [engine|bare|raylib|both] [frames]");
+            Console.Error.WriteLine("usage: RenderBench [engine|bare|raylib|both] [frames] [WIDTHxHEIGHT]");
             return 2;
         }
         FrameTimes? engine = null, ours = null, theirs = null;
@@ -43,4 +49,14 @@ public static class Program
 
     static void Report(string name, FrameTimes t, int w, int h) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"{name,-14} {t.ms.Count} frames at {w}x{h}: mean {t.mean:0.00} ms, p95 {t.Percentile(95):0.00} ms, max {t.Percentile(100):0.00} ms, {t.drawCalls} draw calls{(t.drawMs > 0 ? $", drawing {t.drawMs:0.00} ms of it" : "")}"));
+
+    static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width > 0 && height > 0;
+    }
 }

@@ -25,8 +25,6 @@ public sealed class GameDisplay : IDisposable
 
     GameDisplay(TestDisplay server) => _server = server;
 
-    public string display => _server.name;
-
     /// <summary>Points a child process at this display.</summary>
     public void Apply(ProcessStartInfo psi) => _server.Apply(psi);
 
@@ -107,7 +105,6 @@ public sealed class GameDisplay : IDisposable
         Xdotool("mousedown", "1");
         try
         {
-            // a few steps, each seen by a frame of the game's, as a finger's drag is
             game.WaitFor("[dev] press"); // the stick is held at the start, then pulled
             for (int i = 1; i <= 4; i++) MoveTo(start + offset * (i / 4f));
             game.WaitFor(seen);

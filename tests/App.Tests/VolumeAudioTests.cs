@@ -34,7 +34,9 @@ public class VolumeAudioTests
                 Assert.True(store.Save());
             }
             var wav = Path.Combine(dir, "home.wav");
-            Assert.Equal(0, AppHost.Run(new[] { "--headless", "--frames", "120", "--seed", "5", "--data-dir", dir, "--audio-out", wav }));
+            // a child process: a seeded run takes over the process's hash seed, which would break the physics of the tests running beside it
+            var run = AppProcess.Run(null, "--headless", "--frames", "120", "--seed", "5", "--data-dir", dir, "--audio-out", wav);
+            Assert.True(run.exitCode == 0, run.stderr);
             return Rms(wav);
         }
         finally

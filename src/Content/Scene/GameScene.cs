@@ -75,6 +75,7 @@ public static class GameScene
         LocalisedLabels.LocaliseAll(canvas, FrameworkRoot.strings);
         game.menuWin.Hide(); // shown by its state only: showing it plays the bracket
         gameObject.AddComponent<BackKey>();
+        gameObject.AddComponent<HomeGroundRim>();
         FocusMarkBuilder.Build();
 
         var prepare = new GameObject("PreparePoint").transform;

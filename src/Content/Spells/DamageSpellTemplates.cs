@@ -203,14 +203,14 @@ public static class DamageSpellTemplates
     /// </remarks>
     static ParticleSystem Burst(Transform parent, string name, Color from, Color to, float radius)
     {
-        var ps = Fx.Billboards(parent, name, new Vector3(0f, 0.5f, 0f), from, to, ParticleShape.Circle, MathF.Max(1.8f, radius * 0.4f), radius * 3f, 2.4f, 0.7f, burst: 90f, gravity: 0.5f);
-        Fx.Billboards(ps.transform, "Flash", new Vector3(0f, 1f, 0f), Color.white, from, ParticleShape.Sphere, 0.5f, radius, 5f, 0.35f, burst: 18f);
+        var ps = Fx.Billboards(parent, name, new Vector3(0f, 0.5f, 0f), from, to, ParticleShape.Circle, MathF.Max(2.2f, radius * 0.5f), radius * 3f, 2f, 0.7f, burst: 90f, gravity: 0.5f);
+        Fx.Billboards(ps.transform, "Flash", new Vector3(0f, 1f, 0f), Color.white, from, ParticleShape.Sphere, 0.5f, radius, 4f, 0.22f, burst: 18f);
         return ps;
     }
 
     /// <summary>A ring of sparks lying on the ground, running out to <paramref name="radius"/> in half a second.</summary>
     static ParticleSystem Ring(Transform parent, string name, Color c, float radius) =>
-        Fx.Billboards(parent, name, new Vector3(0f, 0.3f, 0f), Color.white, c, ParticleShape.Circle, 0.4f, radius * 2f, 1.3f, 0.5f, burst: 72f);
+        Fx.Billboards(parent, name, new Vector3(0f, 0.3f, 0f), Color.white, c, ParticleShape.Circle, 2f, radius * 2f, 1.3f, 0.5f, burst: 72f); // from outside whoever stands in the middle
 
     static Color WithAlpha(Color c, float a) => new(c.r, c.g, c.b, a);
 

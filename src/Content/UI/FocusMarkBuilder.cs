@@ -21,12 +21,12 @@ public static class FocusMarkBuilder
         var rt = RectTransform.Create("Mark", root.transform);
         var ring = rt.gameObject.AddComponent<Image>();
         ring.color = new Color(Cream.r, Cream.g, Cream.b, 0.16f);
-        ring.outlineWidth = 14f;
+        ring.outlineWidth = 12f;
         ring.outlineColor = Sun;
         ring.raycastTarget = false;
         ring.enabled = false;
         var mark = rt.gameObject.AddComponent<FocusMark>();
-        mark.outset = 16f;
+        mark.outset = 5f; // mostly over the control's own edge: menus set their controls close
         return mark;
     }
 }

@@ -118,8 +118,8 @@ public static class OptionsPanelBuilder
         RowLabel(card, name + "Label", y, strings, key);
         value = Label(Placed("tValue", card, Top, new Vector2(340f, y), new Vector2(180f, 90f)), "100", 56, SkyDeep, outline: 0f);
         value.alignment = TextAnchor.MiddleRight;
-        var track = Placed(name, card, Top, new Vector2(0f, y - 100f), new Vector2(820f, 64f));
-        var trackImage = Panel(track, new Color(0.86f, 0.82f, 0.9f), new Color(0.8f, 0.76f, 0.86f), radius: 32f, outline: 8f);
+        var track = Placed(name, card, Top, new Vector2(0f, y - 115f), new Vector2(820f, 60f));
+        var trackImage = Panel(track, new Color(0.86f, 0.82f, 0.9f), new Color(0.8f, 0.76f, 0.86f), radius: 30f, outline: 8f);
         trackImage.shadowOffset = Vector2.Zero;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.targetGraphic = trackImage;

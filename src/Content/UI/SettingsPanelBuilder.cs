@@ -69,9 +69,10 @@ public static class SettingsPanelBuilder
         manager.bVersion.targetGraphic = Veiled(version, new Color(1f, 1f, 1f, 0f));
         manager.tVersion = Label(Stretched("tVersion", version), "v", 54, new Color(0.4f, 0.36f, 0.5f), outline: 0f);
 
-        foreach (var control in new Selectable[] { manager.bSoundEffect, manager.bSoundMusic, manager.bVibration, manager.bLang, manager.bDataPrivacy, manager.bClose })
+        foreach (var control in new Selectable[] { manager.bSoundEffect, manager.bSoundMusic, manager.bVibration, manager.bLang, hints, clear, manager.bDataPrivacy, manager.bClose })
             Focusable(control);
         FocusOn(content, manager.bSoundEffect);
+        PrivacyAddress(manager, content, strings);
         content.gameObject.SetActive(false);
         return manager;
     }
@@ -99,6 +100,18 @@ public static class SettingsPanelBuilder
         var label = Label(Placed("Label", rt, Bottom, new Vector2(0f, 70f), new Vector2(380f, 90f)), "", 62, Ink, outline: 0f);
         LocalisedLabels.Keyed(label, strings, key);
         return button;
+    }
+
+    /// <summary>Over the card: the privacy page's address, large enough to read and type, for when no browser opens.</summary>
+    static void PrivacyAddress(SettingManager manager, RectTransform content, StringTable strings)
+    {
+        var panel = Placed("PrivacyAddress", content, Centre, Vector2.Zero, new Vector2(940f, 620f));
+        Panel(panel, Cream, new Color(0.93f, 0.86f, 0.98f), radius: 60f, outline: 12f);
+        LocalisedLabels.Keyed(Label(Placed("Title", panel, Top, new Vector2(0f, -90f), new Vector2(800f, 90f)), "", 64, SkyDeep, outline: 0f), strings, "privacy_title");
+        LocalisedLabels.Keyed(Label(Placed("Hint", panel, Top, new Vector2(0f, -210f), new Vector2(840f, 110f)), "", 44, Ink, outline: 0f), strings, "privacy_no_browser");
+        manager.tPrivacyAddress = Label(Placed("tPrivacyAddress", panel, Top, new Vector2(0f, -370f), new Vector2(860f, 130f)), "", 52, Ink, outline: 0f);
+        manager.bPrivacyAddressClose = PanelKit.BigButtonAt(panel, "bPrivacyAddressClose", "X", Bottom, new Vector2(0f, 100f), new Vector2(170f, 130f), Leaf, LeafDeep, 70);
+        manager.gPrivacyAddress = panel.gameObject;
     }
 
     /// <summary>The language's code over the language button's mark: its flag.</summary>

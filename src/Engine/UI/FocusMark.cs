@@ -12,7 +12,7 @@ namespace MonsterArena.Engine.UI;
 /// <remarks>Writes its placement only when it changes: a steady frame allocates nothing and asks for no layout.</remarks>
 public sealed class FocusMark : Behaviour
 {
-    /// <summary>How far the mark stands out of the control, in the mark canvas's units.</summary>
+    /// <summary>How far the mark stands out of the control, in the control's own units.</summary>
     public float outset = 12f;
 
     [NonSerialized] Image? _image;
@@ -52,6 +52,9 @@ public sealed class FocusMark : Behaviour
     void Place(RectTransform target)
     {
         if (transform.parent == null || transform.parent.gameObject.GetComponent<RectTransform>() is not { } parent) return;
+        // the outset is in the control's own units, so it keeps to the gaps its menu leaves between controls
+        float targetToScreen = ScaleOf(target), markToScreen = ScaleOf(parent);
+        float grow = markToScreen > 0f ? outset * targetToScreen / markToScreen : outset;
         var b = target.screenBounds;
         var a = parent.ScreenToLocal(new Vector2(b.xMin, b.yMin));
         var c = parent.ScreenToLocal(new Vector2(b.xMax, b.yMax));
@@ -63,17 +66,17 @@ public sealed class FocusMark : Behaviour
         rt.anchorMax = centre;
         rt.pivot = centre;
         rt.anchoredPosition = (lo + hi) * 0.5f - parent.rect.center;
-        rt.sizeDelta = hi - lo + new Vector2(outset * 2f, outset * 2f);
+        rt.sizeDelta = hi - lo + new Vector2(grow * 2f, grow * 2f);
         // round corners like the control's face, seen at the mark canvas's scale
-        if (target.gameObject.GetComponent<Selectable>()?.targetGraphic is Image face)
-        {
-            float faceToScreen = new Vector2(face.rectTransform.localToScreenMatrix.M11, face.rectTransform.localToScreenMatrix.M12).Length();
-            float markToScreen = new Vector2(parent.localToScreenMatrix.M11, parent.localToScreenMatrix.M12).Length();
-            float radius = markToScreen > 0f ? face.cornerRadius * faceToScreen / markToScreen + outset : outset;
-            radius = MathF.Min(radius, MathF.Min(rt.sizeDelta.X, rt.sizeDelta.Y) * 0.5f);
-            if (MathF.Abs(_image!.cornerRadius - radius) > 0.01f) _image.cornerRadius = radius;
-        }
+        float radius = grow;
+        if (target.gameObject.GetComponent<Selectable>()?.targetGraphic is Image face && markToScreen > 0f)
+            radius += face.cornerRadius * ScaleOf(face.rectTransform) / markToScreen;
+        radius = MathF.Min(radius, MathF.Min(rt.sizeDelta.X, rt.sizeDelta.Y) * 0.5f);
+        if (MathF.Abs(_image!.cornerRadius - radius) > 0.01f) _image.cornerRadius = radius;
     }
+
+    /// <summary>Screen pixels per unit of <paramref name="rt"/>.</summary>
+    static float ScaleOf(RectTransform rt) => new Vector2(rt.localToScreenMatrix.M11, rt.localToScreenMatrix.M12).Length();
 
     static Canvas? RootCanvasOf(Component c)
     {

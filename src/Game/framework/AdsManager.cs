@@ -254,11 +254,18 @@ public class AdsManager : BaseManager
 
     // ---- consent and keys
 
-    /// <summary>Privacy action of the settings panel: the consent form in the consent region, else the privacy page in the system browser.</summary>
-    public void DisplayGDPR()
+    /// <summary>
+    /// Privacy action of the settings panel: the consent form in the consent region, else the privacy
+    /// page in the system browser. False when no browser opened: the caller shows the address instead.
+    /// </summary>
+    public bool DisplayGDPR()
     {
-        if (sdkConfiguration?.consentGeography == ConsentGeography.Gdpr) network!.ShowConsentFormForExistingUser();
-        else Application.OpenURL(DATA_PRIVACY_URL);
+        if (sdkConfiguration?.consentGeography == ConsentGeography.Gdpr)
+        {
+            network!.ShowConsentFormForExistingUser();
+            return true;
+        }
+        return Application.OpenURL(DATA_PRIVACY_URL);
     }
 
     /// <summary>Opens the network's debugging screen, which lists each format's state.</summary>

@@ -31,6 +31,10 @@ public class SettingManager : BaseManager, IBackPanel
     public Button bClose = null!;
     public Button bCloseBlackBG = null!;
     public Button bDataPrivacy = null!;
+    /// <summary>The small panel that shows the privacy page's address when no browser opened, its address label and its close button; optional.</summary>
+    public GameObject? gPrivacyAddress;
+    public Text? tPrivacyAddress;
+    public Button? bPrivacyAddressClose;
     public Button bSoundEffect = null!;
     public Button bSoundMusic = null!;
     public Button bVibration = null!;
@@ -77,7 +81,13 @@ public class SettingManager : BaseManager, IBackPanel
             || bVibration.gameObject.activeSelf || bLang.gameObject.activeSelf);
         bClose.onClick.AddListener(Close);
         bCloseBlackBG.onClick.AddListener(Close);
-        bDataPrivacy.onClick.AddListener(() => braskManager?.adsManager?.DisplayGDPR());
+        bDataPrivacy.onClick.AddListener(() =>
+        {
+            // no browser: the address where the player can read it and type or copy it
+            if (braskManager?.adsManager?.DisplayGDPR() == false) ShowPrivacyAddress();
+        });
+        if (gPrivacyAddress != null) gPrivacyAddress.SetActive(false);
+        bPrivacyAddressClose?.onClick.AddListener(() => gPrivacyAddress?.SetActive(false));
         bSoundEffect.onClick.AddListener(() => { Toggle(SOUNDEFFECT); UpdateIHM(); });
         bSoundMusic.onClick.AddListener(() =>
         {
@@ -107,6 +117,14 @@ public class SettingManager : BaseManager, IBackPanel
     }
 
     public bool isOpen => content.activeSelf;
+
+    /// <summary>Shows the privacy page's address in its panel (when the panel is built).</summary>
+    public void ShowPrivacyAddress()
+    {
+        if (gPrivacyAddress == null || tPrivacyAddress == null) return;
+        tPrivacyAddress.text = AdsManager.DATA_PRIVACY_URL;
+        gPrivacyAddress.SetActive(true);
+    }
 
     void Close()
     {

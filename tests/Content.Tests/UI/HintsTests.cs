@@ -100,12 +100,16 @@ public sealed class HintsTests : IDisposable
             Assert.True(hints.IsLearned(HintKind.Strike));
             Assert.NotEqual(HintKind.Strike, hints.fightHint);
 
-            // a ring on the ground: its hint; stepping out of it before it lands learns it
-            r.Frames(1200, () => hints.fightHint == HintKind.Ring);
-            Assert.Equal(HintKind.Ring, hints.fightHint);
-            r.Key(KeyCode.A, true);
-            r.Frames(600, () => hints.fightHint != HintKind.Ring);
-            r.Key(KeyCode.A, false);
+            // a ring on the ground: its hint; stepping out of it before it lands learns it (the circling
+            // above may already have walked out of one)
+            for (int attempt = 0; attempt < 3 && !hints.IsLearned(HintKind.Ring); attempt++)
+            {
+                r.Frames(1800, () => hints.fightHint == HintKind.Ring);
+                Assert.Equal(HintKind.Ring, hints.fightHint);
+                r.Key(KeyCode.A, true);
+                r.Frames(600, () => hints.fightHint != HintKind.Ring);
+                r.Key(KeyCode.A, false);
+            }
             Assert.True(hints.IsLearned(HintKind.Ring), "stepping away from the boss should leave its ring");
 
             // a spell ready and unused: its hint (the keys named on a desktop); a key press casts and learns it

@@ -27,7 +27,7 @@ public class PauseTests
         s.Frame();
     }
 
-    public static TheoryData<string> Ways => new() { "button", "Escape", "P", "focus" };
+    public static TheoryData<string> Ways => new() { "button", "Escape", "P", "focus", "GamepadStart" };
 
     [Theory, MemberData(nameof(Ways))]
     public void Each_way_in_stops_the_fight_until_resume_and_no_spell_key_casts_meanwhile(string way)
@@ -43,7 +43,7 @@ public class PauseTests
                 s.Frame(2);
                 Application.state.isFocused = true;
                 break;
-            default: Press(s, way == "P" ? KeyCode.P : KeyCode.Escape); break;
+            default: Press(s, Enum.Parse<KeyCode>(way)); break;
         }
         s.Frame(2);
         Assert.True(pause.isOpen, way + " did not pause");
@@ -57,8 +57,7 @@ public class PauseTests
         Assert.Equal((bossAt, time, hp), (boss.rb.position, Time.time, s.game.player.GetHP()));
         Assert.Equal(0f, cooldown.fillAmount); // the key cast nothing behind the panel
 
-        if (way == "P") Press(s, KeyCode.P);
-        else if (way == "Escape") Press(s, KeyCode.Escape);
+        if (way is "P" or "Escape" or "GamepadStart") Press(s, Enum.Parse<KeyCode>(way));
         else s.Click(pause.bResume.rectTransform.screenBounds.center);
         Assert.False(pause.isOpen);
         Assert.Equal(1f, Time.timeScale);

@@ -262,4 +262,25 @@ public class MenuFocusTests
         Assert.NotNull(Focus(f).current);
         Assert.NotSame(under, Focus(f).current);
     }
+
+    [Fact]
+    public void A_group_on_a_higher_canvas_holds_the_focus_even_when_a_menu_under_it_opens_later_and_one_with_nothing_to_focus_holds_it_empty()
+    {
+        var f = new UiFixture();
+        var cover = new GameObject("Loading").AddComponent<Canvas>();
+        cover.sortingOrder = 1000;
+        cover.gameObject.AddComponent<FocusGroup>();
+        var menu = Menu(f, "Menu");
+        menu.primary = Focusable(f, "Play", 0f, 0f, menu);
+        int plays = 0;
+        ((Button)menu.primary).onClick.AddListener(() => plays++);
+        f.Tick();
+        f.Tick();
+        Assert.Null(Focus(f).current);
+        Key(f, KeyCode.Return); // the menu under the cover takes no key
+        Assert.Equal(0, plays);
+        cover.gameObject.SetActive(false);
+        f.Tick();
+        Assert.Same(menu.primary, Focus(f).current);
+    }
 }

@@ -115,6 +115,39 @@ public static class LayoutCheck
         return problems;
     }
 
+    /// <summary>
+    /// Everything wrong with the focus mark at <paramref name="mark"/> (screen pixels) around the
+    /// control <paramref name="focused"/> at <paramref name="control"/>: it leaves the screen, or it
+    /// lies over a part that is neither the control, nor inside it, nor a card it sits on. What the
+    /// control itself already does (leave the screen, touch a part) is the menu's fault, not the
+    /// mark's, and the menu's own check reports it. Empty when the mark is sound.
+    /// </summary>
+    public static List<string> FocusMarkProblems(IReadOnlyList<Part> parts, Rect mark, Transform focused, Rect control, int screenWidth, int screenHeight)
+    {
+        var problems = new List<string>();
+        string name = focused.gameObject.name;
+        var screen = new Rect(0f, 0f, screenWidth, screenHeight);
+        if (!Inside(mark, screen) && Inside(control, screen))
+            problems.Add($"the focus mark on {name} {Show(mark)} leaves the {screenWidth}x{screenHeight} screen");
+        foreach (var p in parts)
+        {
+            if (Related(p.transform, focused)) continue;
+            var own = Rect.Intersect(control, p.screen);
+            if (own.width > Tolerance && own.height > Tolerance) continue;
+            var cut = Rect.Intersect(mark, p.screen);
+            if (cut.width > Tolerance && cut.height > Tolerance) problems.Add($"the focus mark on {name} {Show(mark)} overlaps {p.name} {Show(p.screen)}");
+        }
+        return problems;
+    }
+
+    /// <summary>One is the other or holds it.</summary>
+    static bool Related(Transform a, Transform b)
+    {
+        for (var t = b; t != null; t = t.parent) if (ReferenceEquals(t, a)) return true;
+        for (var t = a; t != null; t = t.parent) if (ReferenceEquals(t, b)) return true;
+        return false;
+    }
+
     /// <summary>Whether <paramref name="part"/> sits on <paramref name="card"/>, directly or on a card on it.</summary>
     static bool OnCard(Part part, Part card)
     {

@@ -88,7 +88,8 @@ public class Hints : BraskBehaviour
         // the attack's area switches on when the wind-up ends: only a hit from then on is the ring's
         SpellPattern.onStartPattern += _onAreaOn = () => _struckDuringPattern = false;
         Player.onHitPointsChanged += _onPlayerHit = (_, struck) => { if (struck && _patternOn) _struckDuringPattern = true; };
-        Enemy.onDied += _onDied = _ => _lookForDrop = true;
+        // only a boss drops a part; a fallen minion leaves nothing to look for
+        Enemy.onDied += _onDied = e => { if (e == game.map?.enemy) _lookForDrop = true; };
         DropPart.onClaimed += _onClaimed = byPlayer =>
         {
             if (byPlayer) Learn(HintKind.Prize);
