@@ -12,7 +12,15 @@ namespace MonsterArena.App;
 /// <summary>Reads the command line, builds the scene and runs the loop in the window or headless.</summary>
 public static class AppHost
 {
-    public static int Run(string[] args)
+    /// <summary>Runs the program inside a process that holds other things too (a test's): see the overload.</summary>
+    public static int Run(string[] args) => Run(args, ownsProcess: false);
+
+    /// <param name="ownsProcess">
+    /// The program is the whole process (its entry point). Only then does a seeded run or a replay
+    /// take over the process's hash seed: other loops of a shared process hash with the old one, and
+    /// their physics would lose its contact pairs.
+    /// </param>
+    public static int Run(string[] args, bool ownsProcess)
     {
         AppOptions options;
         try { options = AppOptions.Parse(args); }
@@ -33,11 +41,11 @@ public static class AppHost
         if (options.demo != null && demo == null)
             return Fail($"unknown demo '{options.demo}' (known: {string.Join(", ", DemoScenes.all.Select(d => d.name))})", 2);
         ReplayRun? replay = null;
-        try { replay = options.replay != null ? ReplayRun.Load(options) : null; }
+        try { replay = options.replay != null ? ReplayRun.Load(options, adoptHashSeed: ownsProcess) : null; }
         catch (Engine.Input.Recording.ReplayFileException e) { return Fail(e.Message, 2); }
         using var replayFolder = replay;
         // a seeded run also fixes the process's hash seed, which orders the physics' contact pairs
-        if (replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
+        if (ownsProcess && replay == null && options.seed is int seed) Engine.Input.Recording.ProcessHashSeed.Adopt(Engine.Input.Recording.ProcessHashSeed.For(seed));
         // The tables are checked before anything opens: a bad one is a message, not a stack trace.
         if (demo == null)
         {

@@ -2,5 +2,5 @@ namespace MonsterArena.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => AppHost.Run(args);
+    public static int Main(string[] args) => AppHost.Run(args, ownsProcess: true);
 }

@@ -45,9 +45,10 @@ sealed class ReplayRun : IDisposable
 
     /// <summary>
     /// Reads the file named by <c>--replay</c> and sets the run's options from it; throws
-    /// <see cref="ReplayFileException"/> for a file that cannot be played.
+    /// <see cref="ReplayFileException"/> for a file that cannot be played. The process takes over the
+    /// recorded hash seed unless <paramref name="adoptHashSeed"/> is off (a process shared with other loops).
     /// </summary>
-    public static ReplayRun Load(AppOptions o)
+    public static ReplayRun Load(AppOptions o, bool adoptHashSeed = true)
     {
         string file = o.replay!;
         var recording = ReplayFile.Read(file);
@@ -56,7 +57,7 @@ sealed class ReplayRun : IDisposable
         // every setting is read before the temporary folder exists, so a refused file leaves nothing behind
         int? interval = start.Setting(RunRecording.InterstitialSetting) is { } intervalText ? Number(file, intervalText) : null;
         int? toggle = start.Setting(RunRecording.MusicToggleSetting) is { } toggleText ? Number(file, toggleText) : null;
-        ProcessHashSeed.Adopt(start.hashSeed); // before the game hashes anything: its physics then pairs bodies as the recorded run did
+        if (adoptHashSeed) ProcessHashSeed.Adopt(start.hashSeed); // before the game hashes anything: its physics then pairs bodies as the recorded run did
         string folder = Path.Combine(Path.GetTempPath(), "monster-arena-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var run = new ReplayRun(recording, folder);

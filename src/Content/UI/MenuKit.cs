@@ -126,22 +126,23 @@ public static class MenuKit
     }
 
     /// <summary>
-    /// A small cream tag on the top right corner of a button's face that names the key or gamepad
-    /// button doing <paramref name="action"/> for the device used last (see <see cref="InputGlyph"/>).
+    /// A small cream tag just inside the top edge of a button's face, near its right corner, that
+    /// names the key or gamepad button doing <paramref name="action"/> for the device used last (see
+    /// <see cref="InputGlyph"/>). It is kept low enough to stay above the button's own label and
+    /// inside the face, clear of the focus ring and of whatever stands above the button.
     /// </summary>
     public static Button GlyphTag(Button button, MonsterArena.Core.GameAction action)
     {
         var face = FaceOf(button);
-        // inside the face's corner, clear of the focus ring around the button
-        float height = MathF.Min(68f, button.rectTransform.sizeDelta.Y * 0.34f);
-        var size = new Vector2(height * 2.7f, height);
-        var rt = Placed("Glyph", face, new Vector2(1f, 1f), new Vector2(-size.X * 0.5f - height * 0.8f, -size.Y * 0.5f - height * 0.35f), size);
-        var pill = Panel(rt, Cream, new Color(0.92f, 0.88f, 0.8f), radius: height * 0.5f, outline: 6f);
+        float height = MathF.Min(46f, button.rectTransform.sizeDelta.Y * 0.21f);
+        var size = new Vector2(height * 2.9f, height);
+        var rt = Placed("Glyph", face, new Vector2(1f, 1f), new Vector2(-size.X * 0.5f - height * 0.9f, -size.Y * 0.5f - height * 0.12f), size);
+        var pill = Panel(rt, Cream, new Color(0.92f, 0.88f, 0.8f), radius: height * 0.5f, outline: 4f);
         pill.shadowOffset = Vector2.Zero;
         pill.raycastTarget = false;
         var glyph = rt.gameObject.AddComponent<MonsterArena.UI.InputGlyph>();
         glyph.action = action;
-        glyph.tGlyph = Label(Stretched("tGlyph", rt), "", (int)(height * 0.5f), Ink, outline: 0f);
+        glyph.tGlyph = Label(Stretched("tGlyph", rt), "", (int)(height * 0.62f), Ink, outline: 0f);
         glyph.gTag = rt.gameObject;
         return button;
     }
