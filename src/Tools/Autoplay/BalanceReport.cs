@@ -22,7 +22,8 @@ public static class BalanceReport
         "The curve is for a first attempt at an arena with the parts a campaign owns on getting there: the starters and the part of every chest fight's boss beaten before it (the first, third and fifth fight of a tournament drop one). Every player owns at least that much there, and a player who retried owns a few more parts won on the retries, so the curve is the harder case.",
         "Casual is the player the game is made for. Their first fight is won about 9 times in 10 (90 %): a first fight that is lost teaches nothing but that the game is unfair. From there the rate falls by about 2.6 points an arena, the same step every time, to 40 % at the Eclipse Titan: the last boss should be beaten on the second or third go, not the first, and never feel out of reach.",
         "A steady slope rather than steps per tournament: a new tournament brings a new ground and new attacks, which is change enough; a drop in win rate on top of it would read as a wall.",
-        "The novice, who knows the controls but not the timing, sits 15 points below: they lose more but still beat the first arenas most of the time, and the continue and the parts they win carry them further. The expert sits 15 points above, up to 98 %: even a practised player can lose a fight by a slip.",
+        "The novice, who knows the controls but not the timing, sits 15 points below the casual player: they walk into a boss's reach and stand there, leave warned rings late and cast whatever comes up, so they lose more, but the continue and the parts they win should still carry them through.",
+        "The expert, who strikes from beyond a boss's reach and reads every warning at once, should lose only to a slip: 98 % through the first two tournaments, then 45 points above the casual player, down to 85 % at the Eclipse Titan. The game is made hard for the casual player, not for the expert, and an expert who loses a third of the last tournament's fights would be a game no one can master.",
         "The campaign targets follow from the same numbers: with one continue a fight, a casual player retries the first tournament rarely (at most 2 retries on average) and the last one 3 to 10 times, long enough to matter and short enough to finish. The parts won by the third tournament must matter too: at least 15 points over the starter parts there, or winning them would mean nothing.",
     };
 
@@ -60,7 +61,7 @@ public static class BalanceReport
         foreach (var (c, r) in configurations.Zip(run.fights))
             w.AppendLine(Inv($"- {c.name}: {r.fights.Count} fights, {r.errors} errors, {r.exceptions} exceptions, {r.fights.Count(f => f.result == FightOutcome.Timeout)} timeouts, {r.notBackHome} not back Home"));
         foreach (var c in run.campaignRuns)
-            w.AppendLine(Inv($"- {Title(c.skill)} campaign: {c.installs.Count} installs, {c.installs.Sum(i => i.tournaments.Sum(t => t.fights))} fights, {c.errors} errors, {c.exceptions} exceptions, {c.stuck} stuck"));
+            w.AppendLine(Inv($"- {Title(c.skill)} campaign: {c.installs.Count} installs, {c.installs.Sum(i => i.tournaments.Sum(t => t.fights))} fights, {c.errors} errors, {c.exceptions} exceptions, {c.stuck} stuck, {c.stalled} stopped by a fight undecided for {CampaignRunner.StalledMinutes} minutes"));
         return w.ToString();
     }
 

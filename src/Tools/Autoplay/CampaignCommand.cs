@@ -45,6 +45,6 @@ public static class CampaignCommand
         foreach (var t in report.tournaments)
             w.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {t.tournament + 1} {names[t.tournament].name}: reached {t.reached}, finished {t.finished} ({t.finishedShare * 100:0} %) within {CampaignRunner.MaxAttempts} attempts, {t.meanRetries:0.00} retries, {t.meanFights:0.0} fights and {t.meanMinutes:0.0} game minutes (chain {t.meanChainFights:0.0} fights, {t.meanChainMinutes:0.0} min), {t.meanPartsAtStart:0.0} parts at its start"));
-        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {report.errors} errors, {report.exceptions} exceptions, {report.stuck} stuck"));
+        w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {report.errors} errors, {report.exceptions} exceptions, {report.stuck} stuck, {report.stalled} stopped by a fight undecided for {CampaignRunner.StalledMinutes} minutes"));
     }
 }

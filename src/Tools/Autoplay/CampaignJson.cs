@@ -30,6 +30,7 @@ public static class CampaignJson
             w.WriteNumber("number", i.number);
             w.WriteNumber("seed", i.seed);
             w.WriteBoolean("stuck", i.stuck);
+            w.WriteBoolean("stalled", i.stalled);
             w.WriteNumber("errors", i.errors);
             w.WriteNumber("exceptions", i.exceptions);
             w.WriteStartArray("tournaments");
@@ -54,6 +55,7 @@ public static class CampaignJson
         w.WriteNumber("errors", report.errors);
         w.WriteNumber("exceptions", report.exceptions);
         w.WriteNumber("stuck", report.stuck);
+        w.WriteNumber("stalled", report.stalled);
         w.WriteStartArray("tournaments");
         foreach (var t in report.tournaments)
         {
@@ -88,7 +90,8 @@ public static class CampaignJson
                 t.GetProperty("gameSeconds").GetDouble(), t.GetProperty("finished").GetBoolean(),
                 ReportJson.ReadStrings(t.GetProperty("partsAtStart")))).ToArray();
             installs.Add(new CampaignInstall(i.GetProperty("number").GetInt32(), i.GetProperty("seed").GetInt32(), tournaments,
-                i.GetProperty("stuck").GetBoolean(), i.GetProperty("errors").GetInt32(), i.GetProperty("exceptions").GetInt32()));
+                i.GetProperty("stuck").GetBoolean(), i.GetProperty("errors").GetInt32(), i.GetProperty("exceptions").GetInt32(),
+                i.GetProperty("stalled").GetBoolean()));
         }
         return new CampaignReport
         {

@@ -24,6 +24,8 @@ public sealed class CampaignReport
     public int errors => installs.Sum(i => i.errors);
     public int exceptions => installs.Sum(i => i.exceptions);
     public int stuck => installs.Count(i => i.stuck);
+    /// <summary>Installs stopped by a fight undecided for minutes (a stalemate, not a fault).</summary>
+    public int stalled => installs.Count(i => i.stalled);
     public bool clean => errors == 0 && exceptions == 0 && stuck == 0;
 
     /// <summary>One line per tournament of the chain.</summary>

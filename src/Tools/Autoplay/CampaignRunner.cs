@@ -19,8 +19,13 @@ public static class CampaignRunner
 {
     /// <summary>Attempts at one tournament after which a player stops playing.</summary>
     public const int MaxAttempts = 30;
-    /// <summary>Game seconds without a fight opening after which the game counts as stuck: a fight's limit and the way back Home.</summary>
+    /// <summary>
+    /// Game seconds without a fight opening after which the game counts as stuck in its menus (a
+    /// fault), or, when one fight has been going on all that time, as a stalemate (the install stops).
+    /// </summary>
     const double StuckSeconds = 240 + RunOneFight.HomeLimitSeconds;
+    /// <summary>The stalemate's length, as the reports word it.</summary>
+    public const int StalledMinutes = (int)(StuckSeconds / 60);
 
     public static CampaignReport Run(CampaignSettings settings)
     {
@@ -54,8 +59,8 @@ public static class CampaignRunner
         int tournaments = settings.tournaments > 0 ? Math.Min(settings.tournaments, tables.tournaments.rows.Count) : tables.tournaments.rows.Count;
         var watch = new CampaignWatch(tournaments, MaxAttempts);
         using var log = new RunLogCount();
-        long frames = 0, sinceFight = 0, stuckFrames = (long)Math.Ceiling(StuckSeconds / RunOneFight.FrameSeconds);
-        bool stuck = false;
+        long frames = 0, sinceFight = 0, sinceChange = 0, stuckFrames = (long)Math.Ceiling(StuckSeconds / RunOneFight.FrameSeconds);
+        bool stuck = false, stalled = false;
         using (var folder = FightSetupFolder.Prepare(DataManager.DEFAULT_LEVEL, RunOwnedParts.Starter, tables))
         {
             GameRandom.InitState(seed);
@@ -66,15 +71,23 @@ public static class CampaignRunner
                 var bot = new AutoplayBot(new AutoplaySettings(FightSeeds.ForBot(settings.seed, number), settings.parts, BotMode.Campaign,
                     0, seed, tables.botSkills[settings.skill], takeContinue: true));
                 loop.AddSystem(bot);
+                var state = game.state;
                 while (!watch.over)
                 {
                     loop.Tick(RunOneFight.FrameSeconds);
                     frames++;
                     watch.Frame(game, RunOneFight.FrameSeconds);
                     sinceFight = watch.fightOpened ? 0 : sinceFight + 1;
-                    if (sinceFight < stuckFrames) continue;
+                    sinceChange = game.state == state ? sinceChange + 1 : 0;
+                    state = game.state;
+                    if (state == Game.States.Fighting && sinceChange >= stuckFrames)
+                    {
+                        stalled = true; // one fight undecided all that time: the content's pace, the install stops there
+                        break;
+                    }
+                    if (state == Game.States.Fighting || sinceFight < stuckFrames) continue;
                     stuck = true;
-                    log.Escaped(where, new TimeoutException($"no fight opened for {StuckSeconds} game seconds (state {game.state})"));
+                    log.Escaped(where, new TimeoutException($"no fight opened for {StuckSeconds} game seconds (state {state})"));
                     break;
                 }
             }
@@ -86,7 +99,7 @@ public static class CampaignRunner
             }
             log.Collect(where);
         }
-        var install = new CampaignInstall(number, seed, watch.Tournaments(), stuck, log.errors, log.exceptions);
+        var install = new CampaignInstall(number, seed, watch.Tournaments(), stuck, log.errors, log.exceptions, stalled);
         return (install, log.lines.ToArray(), frames);
     }
 }

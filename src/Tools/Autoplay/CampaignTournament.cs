@@ -23,7 +23,8 @@ public sealed record CampaignTournament(int tournament, int attempts, int fights
 /// <param name="stuck">The game stopped getting on (no fight opened for a long time): a fault, not a player giving up.</param>
 /// <param name="errors">Error lines logged while it played.</param>
 /// <param name="exceptions">Exceptions that escaped while it played.</param>
-public sealed record CampaignInstall(int number, int seed, IReadOnlyList<CampaignTournament> tournaments, bool stuck, int errors, int exceptions)
+/// <param name="stalled">A fight went on undecided for so long that the install stopped there: the content's pace, told apart from a stuck game.</param>
+public sealed record CampaignInstall(int number, int seed, IReadOnlyList<CampaignTournament> tournaments, bool stuck, int errors, int exceptions, bool stalled = false)
 {
     /// <summary>Whether it won the last tournament's last fight.</summary>
     public bool finishedChain(int tournamentCount) => tournaments.Count == tournamentCount && tournaments[^1].finished;

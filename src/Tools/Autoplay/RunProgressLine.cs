@@ -17,7 +17,7 @@ public static class RunProgressLine
     /// <summary>Runs <paramref name="run"/>, handing it the callback that shows its progress.</summary>
     public static T Show<T>(int total, string what, Func<Action<RunProgress>, T> run)
     {
-        if (Console.IsOutputRedirected || !AnsiConsole.Profile.Capabilities.Interactive) return Plain(run);
+        if (Console.IsOutputRedirected || !AnsiConsole.Profile.Capabilities.Interactive) return Plain(what, run);
         T report = default!;
         AnsiConsole.Progress()
             .AutoClear(false)
@@ -34,14 +34,14 @@ public static class RunProgressLine
         return report;
     }
 
-    static T Plain<T>(Func<Action<RunProgress>, T> run)
+    static T Plain<T>(string what, Func<Action<RunProgress>, T> run)
     {
         var last = TimeSpan.FromSeconds(-PlainSeconds);
         return run(p =>
         {
             if (p.elapsed - last < TimeSpan.FromSeconds(PlainSeconds) && p.done < p.total) return;
             last = p.elapsed;
-            Console.Out.WriteLine(Text(p, "fights"));
+            Console.Out.WriteLine(Text(p, what));
         });
     }
 

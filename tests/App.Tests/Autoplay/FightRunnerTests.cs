@@ -79,6 +79,21 @@ public sealed class FightRunnerTests
     }
 
     [Fact]
+    public void A_bot_s_fight_cut_off_at_the_limit_keeps_what_was_measured_until_then()
+    {
+        var settings = Settings(1, 1);
+        settings.fightTimeLimitSeconds = 20; // the first boss is still standing 20 s in
+        var report = FightRunner.Run(settings);
+        var record = Assert.Single(report.fights);
+        Assert.Equal(FightOutcome.Timeout, record.result);
+        Assert.True(record.damageDealt > 0, "a stalemate is told from a stuck bot by the damage it dealt");
+        Assert.Equal(4, record.parts.Count(p => p.Length > 0));
+        Assert.InRange(record.seconds, 5, 20);
+        Assert.True(report.checks[0].timedOut);
+        Assert.True(report.clean, string.Join("\n", report.errorLines));
+    }
+
+    [Fact]
     public void A_fight_that_ends_but_never_comes_back_to_Home_makes_the_run_unclean()
     {
         var settings = Settings(1, 1, start => new StuckAfterTheEnd(start));
