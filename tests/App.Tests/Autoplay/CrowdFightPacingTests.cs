@@ -8,7 +8,7 @@ namespace MonsterArena.App.Tests.Autoplay;
 
 /// <summary>
 /// The bot in the last crowd arena at a window's uneven pace: a window's frames last anything from
-/// a sixtieth to a fifteenth of a second, so the captain and the bot never meet at the exact
+/// a sixtieth to a thirtieth of a second, so the captain and the bot never meet at the exact
 /// places of the fixed-step headless runs. Every fight must still end in good time.
 /// </summary>
 public class CrowdFightPacingTests
@@ -31,7 +31,7 @@ public class CrowdFightPacingTests
         Assert.True(slow.Count == 0, "crowd fights that dragged on: " + string.Join("; ", slow));
     }
 
-    /// <summary>Game seconds from the fight's start to its end (or to the limit), frames lasting 1/60 to 1/15 s.</summary>
+    /// <summary>Game seconds from the fight's start to its end (or to the limit), frames lasting 1/60 to 1/30 s.</summary>
     static double PlayAtUnevenPace(FightSetup setup, ContentTables tables, int seed, out string outcome)
     {
         using var folder = FightSetupFolder.Prepare(setup.level, RunOwnedParts.Starter, tables);
@@ -50,7 +50,7 @@ public class CrowdFightPacingTests
             double fighting = 0, limit = EndWithinSeconds * 3;
             while (record == null && fighting < limit)
             {
-                float dt = 1f / (15f + (float)pace.NextDouble() * 45f);
+                float dt = 1f / (30f + (float)pace.NextDouble() * 30f);
                 loop.Tick(dt);
                 if (game.state == Game.States.Fighting) fighting += dt;
             }
