@@ -4,6 +4,7 @@ using MonsterArena.Engine;
 namespace MonsterArena.App.Tests;
 
 /// <summary>A demo's steady frames allocate nothing on the main thread, run headless as <c>--headless --demo</c> does.</summary>
+[Collection(AllocationCounting.Name)]
 public sealed class DemoAllocationTests
 {
     /// <summary>Bytes allocated by each of <paramref name="frames"/> frames after <paramref name="warmUp"/> frames.</summary>

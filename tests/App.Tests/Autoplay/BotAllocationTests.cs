@@ -4,6 +4,7 @@ using States = MonsterArena.Core.Game.States;
 namespace MonsterArena.App.Tests.Autoplay;
 
 /// <summary>The bot's own frame allocates nothing in a steady fight.</summary>
+[Collection(AllocationCounting.Name)]
 public class BotAllocationTests
 {
     [Fact]
