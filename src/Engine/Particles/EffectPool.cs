@@ -44,7 +44,7 @@ public sealed class EffectPool : EngineSystem
         for (; waiting < count; waiting++)
         {
             var made = Make(template, list, Vector3.Zero, Quaternion.Identity, parent);
-            foreach (var ps in made.GetComponentsInChildren<ParticleSystem>(true)) ps.Stop(false, StopBehavior.StopEmittingAndClear);
+            foreach (var ps in list[^1].systems) ps.Stop(false, StopBehavior.StopEmittingAndClear);
             made.SetActive(false);
         }
     }
@@ -80,7 +80,7 @@ public sealed class EffectPool : EngineSystem
     GameObject Make(GameObject template, List<Copy> list, Vector3 position, Quaternion rotation, Transform? parent)
     {
         var made = EngineObject.Instantiate(template, position, rotation, parent);
-        var systems = made.GetComponentsInChildren<ParticleSystem>(true).ToArray();
+        var systems = made.GetComponentsInChildren<ParticleSystem>(true);
         foreach (var ps in systems)
             if (ps.main.stopAction == StopAction.Destroy) ps.main.stopAction = StopAction.None;
         made.GetComponent<ParticleSystem>()!.main.stopAction = StopAction.Disable;
