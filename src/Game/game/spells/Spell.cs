@@ -2,6 +2,7 @@ using MonsterArena.Core;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Tweening;
 using MonsterArena.Engine.UI;
+using Time = MonsterArena.Engine.Time.Time;
 
 namespace MonsterArena.Spells;
 
@@ -34,6 +35,7 @@ public class Spell : BraskBehaviour
     [NonSerialized] internal SpellPool? _pool;
     [NonSerialized] internal Spell? _template;
     [NonSerialized] bool _casting;
+    [NonSerialized] float _endsAt = float.PositiveInfinity;
     [NonSerialized] Action? _end, _leaveAndShrink;
     [NonSerialized] ParticleSystem? _leftFirst, _leftSecond;
 
@@ -44,6 +46,7 @@ public class Spell : BraskBehaviour
     {
         base.Start();
         _casting = true;
+        _endsAt = float.PositiveInfinity;
     }
 
     /// <summary>Ends this cast after <paramref name="delay"/> seconds of game time: back to its pool, or destroyed.</summary>
@@ -51,7 +54,18 @@ public class Spell : BraskBehaviour
     {
         if (_pool == null) Destroy(gameObject, delay);
         else if (delay <= 0f) _pool.Return(this);
-        else InvokeCallback(delay, _end ??= EndNow);
+        else
+        {
+            _endsAt = Time.time + delay;
+            InvokeCallback(delay, _end ??= EndNow);
+        }
+    }
+
+    /// <summary>Its pool's arena went while this cast runs outside it: it leaves the pool and is destroyed when its time is up.</summary>
+    internal void OutliveArena()
+    {
+        _pool = null;
+        if (_casting && float.IsFinite(_endsAt)) Destroy(gameObject, MathF.Max(0f, _endsAt - Time.time));
     }
 
     void EndNow() => EndCast();

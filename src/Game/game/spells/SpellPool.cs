@@ -35,6 +35,7 @@ public sealed class SpellPool
         ArgumentNullException.ThrowIfNull(arena);
         _arena = arena;
         var holder = new GameObject("_SpellsWaiting", arena);
+        holder.AddComponent<SpellPoolHolder>().pool = this;
         holder.SetActive(false);
         _holder = holder.transform;
     }
@@ -100,6 +101,14 @@ public sealed class SpellPool
         }
         spell.gameObject.SetActive(false);
         spell.transform.SetParent(_holder, false);
+    }
+
+    /// <summary>The arena is going: a cast still running outside it ends on its own, destroyed at its end as a plain copy is.</summary>
+    internal void ArenaGone()
+    {
+        foreach (var list in _copies.Values)
+            foreach (var copy in list)
+                if (copy.spell != null && !copy.spell.transform.IsChildOf(_arena)) copy.spell.OutliveArena();
     }
 
     /// <summary>Drops a copy that is being destroyed, and the effects it had sent to the monster.</summary>
