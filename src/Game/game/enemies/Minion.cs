@@ -36,6 +36,8 @@ public class Minion : Enemy
     public float separation = 1.5f;
 
     [NonSerialized] Action? _vanish;
+    [NonSerialized] CrowdGrid? _grid;
+    [NonSerialized] Transform? _gridParent;
 
     /// <summary>A minion neither shrinks nor waits for a grow-in: it appears in a puff at full strength, its first swing ready.</summary>
     protected override void InitEnemy()
@@ -98,28 +100,9 @@ public class Minion : Enemy
     {
         var parent = transform.parent;
         if (separation <= 0f || parent == null) return;
+        if (!ReferenceEquals(_gridParent, parent)) (_grid, _gridParent) = (CrowdGrid.Of(parent), parent);
         var here = rb != null ? rb.position : transform.position;
-        var push = Vector3.Zero;
-        float room2 = separation * separation;
-        bool before = true; // siblings before this one in order; two at one spot part along X by their order
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            var other = parent.GetChild(i);
-            if (ReferenceEquals(other, transform)) { before = false; continue; }
-            var go = other.gameObject;
-            if (go.layer != GameLayers.Enemy || !go.activeInHierarchy) continue;
-            var offset = here - other.position;
-            offset.Y = 0f;
-            float d2 = offset.LengthSquared();
-            if (d2 >= room2) continue;
-            if (d2 < 1e-8f)
-            {
-                push += (before ? Vector3.UnitX : -Vector3.UnitX) * (separation * PushShare);
-                continue;
-            }
-            float d = MathF.Sqrt(d2);
-            push += offset * ((separation - d) / d * PushShare);
-        }
+        var push = _grid!.Push(parent, transform, here, separation, PushShare);
         if (push != Vector3.Zero) Step(here + push);
     }
 }
