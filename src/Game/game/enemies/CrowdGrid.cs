@@ -26,7 +26,7 @@ public sealed class CrowdGrid
     readonly Dictionary<long, int> _firstInSquare = new();
     Transform[] _children = [];
     int[] _nextInSquare = [];
-    int[] _near = [];
+    int[] _near = []; // scratch: the children filed near the asker, then those within its room
     int _count;
     int _frame = -1;
     float _square;
@@ -42,22 +42,23 @@ public sealed class CrowdGrid
     public Vector3 Push(Transform parent, Transform self, Vector3 here, float room, float share)
     {
         if (_frame != Time.frameCount || _count != parent.childCount || _square < 2f * room) Fill(parent, 2f * room);
-        int near = Gather(here, room + _square * 0.5f);
-        Array.Sort(_near, 0, near);
-        int selfIndex = IndexOf(self, near);
-        var push = Vector3.Zero;
+        int found = Gather(here, room + _square * 0.5f);
+        int selfIndex = IndexOf(self, found);
         float room2 = room * room;
+        int near = 0;
+        for (int k = 0; k < found; k++) // keeps those within the room, in place
+        {
+            int i = _near[k];
+            if (i != selfIndex && Within(parent, _children[i], here, room2)) _near[near++] = i;
+        }
+        SortNear(near);
+        var push = Vector3.Zero;
         for (int k = 0; k < near; k++)
         {
             int i = _near[k];
-            var other = _children[i];
-            if (ReferenceEquals(other, self) || other.parent != parent) continue;
-            var go = other.gameObject;
-            if (go.layer != GameLayers.Enemy || !go.activeInHierarchy) continue;
-            var offset = here - other.position;
+            var offset = here - _children[i].position;
             offset.Y = 0f;
             float d2 = offset.LengthSquared();
-            if (d2 >= room2) continue;
             if (d2 < 1e-8f)
             {
                 push += (i < selfIndex ? Vector3.UnitX : -Vector3.UnitX) * (room * share);
@@ -67,6 +68,28 @@ public sealed class CrowdGrid
             push += offset * ((room - d) / d * share);
         }
         return push;
+    }
+
+    /// <summary>A live enemy still under the parent, closer than the room along the ground.</summary>
+    static bool Within(Transform parent, Transform other, Vector3 here, float room2)
+    {
+        if (other.parent != parent) return false;
+        var go = other.gameObject;
+        if (go.layer != GameLayers.Enemy || !go.activeInHierarchy) return false;
+        var offset = here - other.position;
+        offset.Y = 0f;
+        return offset.LengthSquared() < room2;
+    }
+
+    /// <summary>The few neighbours in their order under the parent (an insertion sort: there are a handful).</summary>
+    void SortNear(int near)
+    {
+        for (int k = 1; k < near; k++)
+        {
+            int i = _near[k], j = k - 1;
+            for (; j >= 0 && _near[j] > i; j--) _near[j + 1] = _near[j];
+            _near[j + 1] = i;
+        }
     }
 
     void Fill(Transform parent, float square)
