@@ -17,28 +17,21 @@ static partial class ColdStartBench
 
     public static void Run(int launches)
     {
-        var times = new List<double>();
+        var builds = GameBuild.all;
+        var times = builds.ToDictionary(b => b, _ => new List<double>());
         for (int i = 0; i < launches; i++)
+            foreach (var build in builds) // interleaved, so a change of load falls on every build alike
+            {
+                double ms = FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line), build));
+                times[build].Add(ms);
+                Console.WriteLine(Inv($"  {build.prefix}launch {i + 1}: {ms:0} ms"));
+            }
+        foreach (var build in builds)
         {
-            string data = Path.Combine(Path.GetTempPath(), $"monster-arena-coldstart-{Guid.NewGuid():N}");
-            try
-            {
-                // --verbose puts the info line on the console; the game is ended once it shows
-                var r = GameProcess.Run(new[] { "--size", "720x1560", "--mute", "--verbose", "--data-dir", data, "--frames", "1200" },
-                    TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line));
-                var match = r.lines.Select(l => FirstFrame().Match(l)).FirstOrDefault(m => m.Success)
-                    ?? throw new InvalidOperationException($"no first interactive frame logged (exit {r.exitCode}):\n{string.Join('\n', r.lines.TakeLast(10))}");
-                double ms = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-                times.Add(ms);
-                Console.WriteLine(Inv($"  launch {i + 1}: {ms:0} ms"));
-            }
-            finally
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
+            var t = times[build];
+            double median = Stats.Median(t);
+            Console.WriteLine(Inv($"{build.prefix}cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {t.Min():0}, max {t.Max():0}); target <= {TargetMs:0} ms: {Machine.Verdict(median <= TargetMs)}; {Machine.Load()}"));
         }
-        double median = Stats.Median(times);
-        Console.WriteLine(Inv($"cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {times.Min():0}, max {times.Max():0}); target <= {TargetMs:0} ms: {Machine.Verdict(median <= TargetMs)}; {Machine.Load()}"));
     }
 
     /// <summary>

@@ -10,7 +10,6 @@ namespace MonsterArena.App.Tests;
 /// pause opens and closes with P. The pictures of the hints, the labelled HUD with its numbers, the
 /// pause panel and the part card go to docs/ when MONSTER_ARENA_UPDATE_DOCS=1.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed partial class NewcomerWindowTests
 {
     static readonly string[] s_hints = { "strike", "ring", "spell", "prize", "skip" };

@@ -9,7 +9,6 @@ namespace MonsterArena.App.Tests;
 /// gamepad's buttons are fed into the game's input as lines on its standard input, as the real
 /// pad's are. The fight is won with the test build's development key F6.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed class NoMouseWalkTests(ITestOutputHelper output)
 {
     [UiWindowFact]
