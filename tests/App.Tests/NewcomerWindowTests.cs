@@ -124,14 +124,14 @@ public sealed partial class NewcomerWindowTests
             var origin = x.WindowOrigin(game);
             x.Click(origin + buttons["bPlay"], game);
             game.WaitFor("[dev] state Playing");
-            Thread.Sleep(1500);
+            game.WaitFor("[dev] entrance over MenuGame");
             Shoot(x, game, "selection-new-badge");
             x.Click(origin + buttons["bTabHead"], game);
-            Thread.Sleep(1200);
+            game.WaitFor("[dev] part tab open");
             Shoot(x, game, "part-card");
             x.Click(origin + buttons["bFight"], game);
             game.WaitFor("[dev] state Fighting");
-            Thread.Sleep(4500); // the boss has grown in and the first strikes have landed
+            game.WaitFor("[dev] boss hurt", 90); // the boss has grown in and the first strikes have landed
             Shoot(x, game, "fight-hud-labels");
         }
         finally
