@@ -18,6 +18,7 @@ static class SpeedBench
     public static void Run(int fightsPerArenaOnAllCores)
     {
         foreach (var build in GameBuild.all) FreshProcess(build);
+        if (ReleasedTools() is { } released) FreshProcess(released);
         if (GameBuild.all.Count > 1) // an earlier build cannot run in this process: both run as programs, their reports read back
             foreach (var build in GameBuild.all)
             {
@@ -40,6 +41,14 @@ static class SpeedBench
 
     static void Print(string what, RunReport r, double target) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"headless speed, {what}: {r.timing.gameSecondsPerWallSecond:0}x real time ({r.timing.gameSeconds:0} game s in {r.timing.wallSeconds:0.00} wall s on {r.timing.jobs} threads, {r.exceptions} exceptions); target {target:0}x: {Machine.Verdict(r.timing.gameSecondsPerWallSecond >= target)}; {Machine.Load()}"));
+
+    /// <summary>The tools as ./release.sh publishes them for linux-x64 (compiled ahead), if it has been run.</summary>
+    static GameBuild? ReleasedTools()
+    {
+        string version = typeof(SpeedBench).Assembly.GetName().Version!.ToString(3);
+        string folder = Path.GetFullPath($"artifacts/release-work/MonsterArena.Tools-{version}-linux-x64");
+        return File.Exists(Path.Combine(folder, "MonsterArena.Tools.dll")) ? new GameBuild("released tools", folder) : null;
+    }
 
     /// <summary>One fight in a fresh process: the game seconds its report gives over the process's whole wall time.</summary>
     static void FreshProcess(GameBuild build)
