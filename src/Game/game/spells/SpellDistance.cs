@@ -62,7 +62,7 @@ public class SpellDistance : Spell
     {
         if (target != null)
         {
-            forward = target.transform.forward;
+            forward = target.facing;
             return target.transform.position;
         }
         var monster = player.transform;
