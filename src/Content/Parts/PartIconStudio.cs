@@ -10,7 +10,7 @@ namespace MonsterArena.Content.Parts;
 /// <summary>
 /// Renders each part's icon from its own model at start-up: a copy of the template stands in a
 /// studio far under the arena, on its own layer, and a camera that sees only that layer draws it
-/// into the part's texture. A few parts a frame, so the loading screen keeps moving; where no
+/// into the part's texture. Some parts a frame, so the loading screen keeps moving; where no
 /// window draws, the parts keep their flat icons and the studio is done at once. Other models (the
 /// bosses' pictures) are shot the same way, after the parts.
 /// </summary>
@@ -20,8 +20,12 @@ public sealed class PartIconStudio : Behaviour
     public const int Layer = 30;
     /// <summary>Side of a rendered icon in pixels.</summary>
     public const int Size = 160;
-    /// <summary>Parts set up per frame.</summary>
-    public const int PerFrame = 6;
+    /// <summary>
+    /// Pictures set up per frame: the forty or so take three frames, so the bar still moves, while
+    /// each frame under the loading screen also draws the whole scene (some 10 ms in software GL),
+    /// which six a frame paid eight times over before the game took its first click.
+    /// </summary>
+    public const int PerFrame = 16;
 
     static readonly Vector3 s_studio = new(0f, -600f, 0f);
     /// <summary>Where the camera looks from: in front of the part (+Z), a little right and above.</summary>
