@@ -13,7 +13,10 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// <remarks>
 /// Each glyph is stored as a signed distance field (<see cref="DistanceField"/>) with a margin of
 /// <see cref="Spread"/> pixels, in the alpha channel: the UI shader draws the letter and an
-/// outline up to that width around it from one sample.
+/// outline up to that width around it from one sample. The texture is grey and alpha, two bytes a
+/// pixel, and samples as white with that alpha, as the four-byte white one it replaces did, pixel
+/// for pixel: two faces at 2048 x 2056 take 11 MB with the mipmaps instead of 22. The glyphs' own
+/// bitmaps, the fields they were packed from, are freed once packed.
 /// </remarks>
 public sealed unsafe class UiFontAtlas : IDisposable
 {
@@ -62,7 +65,7 @@ public sealed unsafe class UiFontAtlas : IDisposable
             ToDistanceFields(glyphs, codepoints.Length);
             Rectangle* recs = null;
             var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
-            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            ImageFormat(&image, PixelFormat.UncompressedGrayAlpha);
             atlas._data.Add(((IntPtr)glyphs, (IntPtr)recs, codepoints.Length));
             var font = new Font
             {
@@ -80,6 +83,7 @@ public sealed unsafe class UiFontAtlas : IDisposable
         int width = 0, height = WhiteBlock;
         foreach (var (image, _, _) in images) { width = Math.Max(width, image.Width); height += image.Height; }
         var combined = GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
+        ImageFormat(&combined, PixelFormat.UncompressedGrayAlpha);
         byte* dst = (byte*)combined.Data;
         int y0 = 0;
         var placed = new List<(Font font, string file)>();
@@ -87,7 +91,7 @@ public sealed unsafe class UiFontAtlas : IDisposable
         {
             byte* src = (byte*)image.Data;
             for (int y = 0; y < image.Height; y++)
-                Buffer.MemoryCopy(src + y * image.Width * 4, dst + (y0 + y) * width * 4, image.Width * 4, image.Width * 4);
+                Buffer.MemoryCopy(src + y * image.Width * 2, dst + (y0 + y) * width * 2, image.Width * 2, image.Width * 2);
             for (int i = 0; i < font.GlyphCount; i++) font.Recs[i].Y += y0;
             placed.Add((font, file));
             y0 += image.Height;
@@ -96,9 +100,10 @@ public sealed unsafe class UiFontAtlas : IDisposable
         // the white block along the bottom-left corner
         for (int y = height - WhiteBlock; y < height; y++)
             for (int x = 0; x < WhiteBlock; x++)
-                dst[(y * width + x) * 4 + 3] = 255;
+                dst[(y * width + x) * 2 + 1] = 255;
         var tex = LoadTextureFromImage(combined);
         UnloadImage(combined);
+        foreach (var (glyphs, _, count) in atlas._data) FreeBitmaps((GlyphInfo*)glyphs, count);
         GenTextureMipmaps(&tex);
         SetTextureFilter(tex, TextureFilter.Trilinear);
         atlas.texture = tex;
@@ -110,6 +115,16 @@ public sealed unsafe class UiFontAtlas : IDisposable
             atlas._fonts.Add(new UiFont(f, file, Spread));
         }
         return atlas;
+    }
+
+    /// <summary>Frees the glyphs' own bitmaps: drawing takes the glyphs from the atlas.</summary>
+    static void FreeBitmaps(GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     /// <summary>
