@@ -43,20 +43,29 @@ static partial class ColdStartBench
     public static void RunAgainstRelease(int launches, string native)
     {
         if (!File.Exists(native)) throw new FileNotFoundException($"no native game at {native}: build it with ./release.sh first", native);
-        var dev = new List<double>();
+        var builds = GameBuild.all; // with --before, the earlier development build is timed beside them too
+        var dev = builds.ToDictionary(b => b, _ => new List<double>());
         var rel = new List<double>();
         for (int i = 0; i < launches; i++)
         {
-            dev.Add(FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line))));
+            foreach (var build in builds)
+                dev[build].Add(FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line), build)));
             rel.Add(FirstFrameMs(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line))));
-            Console.WriteLine(Inv($"  launch {i + 1}: development {dev[^1]:0} ms, native release {rel[^1]:0} ms"));
+            Console.WriteLine(Inv($"  launch {i + 1}: {string.Join(", ", builds.Select(b => Inv($"{b.prefix}development {dev[b][^1]:0} ms")))}, native release {rel[^1]:0} ms"));
         }
-        double d = Stats.Median(dev), r = Stats.Median(rel);
-        Console.WriteLine(Inv($"cold start to the first interactive frame, median of {launches}: development build {d:0} ms, native release {r:0} ms ({r / d * 100:0} % of it); target <= 50 %: {(r <= d / 2 ? "met" : "missed")}"));
+        double r = Stats.Median(rel);
+        foreach (var build in builds)
+        {
+            double d = Stats.Median(dev[build]);
+            Console.WriteLine(Inv($"{build.prefix}cold start to the first interactive frame, median of {launches}: development build {d:0} ms, native release {r:0} ms ({r / d * 100:0} % of it); target <= 50 %: {(r <= d / 2 ? "met" : "missed")}; {Machine.Load()}"));
+        }
 
-        long devRss = PeakRss(args => GameProcess.Run(args, TimeSpan.FromSeconds(120)));
-        long relRss = PeakRss(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(120)));
-        Console.WriteLine(Inv($"peak resident memory over {RssFrames} window frames: development build {devRss / 1048576.0:0.0} MiB, native release {relRss / 1048576.0:0.0} MiB; target: not above the development build's: {(relRss <= devRss ? "met" : "missed")}"));
+        foreach (var build in builds)
+        {
+            long devRss = PeakRss(args => GameProcess.Run(args, TimeSpan.FromSeconds(120), build: build));
+            long relRss = PeakRss(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(120)));
+            Console.WriteLine(Inv($"{build.prefix}peak resident memory over {RssFrames} window frames: development build {devRss / 1048576.0:0.0} MiB, native release {relRss / 1048576.0:0.0} MiB; target: not above the development build's: {(relRss <= devRss ? "met" : "missed")}"));
+        }
     }
 
     /// <summary>The frames of the memory comparison: the loading screen, the menu and some seconds of it.</summary>

@@ -65,6 +65,8 @@ public static class AppHost
             return Fail(problem, refusal);
         }
 
+        // the UI fonts are packed on a worker while the window opens
+        if (!options.headless) Engine.Raylib.UI.UiFonts.Prewarm();
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
         try { return RunWith(options, demo, replay); }

@@ -201,8 +201,11 @@ public class Enemy : BraskBehaviour
         var flat = new Vector3(there.X - here.X, 0f, there.Z - here.Z);
         float length = flat.Length();
         var direction = length > 1e-5f ? flat / length : Vector3.Zero;
-        Step(here + direction * (Time.smoothDeltaTime * speed));
+        Step(StepEnd(here + direction * (Time.smoothDeltaTime * speed)));
     }
+
+    /// <summary>Where this frame's step of the walk ends, given where it is aimed: there; a minion adds the room it keeps, so that it moves its body once a frame.</summary>
+    protected virtual Vector3 StepEnd(Vector3 aimed) => aimed;
 
     /// <summary>Moves the enemy to <paramref name="position"/> by a direct write.</summary>
     protected void Step(Vector3 position)
