@@ -181,10 +181,17 @@ public class Enemy : BraskBehaviour
     /// <summary>The look-at tween towards the monster at the enemy's own height, started over from where the enemy faces now.</summary>
     protected void LookAtPlayer(MonsterArena.Combat.Player p)
     {
+        var turning = this.turning;
         var at = p.transform.position;
-        at.Y = transform.position.Y;
-        _turn = transform.TweenLookAt(at, TurnSeconds, _turn);
+        at.Y = turning.position.Y;
+        _turn = turning.TweenLookAt(at, TurnSeconds, _turn);
     }
+
+    /// <summary>What turns to face the monster: the whole enemy; a minion turns only its look.</summary>
+    protected virtual Transform turning => transform;
+
+    /// <summary>The direction the enemy faces, along the ground.</summary>
+    public Vector3 facing => turning.forward;
 
     /// <summary>Within reach (strictly): stand and swing when the timer is due; otherwise walk straight at the monster.</summary>
     protected void CheckDistanceForAttack(MonsterArena.Combat.Player p)

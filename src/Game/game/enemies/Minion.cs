@@ -33,6 +33,12 @@ public class Minion : Enemy
 
     /// <summary>Puff effect shown when the minion appears and when it vanishes.</summary>
     public GameObject? poofVFX;
+    /// <summary>
+    /// Its look (the model under it), which turns to face the monster while the object with the body
+    /// keeps its rotation: a body told of a new orientation is refiled in the physics world's tree,
+    /// which for a crowd of hundreds costs as much as their steps. Null turns the whole minion.
+    /// </summary>
+    public Transform? look;
     /// <summary>Room kept from the enemies beside it (centre to centre, along the ground); 0 lets them overlap.</summary>
     public float separation = 1.5f;
 
@@ -73,6 +79,8 @@ public class Minion : Enemy
         _walked = true;
         return HasFallenOut() ? aimed : aimed + Room(aimed);
     }
+
+    protected override Transform turning => look != null ? look : transform;
 
     bool HasFallenOut()
     {
