@@ -49,6 +49,8 @@ public sealed class AppOptions
     public bool devPadStdin;
     /// <summary>Photograph the fight's opening, middle, special attack and crowd to PREFIX-moment.png, then quit.</summary>
     public string? moments;
+    /// <summary>A window's game time runs this many times as fast as the clock, at the window's own uneven pace (tests).</summary>
+    public int gameSpeed = 1;
 
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
@@ -79,6 +81,7 @@ public sealed class AppOptions
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
+        new("--game-speed", "N", "with a window: game time runs N times as fast as the clock, each frame as uneven as the window's (tests)", (o, v) => o.gameSpeed = CommandLine.Int(v, "--game-speed", 1)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--version", null, "print the game's version", (o, _) => o.version = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
@@ -94,6 +97,8 @@ public sealed class AppOptions
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
         if (o.headless && o.moments != null) throw new OptionException("--moments takes pictures: it needs a window");
+        if (o.gameSpeed > 1 && o.headless) throw new OptionException("--game-speed paces a window: a headless run already takes fixed steps as fast as it can");
+        if (o.gameSpeed > 1 && (o.record != null || o.replay != null)) throw new OptionException("--game-speed cannot go with --record or --replay: a recording keeps the pace it was played at");
         Replay.ReplayOptions.Check(o);
         return o;
     }

@@ -40,6 +40,9 @@ public class AppOptionsTests
     [InlineData("--data-dir", "  ")]
     [InlineData("--audio-out=")]
     [InlineData("--screenshot=")]
+    [InlineData("--game-speed", "0")]
+    [InlineData("--game-speed", "4", "--headless")]
+    [InlineData("--game-speed", "2", "--replay", "run.replay")]
     public void Bad_values_are_refused_naming_the_option(params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => AppOptions.Parse(args));
