@@ -169,7 +169,7 @@ public static class AppHost
                 if (moments?.Next(currentGame()) is { } moment) window.renderer.RequestScreenshot(moment);
                 float dt = replay?.BeginFrame() ?? pacer.BeginFrame();
                 long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
-                loop.Tick(dt * options.gameSpeed);
+                loop.Tick(options.GameSeconds(dt));
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 float tick = (float)Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
                 float draw = window.renderer.lastDrawSeconds;

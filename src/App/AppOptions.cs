@@ -52,6 +52,16 @@ public sealed class AppOptions
     /// <summary>A window's game time runs this many times as fast as the clock, at the window's own uneven pace (tests).</summary>
     public int gameSpeed = 1;
 
+    /// <summary>The longest frame, in game time, of a sped-up window: a window's frame at 30 a second.</summary>
+    public const float SpedUpFrameMax = 1f / 30f;
+
+    /// <summary>
+    /// The game time of a window frame that took <paramref name="seconds"/>: the same, or sped up
+    /// but no longer than <see cref="SpedUpFrameMax"/>, so that a busy machine's long frames slow
+    /// the run down instead of making its steps coarser than a window's.
+    /// </summary>
+    public float GameSeconds(float seconds) => gameSpeed == 1 ? seconds : MathF.Min(seconds * gameSpeed, SpedUpFrameMax);
+
     /// <summary>
     /// Every option the program takes: one line each. A value option's <c>arg</c> names its value;
     /// a switch has none. Add an option by adding a field above and a line here.
@@ -81,7 +91,7 @@ public sealed class AppOptions
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
-        new("--game-speed", "N", "with a window: game time runs N times as fast as the clock, each frame as uneven as the window's (tests)", (o, v) => o.gameSpeed = CommandLine.Int(v, "--game-speed", 1)),
+        new("--game-speed", "N", "with a window: game time runs N times as fast as the clock, each frame as uneven as the window's and at most 1/30 s (tests)", (o, v) => o.gameSpeed = CommandLine.Int(v, "--game-speed", 1)),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--version", null, "print the game's version", (o, _) => o.version = true),
         new("--help", null, "list the options", (o, _) => o.help = true),

@@ -49,6 +49,15 @@ public class AppOptionsTests
         Assert.Contains(args[0].Split('=')[0], e.Message);
     }
 
+    [Theory]
+    [InlineData(new string[0], 0.25f, 0.25f)] // a window's own pace, however slow the frame
+    [InlineData(new[] { "--game-speed", "3" }, 1f / 180f, 1f / 60f)]
+    [InlineData(new[] { "--game-speed", "3" }, 0.1f, AppOptions.SpedUpFrameMax)] // a busy machine's long frame slows the run instead
+    public void A_sped_up_window_frame_lasts_its_time_times_the_speed_and_at_most_a_thirtieth_of_a_second(string[] args, float seconds, float game)
+    {
+        Assert.Equal(game, AppOptions.Parse(args).GameSeconds(seconds), 6);
+    }
+
     [Fact]
     public void Help_lists_every_option_and_the_demos()
     {

@@ -14,9 +14,9 @@ public class CrowdFightWindowTests
     /// <summary>
     /// Twenty seeds, each in a small window on a private display of its own (a window that loses the
     /// focus pauses the game), several at a time. Game time runs three times the clock, so a frame
-    /// capped at 1/180 s lasts 1/60 s of game time or more, as unevenly as the window's frames come
-    /// (about 1/30 s on a busy machine); 2,400 frames are then at least 40 s of game time, and a fight
-    /// that had not ended by then has dragged on.
+    /// capped at 1/180 s lasts 1/60 to 1/30 s of game time, as unevenly as the window's frames come
+    /// (a busy machine's longer frames slow the run instead); 2,400 frames are then at least 40 s of
+    /// game time, and a fight that had not ended by then has dragged on.
     /// </summary>
     [WindowFact]
     public void In_the_window_every_crowd_fight_ends_within_half_a_minute_of_game_time()
