@@ -167,9 +167,10 @@ public static class AppHost
                 bool last = (options.frames > 0 && frame == options.frames - 1) || GameWindow.shouldClose;
                 if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
                 if (moments?.Next(currentGame()) is { } moment) window.renderer.RequestScreenshot(moment);
+                // the game's clock runs --time-scale times the wall clock's; the frame figures stay in wall time
                 float dt = replay?.BeginFrame() ?? pacer.BeginFrame();
                 long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
-                loop.Tick(options.GameSeconds(dt));
+                loop.Tick(dt * options.timeScale);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 float tick = (float)Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
                 float draw = window.renderer.lastDrawSeconds;
@@ -181,6 +182,11 @@ public static class AppHost
             }
             display?.Remember();
             code = finish();
+            if (window.uiCheck is { } check)
+            {
+                Console.WriteLine(FormattableString.Invariant($"ui cache check: {check.frames} frames compared, largest difference {check.largest} levels, {check.beyondTolerance} pixels beyond {Engine.Raylib.UI.CacheCheck.Tolerance} (at most {check.worstFrameShare * 100:0.000} % of a frame's)"));
+                check.Dispose();
+            }
             loop.Quit();
             if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)
             {

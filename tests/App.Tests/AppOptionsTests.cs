@@ -23,6 +23,9 @@ public class AppOptionsTests
         Assert.Equal((720, 1560), (o.width, o.height));
         Assert.Equal(0, o.fps);
         Assert.False(o.help);
+        Assert.Equal(1f, o.timeScale);
+        Assert.Equal(0.5f, AppOptions.Parse(new[] { "--time-scale", "0.5" }).timeScale);
+        Assert.Equal(8f, AppOptions.Parse(new[] { "--time-scale=8" }).timeScale);
     }
 
     [Theory]
@@ -40,22 +43,17 @@ public class AppOptionsTests
     [InlineData("--data-dir", "  ")]
     [InlineData("--audio-out=")]
     [InlineData("--screenshot=")]
-    [InlineData("--game-speed", "0")]
-    [InlineData("--game-speed", "4", "--headless")]
-    [InlineData("--game-speed", "2", "--replay", "run.replay")]
+    [InlineData("--time-scale", "0")]
+    [InlineData("--time-scale", "8.5")]
+    [InlineData("--time-scale", "-2")]
+    [InlineData("--time-scale", "NaN")]
+    [InlineData("--time-scale", "fast")]
+    [InlineData("--time-scale", "4", "--headless")]
+    [InlineData("--time-scale", "2", "--replay", "run.mareplay")]
     public void Bad_values_are_refused_naming_the_option(params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => AppOptions.Parse(args));
         Assert.Contains(args[0].Split('=')[0], e.Message);
-    }
-
-    [Theory]
-    [InlineData(new string[0], 0.25f, 0.25f)] // a window's own pace, however slow the frame
-    [InlineData(new[] { "--game-speed", "3" }, 1f / 180f, 1f / 60f)]
-    [InlineData(new[] { "--game-speed", "3" }, 0.1f, AppOptions.SpedUpFrameMax)] // a busy machine's long frame slows the run instead
-    public void A_sped_up_window_frame_lasts_its_time_times_the_speed_and_at_most_a_thirtieth_of_a_second(string[] args, float seconds, float game)
-    {
-        Assert.Equal(game, AppOptions.Parse(args).GameSeconds(seconds), 6);
     }
 
     [Fact]

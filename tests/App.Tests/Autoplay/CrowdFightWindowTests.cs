@@ -13,10 +13,10 @@ public class CrowdFightWindowTests
 {
     /// <summary>
     /// Twenty seeds, each in a small window on a private display of its own (a window that loses the
-    /// focus pauses the game), several at a time. Game time runs three times the clock, so a frame
-    /// capped at 1/180 s lasts 1/60 to 1/30 s of game time, as unevenly as the window's frames come
-    /// (a busy machine's longer frames slow the run instead); 2,400 frames are then at least 40 s of
-    /// game time, and a fight that had not ended by then has dragged on.
+    /// focus pauses the game), several at a time. Game time runs twice the clock (--time-scale), so a
+    /// frame capped at 1/120 s lasts 1/60 s of game time or more, as unevenly as the window's frames
+    /// come (about 1/45 s on a busy machine); 2,400 frames are then at least 40 s of game time, and a
+    /// fight that had not ended by then has dragged on.
     /// </summary>
     [WindowFact]
     public void In_the_window_every_crowd_fight_ends_within_half_a_minute_of_game_time()
@@ -30,7 +30,7 @@ public class CrowdFightWindowTests
         {
             int seed = i + 1;
             var r = AppProcess.RunWindow("--autoplay", "--fight", (CrowdFightPacingTests.CrowdFightNumber + 1).ToString(CultureInfo.InvariantCulture),
-                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", "180x390", "--fps", "180", "--game-speed", "3",
+                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", "180x390", "--fps", "120", "--time-scale", "2",
                 "--frames", "2400", "--mute", "--verbose");
             var end = s_fightEnd.Match(r.stdout);
             ends[i] = end.Success ? end.Value : null;
