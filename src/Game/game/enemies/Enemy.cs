@@ -308,7 +308,7 @@ public class Enemy : BraskBehaviour
 
     /// <summary>Damage every 0.25 s for <paramref name="duration"/> seconds, the first tick at once; each call runs on its own.</summary>
     public void SetDotDamage(int receiveDamage, float duration) =>
-        StartRoutine(DamageOverTime.Run(_setDamage ??= SetDamage, receiveDamage, duration));
+        DamageOverTime.Start(this, _setDamage ??= SetDamage, receiveDamage, duration);
 
     /// <summary>Knock-back: the body is let loose and pushed by <paramref name="force"/> as an impulse.</summary>
     public void Projected(Vector3 force)
