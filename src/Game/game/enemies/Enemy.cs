@@ -265,6 +265,9 @@ public class Enemy : BraskBehaviour
         Drop();
     }
 
+    /// <summary>Makes the renderer's own material the death darkens, ahead (a copy made when its arena is placed).</summary>
+    protected void PrepareDeath() => _ = GetComponentInChildren<SkinnedRenderer>(true)?.material;
+
     /// <summary>The common start of a death: the flag, the death animation and the darkening. False if already dead.</summary>
     protected bool MarkDead()
     {
