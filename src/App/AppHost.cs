@@ -182,6 +182,11 @@ public static class AppHost
             }
             display?.Remember();
             code = finish();
+            if (window.uiCheck is { } check)
+            {
+                Console.WriteLine(FormattableString.Invariant($"ui cache check: {check.frames} frames compared, largest difference {check.largest} levels, {check.beyondTolerance} pixels beyond {Engine.Raylib.UI.CacheCheck.Tolerance} (at most {check.worstFrameShare * 100:0.000} % of a frame's)"));
+                check.Dispose();
+            }
             loop.Quit();
             if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)
             {

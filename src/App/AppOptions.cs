@@ -49,6 +49,8 @@ public sealed class AppOptions
     public string? replay;
     /// <summary>Test builds: read gamepad buttons from the standard input (see DevPadFeed).</summary>
     public bool devPadStdin;
+    /// <summary>How the canvases draw their still parts: "on" from the cache, "off" every graphic every frame, "check" both ways compared.</summary>
+    public string uiCache = "on";
     /// <summary>Photograph the fight's opening, middle, special attack and crowd to PREFIX-moment.png, then quit.</summary>
     public string? moments;
 
@@ -82,6 +84,7 @@ public sealed class AppOptions
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
+        new("--ui-cache", "MODE", "on (default): still UI parts drawn once and kept as pictures; off: every UI part drawn every frame; check: both, compared every 10th frame, the difference printed at exit", (o, v) => o.uiCache = v is "on" or "off" or "check" ? v : throw new OptionException($"--ui-cache is on, off or check, not '{v}'")),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--version", null, "print the game's version", (o, _) => o.version = true),
         new("--help", null, "list the options", (o, _) => o.help = true),

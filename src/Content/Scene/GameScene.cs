@@ -98,7 +98,7 @@ public static class GameScene
         var studio = PartIconStudio.Create(templates.Values);
         foreach (var fights in tournament.maps)
             foreach (var map in fights)
-                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t);
+                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t, atStart: false);
         BracketBuilder.GivePictures(tournament.maps, tables); // until the studio has drawn them, and headless
         LoadingScreen.Show(studio);
 
