@@ -374,9 +374,32 @@ sealed class StillCache : IDisposable
         if (_atlas.Id != 0) UnloadRenderTexture(_atlas);
         _width = width;
         _height = height;
-        _atlas = LoadRenderTexture(width, height);
+        _atlas = ColourOnlyTarget(width, height);
         SetTextureFilter(_atlas.Texture, TextureFilter.Point);
         Reset();
+    }
+
+    /// <summary>A render texture without the depth buffer raylib gives one: 2D pictures need none, and it would double the atlas's memory.</summary>
+    static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return LoadRenderTexture(width, height);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (complete) return new RenderTexture2D { Id = fbo, Texture = texture };
+        Rlgl.UnloadFramebuffer(fbo);
+        Rlgl.UnloadTexture(texture.Id);
+        return LoadRenderTexture(width, height);
     }
 
     void Reset()
