@@ -145,9 +145,11 @@ for rid in "${targets[@]}"; do
   echo "release: $archive ($(du -sm "$dir" | cut -f1) MB unpacked)"
 done
 
-# the tools, apart from the game: framework-dependent, they need the .NET runtime
+# the tools, apart from the game: framework-dependent, they need the .NET runtime; compiled ahead
+# (ReadyToRun) for this machine's kind, since a sharded run starts a fresh process per slice and
+# its first fight would otherwise spend most of its time compiling
 tools="MonsterArena.Tools-$version-$host"
-dotnet publish src/Tools -c Release -o "$work/$tools" -p:DebugType=none -v quiet -nologo
+dotnet publish src/Tools -c Release -r "$host" --self-contained false -p:PublishReadyToRun=true -o "$work/$tools" -p:DebugType=none -v quiet -nologo
 tar -C "$work" -czf "$out/$tools.tar.gz" "$tools"
 echo "release: $out/$tools.tar.gz (the tools; run with: dotnet MonsterArena.Tools.dll --help)"
 exit $failed

@@ -12,11 +12,12 @@ static class AllocationBench
     public static void Run()
     {
         foreach (int fight in new[] { FightArgs.TitanFight, FightArgs.CrowdFight })
-        {
-            var r = GameProcess.Run(FightArgs.For(fight, frames: 36000, headless: true, seed: 1), TimeSpan.FromMinutes(3));
-            var stats = StatsOutput.Read(r);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"allocation in fight {fight}, headless: {stats.steadyLine} ({stats.fightFrames} fight frames); target 0 B: {Machine.Verdict(stats.steadyBytesPerFrame == 0)}; {Machine.Load()}"));
-        }
+            foreach (var build in GameBuild.all)
+            {
+                var r = GameProcess.Run(FightArgs.For(fight, frames: 36000, headless: true, seed: 1), TimeSpan.FromMinutes(3), build: build);
+                var stats = StatsOutput.Read(r);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{build.prefix}allocation in fight {fight}, headless: {stats.steadyLine} ({stats.fightFrames} fight frames); target 0 B: {Machine.Verdict(stats.steadyBytesPerFrame == 0)}; {Machine.Load()}"));
+            }
     }
 }

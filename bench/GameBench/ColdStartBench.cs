@@ -17,28 +17,21 @@ static partial class ColdStartBench
 
     public static void Run(int launches)
     {
-        var times = new List<double>();
+        var builds = GameBuild.all;
+        var times = builds.ToDictionary(b => b, _ => new List<double>());
         for (int i = 0; i < launches; i++)
+            foreach (var build in builds) // interleaved, so a change of load falls on every build alike
+            {
+                double ms = FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line), build));
+                times[build].Add(ms);
+                Console.WriteLine(Inv($"  {build.prefix}launch {i + 1}: {ms:0} ms"));
+            }
+        foreach (var build in builds)
         {
-            string data = Path.Combine(Path.GetTempPath(), $"monster-arena-coldstart-{Guid.NewGuid():N}");
-            try
-            {
-                // --verbose puts the info line on the console; the game is ended once it shows
-                var r = GameProcess.Run(new[] { "--size", "720x1560", "--mute", "--verbose", "--data-dir", data, "--frames", "1200" },
-                    TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line));
-                var match = r.lines.Select(l => FirstFrame().Match(l)).FirstOrDefault(m => m.Success)
-                    ?? throw new InvalidOperationException($"no first interactive frame logged (exit {r.exitCode}):\n{string.Join('\n', r.lines.TakeLast(10))}");
-                double ms = double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
-                times.Add(ms);
-                Console.WriteLine(Inv($"  launch {i + 1}: {ms:0} ms"));
-            }
-            finally
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
+            var t = times[build];
+            double median = Stats.Median(t);
+            Console.WriteLine(Inv($"{build.prefix}cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {t.Min():0}, max {t.Max():0}); target <= {TargetMs:0} ms: {Machine.Verdict(median <= TargetMs)}; {Machine.Load()}"));
         }
-        double median = Stats.Median(times);
-        Console.WriteLine(Inv($"cold start to the first interactive frame: median {median:0} ms of {launches} launches (min {times.Min():0}, max {times.Max():0}); target <= {TargetMs:0} ms: {Machine.Verdict(median <= TargetMs)}; {Machine.Load()}"));
     }
 
     /// <summary>
@@ -50,20 +43,29 @@ static partial class ColdStartBench
     public static void RunAgainstRelease(int launches, string native)
     {
         if (!File.Exists(native)) throw new FileNotFoundException($"no native game at {native}: build it with ./release.sh first", native);
-        var dev = new List<double>();
+        var builds = GameBuild.all; // with --before, the earlier development build is timed beside them too
+        var dev = builds.ToDictionary(b => b, _ => new List<double>());
         var rel = new List<double>();
         for (int i = 0; i < launches; i++)
         {
-            dev.Add(FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line))));
+            foreach (var build in builds)
+                dev[build].Add(FirstFrameMs(args => GameProcess.Run(args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line), build)));
             rel.Add(FirstFrameMs(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(60), line => FirstFrame().IsMatch(line))));
-            Console.WriteLine(Inv($"  launch {i + 1}: development {dev[^1]:0} ms, native release {rel[^1]:0} ms"));
+            Console.WriteLine(Inv($"  launch {i + 1}: {string.Join(", ", builds.Select(b => Inv($"{b.prefix}development {dev[b][^1]:0} ms")))}, native release {rel[^1]:0} ms"));
         }
-        double d = Stats.Median(dev), r = Stats.Median(rel);
-        Console.WriteLine(Inv($"cold start to the first interactive frame, median of {launches}: development build {d:0} ms, native release {r:0} ms ({r / d * 100:0} % of it); target <= 50 %: {(r <= d / 2 ? "met" : "missed")}"));
+        double r = Stats.Median(rel);
+        foreach (var build in builds)
+        {
+            double d = Stats.Median(dev[build]);
+            Console.WriteLine(Inv($"{build.prefix}cold start to the first interactive frame, median of {launches}: development build {d:0} ms, native release {r:0} ms ({r / d * 100:0} % of it); target <= 50 %: {(r <= d / 2 ? "met" : "missed")}; {Machine.Load()}"));
+        }
 
-        long devRss = PeakRss(args => GameProcess.Run(args, TimeSpan.FromSeconds(120)));
-        long relRss = PeakRss(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(120)));
-        Console.WriteLine(Inv($"peak resident memory over {RssFrames} window frames: development build {devRss / 1048576.0:0.0} MiB, native release {relRss / 1048576.0:0.0} MiB; target: not above the development build's: {(relRss <= devRss ? "met" : "missed")}"));
+        foreach (var build in builds)
+        {
+            long devRss = PeakRss(args => GameProcess.Run(args, TimeSpan.FromSeconds(120), build: build));
+            long relRss = PeakRss(args => GameProcess.RunProgram(native, args, TimeSpan.FromSeconds(120)));
+            Console.WriteLine(Inv($"{build.prefix}peak resident memory over {RssFrames} window frames: development build {devRss / 1048576.0:0.0} MiB, native release {relRss / 1048576.0:0.0} MiB; target: not above the development build's: {(relRss <= devRss ? "met" : "missed")}"));
+        }
     }
 
     /// <summary>The frames of the memory comparison: the loading screen, the menu and some seconds of it.</summary>

@@ -16,11 +16,10 @@ static class GameProcess
         public double peakResidentMb => peakResidentBytes / 1048576.0;
     }
 
-    static readonly string s_app = Path.Combine(AppContext.BaseDirectory, "MonsterArena.dll");
-
     /// <summary>Runs the game with <paramref name="args"/> until it exits, <paramref name="stopAt"/> matches a line (the game is then ended), or <paramref name="timeout"/>.</summary>
-    public static Result Run(IEnumerable<string> args, TimeSpan timeout, Func<string, bool>? stopAt = null) =>
-        RunProgram("dotnet", new[] { s_app }.Concat(args), timeout, stopAt);
+    /// <param name="build">The build to start; the one beside this bench unless told.</param>
+    public static Result Run(IEnumerable<string> args, TimeSpan timeout, Func<string, bool>? stopAt = null, GameBuild? build = null) =>
+        RunProgram("dotnet", new[] { (build ?? GameBuild.current).app }.Concat(args), timeout, stopAt);
 
     /// <summary>Runs any program the same way (the bare raylib program of the render bench).</summary>
     public static Result RunProgram(string file, IEnumerable<string> args, TimeSpan timeout, Func<string, bool>? stopAt = null)

@@ -7,7 +7,7 @@ namespace MonsterArena.GameBench;
 /// </summary>
 public static class Program
 {
-    const string Usage = "usage: GameBench [cold-start [launches] | cold-start-release [launches] [native game] | speed [fights per arena on all cores] | allocation | render [frames] | window-soak [minutes] | all]";
+    const string Usage = "usage: GameBench [cold-start [launches] | cold-start-release [launches] [native game] | speed [fights per arena on all cores] | allocation | render [frames] | window-soak [minutes] | all [render frames] [soak minutes]] [--before FOLDER]";
 
     /// <summary>The native game of ./release.sh's linux-x64 build, from the repository's root.</summary>
     static string DefaultNativeGame()
@@ -18,6 +18,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        int before = Array.IndexOf(args, "--before");
+        if (before >= 0)
+        {
+            if (before + 1 >= args.Length) { Console.Error.WriteLine("--before needs the folder of an earlier build's MonsterArena.dll"); return 2; }
+            GameBuild.CompareWith(args[before + 1]);
+            args = args.Where((_, i) => i != before && i != before + 1).ToArray();
+        }
         string bench = args.Length > 0 ? args[0] : "all";
         int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], System.Globalization.CultureInfo.InvariantCulture) : fallback;
         switch (bench)
@@ -34,8 +41,8 @@ public static class Program
                 ColdStartBench.Run(5);
                 SpeedBench.Run(6);
                 AllocationBench.Run();
-                RenderFightBench.Run(36000);
-                WindowSoakBench.Run(10);
+                RenderFightBench.Run(Arg(1, 36000));
+                WindowSoakBench.Run(Arg(2, 10)); // the current build only: a soak compares a build with itself over time
                 return 0;
             default:
                 Console.Error.WriteLine(Usage);

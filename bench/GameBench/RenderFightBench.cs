@@ -30,12 +30,13 @@ static partial class RenderFightBench
             double bareMean = double.Parse(bare.Groups[1].Value, CultureInfo.InvariantCulture);
             Console.WriteLine(Inv($"bare raylib program (render bench, 600 frames at {size}): mean {bareMean:0.00} ms, p95 {bare.Groups[2].Value} ms, peak resident {bareRun.peakResidentMb:0} MB; {Machine.Load()}"));
             foreach (var (fight, name) in new[] { (FightArgs.CrowdFight, "24-minion crowd fight"), (FightArgs.TitanFight, "Eclipse Titan fight") })
-            {
-                var run = GameProcess.Run(FightArgs.For(fight, frames, headless: false, seed: 1, size), TimeSpan.FromMinutes(5));
-                var stats = StatsOutput.Read(run);
-                Console.WriteLine(Inv($"{name} (fight {fight}) at {size}: {stats.fightFrames} fight frames, mean {stats.meanMs:0.00} ms, p95 {stats.p95Ms:0.00} ms (target <= {targetP95} ms: {Machine.Verdict(stats.p95Ms <= targetP95)}), mean / bare program {stats.meanMs / bareMean:0.00}; {Machine.Load()}"));
-                Console.WriteLine(Inv($"  peak resident memory {run.peakResidentMb:0} MB (target <= {TargetPeakMb:0} MB: {Machine.Verdict(run.peakResidentMb > 0 && run.peakResidentMb <= TargetPeakMb)}), / bare program {run.peakResidentMb / Math.Max(1, bareRun.peakResidentMb):0.00}"));
-            }
+                foreach (var build in GameBuild.all)
+                {
+                    var run = GameProcess.Run(FightArgs.For(fight, frames, headless: false, seed: 1, size), TimeSpan.FromMinutes(5), build: build);
+                    var stats = StatsOutput.Read(run);
+                    Console.WriteLine(Inv($"{build.prefix}{name} (fight {fight}) at {size}: {stats.fightFrames} fight frames, mean {stats.meanMs:0.00} ms, p95 {stats.p95Ms:0.00} ms (target <= {targetP95} ms: {Machine.Verdict(stats.p95Ms <= targetP95)}), mean / bare program {stats.meanMs / bareMean:0.00}; {Machine.Load()}"));
+                    Console.WriteLine(Inv($"  {build.prefix}peak resident memory {run.peakResidentMb:0} MB (target <= {TargetPeakMb:0} MB: {Machine.Verdict(run.peakResidentMb > 0 && run.peakResidentMb <= TargetPeakMb)}), / bare program {run.peakResidentMb / Math.Max(1, bareRun.peakResidentMb):0.00}"));
+                }
         }
     }
 

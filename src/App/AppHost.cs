@@ -66,6 +66,8 @@ public static class AppHost
             return Fail(problem, refusal);
         }
 
+        // the UI fonts are packed on a worker while the window opens
+        if (!options.headless) Engine.Raylib.UI.UiFonts.Prewarm();
         var console = new ConsoleLogSink(options.verbose ? LogLevel.Info : LogLevel.Warning);
         Log.AddSink(console);
         try { return RunWith(options, demo, replay); }
@@ -166,9 +168,10 @@ public static class AppHost
                 bool last = (options.frames > 0 && frame == options.frames - 1) || GameWindow.shouldClose;
                 if (last && options.screenshot != null) window.renderer.RequestScreenshot(options.screenshot);
                 if (moments?.Next(currentGame()) is { } moment) window.renderer.RequestScreenshot(moment);
+                // the game's clock runs --time-scale times the wall clock's; the frame figures stay in wall time
                 float dt = replay?.BeginFrame() ?? pacer.BeginFrame();
                 long tickStart = Stopwatch.GetTimestamp(), allocated = GC.GetAllocatedBytesForCurrentThread();
-                loop.Tick(dt);
+                loop.Tick(dt * options.timeScale);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
                 float tick = (float)Stopwatch.GetElapsedTime(tickStart).TotalSeconds;
                 float draw = window.renderer.lastDrawSeconds;
@@ -181,6 +184,11 @@ public static class AppHost
             }
             display?.Remember();
             code = finish();
+            if (window.uiCheck is { } check)
+            {
+                Console.WriteLine(FormattableString.Invariant($"ui cache check: {check.frames} frames compared, largest difference {check.largest} levels, {check.beyondTolerance} pixels beyond {Engine.Raylib.UI.CacheCheck.Tolerance} (at most {check.worstFrameShare * 100:0.000} % of a frame's)"));
+                check.Dispose();
+            }
             loop.Quit();
             if (options.screenshot != null && window.renderer.lastScreenshotSaved != true)
             {

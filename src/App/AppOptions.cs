@@ -22,6 +22,8 @@ public sealed class AppOptions
     public int fps = 60;
     /// <summary>--fps was given: it wins over the cap stored by the settings.</summary>
     public bool fpsGiven;
+    /// <summary>The game's seconds per wall-clock second in a window: its clock runs this much faster (or slower, below 1).</summary>
+    public float timeScale = 1f;
     public bool msaa;
     /// <summary>Print frame-time and allocation figures at exit.</summary>
     public bool stats;
@@ -47,6 +49,8 @@ public sealed class AppOptions
     public string? replay;
     /// <summary>Test builds: read gamepad buttons from the standard input (see DevPadFeed).</summary>
     public bool devPadStdin;
+    /// <summary>How the canvases draw their still parts: "on" from the cache, "off" every graphic every frame, "check" both ways compared.</summary>
+    public string uiCache = "on";
     /// <summary>Photograph the fight's opening, middle, special attack and crowd to PREFIX-moment.png, then quit.</summary>
     public string? moments;
 
@@ -66,6 +70,7 @@ public sealed class AppOptions
         new("--demo", "NAME", "run a demo scene instead of the game (--help lists them)", (o, v) => o.demo = v),
         new("--size", "WxH", "window size in pixels, 16 to 16384 a side (default: portrait, 85 % of the monitor's height)", (o, v) => ParseSize(o, v)),
         new("--fps", "N", "frame-rate cap of the window, 0 for none (default: the settings' cap, 60 on a fresh install)", (o, v) => (o.fps, o.fpsGiven) = (CommandLine.Int(v, "--fps", 0), true)),
+        new("--time-scale", "N", "the window's game clock runs N times as fast as the wall clock, 0.1 to 8 (a whole fight in a fraction of its time, or slow motion below 1)", (o, v) => o.timeScale = CommandLine.Number(v, "--time-scale", MinTimeScale, MaxTimeScale)),
         new("--msaa", null, "4x multisampling (slow on software OpenGL)", (o, _) => o.msaa = true),
         new("--stats", null, "print frame times (mean, p50, p95, p99; update and draw) and bytes allocated per frame at exit", (o, _) => o.stats = true),
         new("--interstitial-interval", "S", "seconds between two interstitials (default: the configuration's 90)", (o, v) => o.interstitialInterval = CommandLine.Int(v, "--interstitial-interval", 0)),
@@ -79,10 +84,14 @@ public sealed class AppOptions
         new("--replay", "FILE", "play a replay file: the recorded run again, then whether it ended as recorded (exit 0, else 1)", (o, v) => o.replay = v),
         new("--dev-pad-stdin", null, "test builds: gamepad buttons as lines on the standard input (GamepadSouth, stick X Y)", (o, _) => o.devPadStdin = true),
         new("--moments", "PREFIX", "photograph the fight's opening, middle, special attack and crowd as PREFIX-opening.png and so on, then quit (needs a window)", (o, v) => o.moments = v),
+        new("--ui-cache", "MODE", "on (default): still UI parts drawn once and kept as pictures; off: every UI part drawn every frame; check: both, compared every 10th frame, the difference printed at exit", (o, v) => o.uiCache = v is "on" or "off" or "check" ? v : throw new OptionException($"--ui-cache is on, off or check, not '{v}'")),
         new("--verbose", null, "show info lines on the console, not only warnings and errors", (o, _) => o.verbose = true),
         new("--version", null, "print the game's version", (o, _) => o.version = true),
         new("--help", null, "list the options", (o, _) => o.help = true),
     };
+
+    /// <summary>The range of <c>--time-scale</c>: at 8 a 60 Hz frame steps the game 0.13 s, and a slow 20 Hz one meets the clock's 1/3 s cut.</summary>
+    public const float MinTimeScale = 0.1f, MaxTimeScale = 8f;
 
     /// <summary>Reads <paramref name="args"/>; a bad option throws <see cref="OptionException"/> with a one-line message.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -94,6 +103,7 @@ public sealed class AppOptions
         if (o.headless && o.screenshot != null)
             throw new OptionException($"--screenshot needs a window: no screenshot is taken in a headless run ({(o.audioOut != null ? "--audio-out" : "--headless")})");
         if (o.headless && o.moments != null) throw new OptionException("--moments takes pictures: it needs a window");
+        if (o.headless && o.timeScale != 1f) throw new OptionException("--time-scale paces a window: a headless run already steps as fast as it can");
         Replay.ReplayOptions.Check(o);
         return o;
     }

@@ -24,7 +24,7 @@ static class BackendSystems
         if (options.audioOut != null) loop.GetSystem<AudioMixer>().output = new WavFileOutput(options.audioOut);
     }
 
-    public sealed record Window(RaylibRenderer renderer, FrameStats stats, DebugOverlay overlay);
+    public sealed record Window(RaylibRenderer renderer, FrameStats stats, DebugOverlay overlay, Engine.Raylib.UI.CacheCheck? uiCheck);
 
     /// <summary>Systems that need the open window.</summary>
     public static Window Install(EngineLoop loop, AppOptions options, string dataFolder)
@@ -37,11 +37,17 @@ static class BackendSystems
         var ui = new Engine.Raylib.UI.RaylibUi();
         loop.AddSystem(ui);
         overlay.uiBatches = () => ui.layer?.lastFrameBatches ?? 0;
+        var check = options.uiCache == "check" ? new Engine.Raylib.UI.CacheCheck() : null;
+        if (ui.layer != null)
+        {
+            ui.layer.useCache = options.uiCache != "off";
+            ui.layer.check = check;
+        }
         overlay.objectCount = loop.CountObjects;
         loop.AddSystem(new WindowKeys(overlay, renderer, () => NextScreenshot(dataFolder)));
         loop.AddSystem(new WindowFocus());
         if (!options.mute) AddSoundCard(loop.GetSystem<AudioMixer>());
-        return new Window(renderer, stats, overlay);
+        return new Window(renderer, stats, overlay, check);
     }
 
     /// <summary>The sound card joins the mixer's output (beside a WAV file if one is written).</summary>

@@ -56,6 +56,16 @@ public static class CommandLine
         return n;
     }
 
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/> for option <paramref name="name"/> ("2", "0.5").</summary>
+    public static float Number(string v, string name, float min, float max)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) || !float.IsFinite(n))
+            throw new OptionException($"{name} needs a number, not '{v}'");
+        if (n < min || n > max)
+            throw new OptionException(string.Create(CultureInfo.InvariantCulture, $"{name} must be from {min} to {max}, not {v}"));
+        return n;
+    }
+
     /// <summary>The value of <c>--owned</c>.</summary>
     public static Autoplay.RunOwnedParts Owned(string v) => v.ToLowerInvariant() switch
     {

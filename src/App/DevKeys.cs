@@ -16,19 +16,26 @@ namespace MonsterArena.App;
 /// a driver may press it again), when the monster starts and stops walking
 /// ("[dev] walk on", "[dev] walk off"), a boss killed by F6 ("[dev] boss down") and when the Win
 /// menu's reward panel and next button appear ("[dev] reward shown", "[dev] next shown") and every
-/// move of the menus' focus ("[dev] focus bPlay"), which the window tests follow. Player builds
+/// move of the menus' focus ("[dev] focus bPlay"), the end of a menu's entrance ("[dev] entrance
+/// over MenuGame": its parts are at rest), the part tab unfolded ("[dev] part tab open") and a
+/// fight's first blow on the boss ("[dev] boss hurt"), which the window tests follow. Player builds
 /// never create it.
 /// </summary>
 public sealed class DevKeys : Behaviour
 {
-    bool _walking, _nextShown, _rewardShown;
+    bool _walking, _nextShown, _rewardShown, _tabOpen, _bossHurt;
     Selectable? _focus;
+    MenuEntrance[] _entrances = Array.Empty<MenuEntrance>();
+    bool[] _entering = Array.Empty<bool>();
 
     public override void Awake()
     {
         base.Awake();
         var game = BraskBehaviour.GAME;
-        if (game != null) game.onStateChange += LogState;
+        if (game == null) return;
+        game.onStateChange += LogState;
+        _entrances = game.GetComponentsInChildren<MenuEntrance>(true);
+        _entering = new bool[_entrances.Length];
     }
 
     public override void OnDestroy()
@@ -54,6 +61,12 @@ public sealed class DevKeys : Behaviour
         if (raw.GetKeyUp(KeyCode.F12)) Log.Info("[dev] F12 up");
         var focus = gameObject.loop.GetSystem<EventSystem>().focus.current;
         if (!ReferenceEquals(focus, _focus) && (_focus = focus) != null) Log.Info("[dev] focus " + focus!.name);
+        for (int i = 0; i < _entrances.Length; i++)
+        {
+            bool entering = _entrances[i] != null && _entrances[i].playing;
+            if (_entering[i] && !entering && _entrances[i] != null) Log.Info("[dev] entrance over " + _entrances[i].gameObject.name);
+            _entering[i] = entering;
+        }
         var game = BraskBehaviour.GAME;
         if (game == null || TextEntryOverlay.current != null) return;
         var player = BraskBehaviour.PLAYER;
@@ -66,6 +79,12 @@ public sealed class DevKeys : Behaviour
         if (next != _nextShown && (_nextShown = next)) Log.Info("[dev] next shown");
         bool reward = game.menuWin.dropPartUI.gameObject.activeInHierarchy;
         if (reward != _rewardShown && (_rewardShown = reward)) Log.Info("[dev] reward shown");
+        var tab = game.menuGame.selectionPartTap;
+        bool tabOpen = tab != null && tab.gameObject.activeInHierarchy && tab.transform.localScale.X == 1f && !Engine.Tweening.Tweens.IsTweening(tab.transform);
+        if (tabOpen != _tabOpen && (_tabOpen = tabOpen)) Log.Info("[dev] part tab open");
+        var boss = game.state == Game.States.Fighting ? game.map?.enemy : null;
+        bool bossHurt = boss != null && boss.hp < boss.fightHpMax;
+        if (bossHurt != _bossHurt && (_bossHurt = bossHurt)) Log.Info("[dev] boss hurt");
         if (Input.GetKeyDown(KeyCode.F6)) Win(game);
         else if (Input.GetKeyDown(KeyCode.F7)) Lose(game, player);
     }

@@ -23,6 +23,9 @@ public class AppOptionsTests
         Assert.Equal((720, 1560), (o.width, o.height));
         Assert.Equal(0, o.fps);
         Assert.False(o.help);
+        Assert.Equal(1f, o.timeScale);
+        Assert.Equal(0.5f, AppOptions.Parse(new[] { "--time-scale", "0.5" }).timeScale);
+        Assert.Equal(8f, AppOptions.Parse(new[] { "--time-scale=8" }).timeScale);
     }
 
     [Theory]
@@ -40,6 +43,13 @@ public class AppOptionsTests
     [InlineData("--data-dir", "  ")]
     [InlineData("--audio-out=")]
     [InlineData("--screenshot=")]
+    [InlineData("--time-scale", "0")]
+    [InlineData("--time-scale", "8.5")]
+    [InlineData("--time-scale", "-2")]
+    [InlineData("--time-scale", "NaN")]
+    [InlineData("--time-scale", "fast")]
+    [InlineData("--time-scale", "4", "--headless")]
+    [InlineData("--time-scale", "2", "--replay", "run.mareplay")]
     public void Bad_values_are_refused_naming_the_option(params string[] args)
     {
         var e = Assert.Throws<OptionException>(() => AppOptions.Parse(args));

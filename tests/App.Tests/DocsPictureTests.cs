@@ -18,7 +18,6 @@ public sealed class DocsWindowFactAttribute : FactAttribute
 /// through is checked headless in Walks/; here the timing of each picture is the point, so they
 /// wait for the moment on the clock.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed class DocsPictureTests
 {
     static readonly string[] s_grounds = { "meadow", "river", "storm", "obsidian" };

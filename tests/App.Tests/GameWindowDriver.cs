@@ -16,12 +16,14 @@ namespace MonsterArena.App.Tests;
 public sealed class GameDisplay : IDisposable
 {
     /// <summary>
-    /// The test collection of everything that moves the pointer or types: one at a time, so no two
-    /// tests' synthetic input can ever meet, even on one opted-in display.
+    /// Held by the one test at a time that drives a shared (opted-in) display: there, every test's
+    /// pointer and keys are the same, and two tests' synthetic input would meet. A private Xvfb has
+    /// its own pointer, focus and keyboard, so tests on private displays run side by side.
     /// </summary>
-    public const string Input = "Synthetic pointer and keys";
+    static readonly SemaphoreSlim s_sharedInput = new(1, 1);
 
     readonly TestDisplay _server;
+    bool _holdsSharedInput;
 
     GameDisplay(TestDisplay server) => _server = server;
 
@@ -33,7 +35,17 @@ public sealed class GameDisplay : IDisposable
         TestDisplay.WhyNot() ?? (TestDisplay.OnPath("xdotool") ? null : "xdotool is not installed (.ci/run installs it)");
 
     /// <summary>A fresh display of <paramref name="screen"/> pixels (WIDTHxHEIGHT), big enough for the window.</summary>
-    public static GameDisplay Start(string screen = TestDisplay.DefaultScreen) => new(TestDisplay.Start(screen));
+    public static GameDisplay Start(string screen = TestDisplay.DefaultScreen)
+    {
+        var server = TestDisplay.Start(screen);
+        var display = new GameDisplay(server);
+        if (server.shared)
+        {
+            s_sharedInput.Wait();
+            display._holdsSharedInput = true;
+        }
+        return display;
+    }
 
     /// <summary>Runs xdotool on this display and returns its output.</summary>
     public string Xdotool(params string[] args)
@@ -157,7 +169,12 @@ public sealed class GameDisplay : IDisposable
         }
     }
 
-    public void Dispose() => _server.Dispose();
+    public void Dispose()
+    {
+        _server.Dispose();
+        if (_holdsSharedInput) s_sharedInput.Release();
+        _holdsSharedInput = false;
+    }
 }
 
 /// <summary>Where the game's buttons sit in a window of the walk's size, read from the real scene's layout.</summary>

@@ -8,7 +8,6 @@ namespace MonsterArena.App.Tests;
 /// monster with a key and with a drag on the stick, and wins with the development key. The rest of
 /// the walk (the bracket, the level after a restart) is played headless in Walks.GameWalkTests.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed class GameWindowTests(ITestOutputHelper output)
 {
     [UiWindowFact]

@@ -13,7 +13,6 @@ namespace MonsterArena.App.Tests;
 /// The menus in real windows of three shapes: a player walks Home, Selection, Win and Lose, each is
 /// photographed into docs/, and the real scene's layout at that size is checked part by part.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed class LayoutWindowTests(ITestOutputHelper output)
 {
     /// <summary>What one menu shows at one size, read from the real scene headless.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using MonsterArena.Engine.Storage;
 
 namespace MonsterArena.App.Tests;
 
@@ -7,13 +8,17 @@ namespace MonsterArena.App.Tests;
 /// A newcomer's first fights in the real program in a window: the bot plays them through the buttons
 /// and the stick (no development key), on a fresh install, then again after a relaunch on the same
 /// store. Every hint that the first run saw learned never shows again, in that run or the next; the
-/// pause opens and closes with P. The pictures of the hints, the labelled HUD with its numbers, the
-/// pause panel and the part card go to docs/ when MONSTER_ARENA_UPDATE_DOCS=1.
+/// pause opens and closes with P. The game's clock runs <see cref="TimeScale"/> times the wall
+/// clock's (--time-scale): the hints' moments are counted in game time, so they come as they would,
+/// only sooner. The pictures of the hints, the labelled HUD with its numbers, the pause panel and
+/// the part card go to docs/ when MONSTER_ARENA_UPDATE_DOCS=1.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed partial class NewcomerWindowTests
 {
     static readonly string[] s_hints = { "strike", "ring", "spell", "prize", "skip" };
+
+    /// <summary>A first fight of some 50 s plays in about 15.</summary>
+    const string TimeScale = "4";
 
     [GeneratedRegex(@"^\[Hint\] (shown|learned) (\w+)$")]
     private static partial Regex HintLine();
@@ -34,6 +39,27 @@ public sealed partial class NewcomerWindowTests
         game.output.Split('\n').Select(l => HintLine().Match(l.Trim())).Where(m => m.Success)
             .Select(m => (m.Groups[1].Value, m.Groups[2].Value)).ToList();
 
+    /// <summary>Waits until the store on disk holds every hint in <paramref name="learned"/> as learned (the game writes it in the background).</summary>
+    static void WaitUntilStored(string data, IReadOnlyCollection<string> learned, WindowProcess game)
+    {
+        string file = Path.Combine(data, "store.json"), copy = Path.Combine(data, "store-read.json");
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (true)
+        {
+            // the game replaces the file whole by a rename, so a copy is the old store or the new one;
+            // the copy is read, so that nothing of the test's ever touches the game's own file
+            if (File.Exists(file))
+            {
+                File.Copy(file, copy, overwrite: true);
+                using var store = new KeyValueStore(copy);
+                // the game's keys carry the store's version, 1
+                if (learned.All(h => store.GetInt(MonsterArena.Core.DataManager.HINT_LEARNED_ + h + "1", 0) == 1)) return;
+            }
+            if (DateTime.UtcNow > until) throw new TimeoutException($"the store never held {string.Join(", ", learned)} as learned; the game's output:\n{game.output}");
+            Thread.Sleep(20);
+        }
+    }
+
     [UiWindowFact]
     public void A_newcomers_hints_show_in_their_moments_and_never_again_once_learned_across_a_relaunch()
     {
@@ -42,7 +68,7 @@ public sealed partial class NewcomerWindowTests
         try
         {
             List<(string what, string hint)> first;
-            using (var game = WindowProcess.Game(x, data, "--autoplay", "--mute"))
+            using (var game = WindowProcess.Game(x, data, "--autoplay", "--mute", "--time-scale", TimeScale))
             {
                 game.WaitFor("[dev] state Fighting", 90);
                 game.WaitForAny(90, "[Hint] shown *");
@@ -52,9 +78,9 @@ public sealed partial class NewcomerWindowTests
                 x.Key("p", game, "[Pause] resumed");
                 game.WaitFor("[dev] state Win", 240);
                 game.WaitFor("[dev] state Home", 120);
-                game.WaitFor("[dev] state Fighting", 90); // the next fight is under way: the first one's learning is stored
-                Thread.Sleep(3000);
+                game.WaitFor("[dev] state Fighting", 90); // the next fight is under way: all the first one taught is learned
                 first = Hints(game);
+                WaitUntilStored(data, first.Where(h => h.what == "learned").Select(h => h.hint).ToArray(), game);
             }
             Assert.Contains(first, h => h.what == "learned");
             foreach (var hint in s_hints)
@@ -65,7 +91,7 @@ public sealed partial class NewcomerWindowTests
             }
 
             // relaunched: the store is read again, the place in the chain and the learned hints with it
-            using (var game = WindowProcess.Game(x, data, "--autoplay", "--mute"))
+            using (var game = WindowProcess.Game(x, data, "--autoplay", "--mute", "--time-scale", TimeScale))
             {
                 game.WaitFor("[dev] state Fighting", 90);
                 game.WaitFor("[dev] state Home", 240);
@@ -98,14 +124,14 @@ public sealed partial class NewcomerWindowTests
             var origin = x.WindowOrigin(game);
             x.Click(origin + buttons["bPlay"], game);
             game.WaitFor("[dev] state Playing");
-            Thread.Sleep(1500);
+            game.WaitFor("[dev] entrance over MenuGame");
             Shoot(x, game, "selection-new-badge");
             x.Click(origin + buttons["bTabHead"], game);
-            Thread.Sleep(1200);
+            game.WaitFor("[dev] part tab open");
             Shoot(x, game, "part-card");
             x.Click(origin + buttons["bFight"], game);
             game.WaitFor("[dev] state Fighting");
-            Thread.Sleep(4500); // the boss has grown in and the first strikes have landed
+            game.WaitFor("[dev] boss hurt", 90); // the boss has grown in and the first strikes have landed
             Shoot(x, game, "fight-hud-labels");
         }
         finally

@@ -9,7 +9,6 @@ using MonsterArena.UI;
 namespace MonsterArena.App.Tests;
 
 /// <summary>The options and keys pages' settings, changed the way a player does, are there after a restart; and so is the window.</summary>
-[Collection(GameDisplay.Input)]
 public class SettingsRestartTests
 {
     static void Tap(EngineLoop loop, KeyCode key)

@@ -13,7 +13,6 @@ namespace MonsterArena.App.Tests;
 /// buttons, which darken under their cooldown veils while the other two stay bright. The picture
 /// goes to docs/hud-spells-cooling.png on request.
 /// </summary>
-[Collection(GameDisplay.Input)]
 public sealed class SpellHudWindowTests(ITestOutputHelper output)
 {
     /// <summary>Screen rectangles of the four spell buttons in a window of the walk's size, read from the real scene.</summary>

@@ -21,6 +21,9 @@ public sealed class TestDisplay : IDisposable
     /// <summary>The display's name, ":N".</summary>
     public readonly string name;
 
+    /// <summary>An opted-in display, which other tests may be using at the same time; a private one is this test's alone.</summary>
+    public bool shared => _xvfb == null;
+
     TestDisplay(Process? xvfb, string name)
     {
         _xvfb = xvfb;

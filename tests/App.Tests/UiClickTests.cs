@@ -4,7 +4,6 @@ using System.Numerics;
 namespace MonsterArena.App.Tests;
 
 /// <summary>The real mouse on the UI demo's Play button: a held click and taps with no hold at all.</summary>
-[Collection(GameDisplay.Input)]
 public sealed class UiClickTests
 {
     const int Taps = 10;

@@ -1,7 +1,6 @@
 namespace MonsterArena.App.Tests;
 
 /// <summary>The window's own keys, typed on the real keyboard of a private display.</summary>
-[Collection(GameDisplay.Input)]
 public sealed class WindowKeysTests : IDisposable
 {
     readonly string _data = Directory.CreateTempSubdirectory("monster-arena-keys-").FullName;

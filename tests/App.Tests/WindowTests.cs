@@ -9,6 +9,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A theory needing a window: skipped, with the reason, where no private display can be started.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (TestDisplay.WhyNot() is { } why) Skip = why;
+    }
+}
+
 /// <summary>The real program in a real window, on a private display.</summary>
 public class WindowTests
 {

@@ -12,10 +12,6 @@ public static class Program
 {
     public static int Main()
     {
-        // the assertion library compares collections through a generic method it makes at run time:
-        // compiled native, the element types the tests compare need their code made here
-        using (Xunit.Sdk.CollectionTrackerExtensions.AsTracker(Array.Empty<(string, int)>())) { }
-        using (Xunit.Sdk.CollectionTrackerExtensions.AsTracker(Array.Empty<(string, int)>().Select(x => x))) { }
         int passed = 0, failed = 0;
         Run(typeof(InstantiateTests), ref passed, ref failed);
         Run(typeof(StartQueueTests), ref passed, ref failed);
@@ -32,7 +28,7 @@ public static class Program
         {
             var cases = new List<object?[]>();
             if (method.GetCustomAttribute<FactAttribute>() is { } fact && fact is not TheoryAttribute) cases.Add(Array.Empty<object?>());
-            foreach (var data in method.GetCustomAttributes<InlineDataAttribute>()) cases.AddRange(data.GetData(method));
+            foreach (var data in method.GetCustomAttributes<InlineDataAttribute>()) cases.Add(data.data);
             foreach (var args in cases)
             {
                 string name = $"{type.Name}.{method.Name}({string.Join(", ", args)})";

@@ -14,7 +14,7 @@ static class ReplayOptions
         string? clash = o.record != null ? "--record" : o.seed != null ? "--seed" : o.demo != null ? "--demo"
             : o.audioOut != null ? "--audio-out" : o.headless ? "--headless" : o.width != 0 ? "--size" : o.frames != 0 ? "--frames"
             : o.dataDir != null ? "--data-dir" : o.interstitialInterval != null ? "--interstitial-interval"
-            : o.toggleMusic != 0 ? "--toggle-music" : o.autoplay ? "--autoplay" : o.fight > 0 ? "--fight" : null;
+            : o.toggleMusic != 0 ? "--toggle-music" : o.timeScale != 1f ? "--time-scale" : o.autoplay ? "--autoplay" : o.fight > 0 ? "--fight" : null;
         if (clash != null)
             throw new OptionException($"--replay plays the run as it was recorded: it takes no {clash} (the recording decides)");
     }

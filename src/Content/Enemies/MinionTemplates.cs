@@ -62,6 +62,7 @@ public static class MinionTemplates
         var lookAt = new GameObject("LookAt", go.transform).transform;
         lookAt.localPosition = new Vector3(0f, 0.6f * row.lookScale, 0f);
         minion.lookAt = lookAt;
+        minion.look = model.transform;
         Props.Shadow(go, 0.45f * row.size * row.lookScale);
         go.transform.localScale = Vector3.One * row.size;
         return EnemyTemplates.Ready(minion, row.size);

@@ -10,7 +10,8 @@ namespace MonsterArena.Content.Loading;
 
 /// <summary>
 /// Covers the window while the start-up work finishes over the first frames: the part icons being
-/// rendered a few a frame. A bar shows how far it got; the game underneath takes no clicks until it
+/// rendered some a frame (the bosses' pictures, which only the bracket after a fight shows, follow
+/// under the Home screen). A bar shows how far it got; the game underneath takes no clicks until it
 /// closes. (The sounds are made on a worker thread from launch on, while the window opens, and
 /// registered before the framework starts, whose sound manager needs them.)
 /// </summary>
@@ -77,20 +78,21 @@ public sealed class LoadingScreen : Behaviour
         return screen;
     }
 
-    /// <summary>The share of the start-up work done, 0 to 1: one step per icon.</summary>
-    public float progress => _icons == null || _icons.total == 0 ? 1f : _icons.done / (float)_icons.total;
+    /// <summary>The share of the start-up work done, 0 to 1: one step per picture the first screens show.</summary>
+    public float progress => _icons == null || _icons.startTotal == 0 ? 1f : _icons.startDone / (float)_icons.startTotal;
 
     public override void Update()
     {
         if (isDone) return;
         _fill!.fillAmount = progress;
-        if (_icons != null && !_icons.isDone) return;
+        if (_icons != null && !_icons.isStartDone) return;
         isDone = true;
         _canvas!.enabled = false; // this very frame is drawn without it
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info(FinishedLog);
         Log.Info($"first interactive frame {sinceLaunch.TotalMilliseconds:0} ms after launch");
-        if (_icons != null) Destroy(_icons.gameObject);
+        if (_icons != null && _icons.isDone) Destroy(_icons.gameObject);
+        else if (_icons != null) _icons.destroyWhenDone = true;
         Destroy(gameObject);
     }
 }

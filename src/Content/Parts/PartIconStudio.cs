@@ -10,9 +10,10 @@ namespace MonsterArena.Content.Parts;
 /// <summary>
 /// Renders each part's icon from its own model at start-up: a copy of the template stands in a
 /// studio far under the arena, on its own layer, and a camera that sees only that layer draws it
-/// into the part's texture. A few parts a frame, so the loading screen keeps moving; where no
+/// into the part's texture. Some parts a frame, so the loading screen keeps moving; where no
 /// window draws, the parts keep their flat icons and the studio is done at once. Other models (the
-/// bosses' pictures) are shot the same way, after the parts.
+/// bosses' pictures) are shot the same way, after the parts; those that only a later screen shows
+/// may follow once the loading screen has gone (see <see cref="startDone"/>).
 /// </summary>
 public sealed class PartIconStudio : Behaviour
 {
@@ -20,8 +21,14 @@ public sealed class PartIconStudio : Behaviour
     public const int Layer = 30;
     /// <summary>Side of a rendered icon in pixels.</summary>
     public const int Size = 160;
-    /// <summary>Parts set up per frame.</summary>
-    public const int PerFrame = 6;
+    /// <summary>
+    /// Pictures set up per frame: the forty or so take three frames, so the bar still moves, while
+    /// each frame under the loading screen also draws the whole scene (some 10 ms in software GL),
+    /// which six a frame paid eight times over before the game took its first click.
+    /// </summary>
+    public const int PerFrame = 16;
+    /// <summary>Pictures set up per frame once the first screens have theirs: under a screen that takes clicks, a few at a time keep its frames smooth.</summary>
+    public const int LaterPerFrame = 4;
 
     static readonly Vector3 s_studio = new(0f, -600f, 0f);
     /// <summary>Where the camera looks from: in front of the part (+Z), a little right and above.</summary>
@@ -29,35 +36,54 @@ public sealed class PartIconStudio : Behaviour
     const float FieldOfView = 30f;
 
     /// <summary>One picture to take: the model to copy, the name of its texture, its side in pixels, and who gets it.</summary>
-    readonly record struct Shot(GameObject model, string id, int size, Action<RenderTexture> deliver);
+    readonly record struct Shot(GameObject model, string id, int size, Action<RenderTexture> deliver, bool atStart);
 
     [NonSerialized] readonly List<Shot> _queue = new();
     [NonSerialized] readonly List<(Shot shot, GameObject copy, Camera camera, RenderTexture texture)> _shooting = new();
-    [NonSerialized] int _next, _done;
+    [NonSerialized] int _next, _done, _startDone, _startTotal;
 
-    /// <summary>Icons finished so far, out of <see cref="total"/>.</summary>
+    /// <summary>Pictures finished so far, out of <see cref="total"/>.</summary>
     public int done => _done;
     public int total => _queue.Count;
     public bool isDone => _done == _queue.Count;
+
+    /// <summary>Pictures the first screens show (every part's icon) finished so far, out of <see cref="startTotal"/>.</summary>
+    public int startDone => _startDone;
+    public int startTotal => _startTotal;
+    public bool isStartDone => _startDone == _startTotal;
+
+    /// <summary>Takes the studio away once its last picture is delivered (the loading screen, gone before, leaves it this).</summary>
+    [NonSerialized] public bool destroyWhenDone;
 
     /// <summary>A studio that will render the icons of <paramref name="templates"/>, in order.</summary>
     public static PartIconStudio Create(IEnumerable<Member> templates)
     {
         var studio = new GameObject("Icon Studio").AddComponent<PartIconStudio>();
         foreach (var part in templates)
-            studio._queue.Add(new Shot(part.gameObject, part.uniqueId, Size, t => part.artwork = new Sprite(t, "Icon " + part.uniqueId)));
+            studio.Queue(new Shot(part.gameObject, part.uniqueId, Size, t => part.artwork = new Sprite(t, "Icon " + part.uniqueId), atStart: true));
         return studio;
     }
 
-    /// <summary>Queues a picture of <paramref name="model"/> (copied into the studio, facing +Z), <paramref name="size"/> pixels a side, handed to <paramref name="deliver"/> once drawn.</summary>
-    public void Add(GameObject model, string id, int size, Action<RenderTexture> deliver) =>
-        _queue.Add(new Shot(model, id, size, deliver));
+    /// <summary>
+    /// Queues a picture of <paramref name="model"/> (copied into the studio, facing +Z), <paramref name="size"/>
+    /// pixels a side, handed to <paramref name="deliver"/> once drawn. One no first screen shows
+    /// (<paramref name="atStart"/> false) is not waited for by the loading screen.
+    /// </summary>
+    public void Add(GameObject model, string id, int size, Action<RenderTexture> deliver, bool atStart = true) =>
+        Queue(new Shot(model, id, size, deliver, atStart));
+
+    void Queue(Shot shot)
+    {
+        _queue.Add(shot);
+        if (shot.atStart) _startTotal++;
+    }
 
     public override void Update()
     {
         if (!gameObject.loop!.GetSystem<RenderWorld>().backendDraws)
         {
             _done = _queue.Count; // headless: the flat icons stay
+            _startDone = _startTotal;
             return;
         }
         for (int i = _shooting.Count - 1; i >= 0; i--)
@@ -69,8 +95,11 @@ public sealed class PartIconStudio : Behaviour
             Destroy(shot.camera.gameObject);
             _shooting.RemoveAt(i);
             _done++;
+            if (shot.shot.atStart) _startDone++;
         }
-        for (int n = 0; n < PerFrame && _next < _queue.Count; n++, _next++) Shoot(_queue[_next], _next);
+        if (isDone && destroyWhenDone) Destroy(gameObject);
+        int perFrame = isStartDone ? LaterPerFrame : PerFrame;
+        for (int n = 0; n < perFrame && _next < _queue.Count; n++, _next++) Shoot(_queue[_next], _next);
     }
 
     /// <summary>

@@ -98,8 +98,11 @@ public static class GameScene
         var studio = PartIconStudio.Create(templates.Values);
         foreach (var fights in tournament.maps)
             foreach (var map in fights)
-                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t);
-        BracketBuilder.GivePictures(tournament.maps, tables); // until the studio has drawn them, and headless
+                if (map.enemy is { } boss) studio.Add(BossTemplates.ModelOf(boss), boss.name, BossTemplates.PictureSize, t => boss.renderTexture = t, atStart: false);
+        // headless, the bracket shows flat pictures; in a window the studio's come a few frames into
+        // Home, long before the bracket first shows after a fight, and drawing the flat ones would
+        // only hold up the first frame
+        if (!EngineLoop.current.GetSystem<RenderWorld>().backendDraws) BracketBuilder.GivePictures(tournament.maps, tables);
         LoadingScreen.Show(studio);
 
         resources.boomParticles = BoomEffect.BuildTemplate();

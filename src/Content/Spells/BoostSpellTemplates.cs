@@ -19,8 +19,9 @@ namespace MonsterArena.Content.Spells;
 /// </summary>
 /// <remarks>
 /// A template stands where it is cast: one unit above the monster's feet. The boosts' streams
-/// leave the spell for the monster when cast and play once, then remove themselves, so boosts
-/// cast all fight long leave nothing behind on the monster.
+/// leave the spell for the monster when cast and play once, then remove themselves (the arena's
+/// pooled copies keep theirs, and take them back at their next cast), so boosts cast all fight
+/// long leave nothing behind on the monster.
 /// </remarks>
 public static class BoostSpellTemplates
 {

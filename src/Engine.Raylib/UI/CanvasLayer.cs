@@ -19,6 +19,19 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
     readonly ShapeDrawer _shapes = new();
     readonly TextDrawer _text;
     UiShader? _shader; // made on the first frame, when a window exists
+    readonly UiRecording _recording = new();
+    readonly StillCache _cache = new();
+    StillCache.Item[] _items = new StillCache.Item[128];
+    int _itemCount;
+    ulong _versions; // of the textures the graphic being recorded draws
+    bool _live; // the graphic being recorded shows a render texture, whose pixels change under the same quads
+
+    /// <summary>Whether still parts are drawn from the cache (off: every graphic is drawn every frame, as a check).</summary>
+    public bool useCache = true;
+
+    /// <summary>When set, each frame's canvases are also drawn both ways off screen and compared.</summary>
+    public CacheCheck? check;
+    Action<bool>? _playBothWays;
 
     public CanvasLayer(CanvasSystem canvases, UiFonts fonts)
     {
@@ -38,15 +51,69 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         if (roots.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         _shader ??= new UiShader();
-        _shader.Begin();
         UiBatch.UseShader(_shader);
         _text.Use(_shader);
-        UiBatch.ResetCount();
-        int clipChanges = 0;
+        Record(roots);
+        var items = _items.AsSpan(0, _itemCount);
+        var shader = _shader.valid ? _shader : null;
+        _shader.Begin();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        if (useCache) _cache.Prepare(items, _recording, shader, screenWidth, screenHeight);
+        if (check != null && useCache) check.Compare(screenWidth, screenHeight, _playBothWays ??= cached => Play(_shader.valid ? _shader : null, cached));
+        lastFrameBatches = Play(shader, useCache);
+        Rlgl.DrawRenderBatchActive();
+        _shader.End();
+        UiBatch.UseShader(null);
+        Rlgl.EnableBackfaceCulling(); // depth testing stays off, as raylib leaves it for 2D drawing
+    }
+
+    /// <summary>Sends the frame's recording to the current target, still runs from the cache when <paramref name="cached"/>; returns its texture and clip changes.</summary>
+    int Play(UiShader? shader, bool cached)
+    {
+        var items = _items.AsSpan(0, _itemCount);
+        int clipChanges = 0, textureChanges = 0;
+        uint lastTexture = 0;
+        int drawnRun = -1;
         bool scissor = false;
         Rect current = default;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref var it = ref items[i];
+            int run = cached ? it.run : -1;
+            Rect clip = default;
+            bool clipped = run < 0 && it.graphic.TryGetClip(out clip);
+            if (clipped != scissor || (clipped && clip != current))
+            {
+                if (scissor) EndScissorMode();
+                clipChanges++;
+                scissor = clipped;
+                current = clip;
+                if (clipped)
+                {
+                    if (clip.width <= 0f || clip.height <= 0f) { scissor = false; continue; }
+                    BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
+                }
+            }
+            if (run < 0) textureChanges += _recording.Play(it.from, it.to, shader, Vector2.Zero, ref lastTexture);
+            else if (run > drawnRun)
+            {
+                drawnRun = run; // runs come in drawing order
+                _cache.DrawRun(run, shader);
+                lastTexture = 0;
+                textureChanges++;
+            }
+        }
+        if (scissor) EndScissorMode();
+        return textureChanges + clipChanges;
+    }
+
+    /// <summary>Draws each root canvas's graphics into the frame's recording, one item each.</summary>
+    void Record(IReadOnlyList<Canvas> roots)
+    {
+        _recording.Clear();
+        UiBatch.RecordInto(_recording);
+        _itemCount = 0;
         for (int c = 0; c < roots.Count; c++)
         {
             var list = roots[c].drawList;
@@ -54,28 +121,17 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
             {
                 var g = list[i];
                 if (!g || !g.isActiveAndEnabled) continue;
-                bool clipped = g.TryGetClip(out var clip);
-                if (clipped != scissor || (clipped && clip != current))
-                {
-                    if (scissor) EndScissorMode();
-                    clipChanges++;
-                    if (clipped)
-                    {
-                        if (clip.width <= 0f || clip.height <= 0f) { scissor = false; current = clip; continue; }
-                        BeginScissorMode((int)MathF.Floor(clip.x), (int)MathF.Floor(clip.y), (int)MathF.Ceiling(clip.width), (int)MathF.Ceiling(clip.height));
-                    }
-                    scissor = clipped;
-                    current = clip;
-                }
+                int from = _recording.Mark();
+                _live = false;
+                _versions = 0;
                 DrawGraphic(g);
+                int to = _recording.commandCount;
+                if (to == from) continue;
+                if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+                _items[_itemCount++] = new StillCache.Item { graphic = g, from = from, to = to, direct = _live || g.TryGetClip(out _), salt = _versions };
             }
         }
-        if (scissor) EndScissorMode();
-        lastFrameBatches = UiBatch.textureChanges + clipChanges;
-        Rlgl.DrawRenderBatchActive();
-        _shader.End();
-        UiBatch.UseShader(null);
-        Rlgl.EnableBackfaceCulling(); // depth testing stays off, as raylib leaves it for 2D drawing
+        UiBatch.RecordInto(null);
     }
 
     /// <summary>Frees the shader (with the window still open).</summary>
@@ -83,6 +139,7 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
     {
         _shader?.Dispose();
         _shader = null;
+        _cache.Dispose();
     }
 
     void DrawGraphic(Graphic g)
@@ -107,6 +164,7 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
         var sprite = image.sprite;
         UiTexture tex = default;
         bool textured = sprite != null && UiTextures.TryResolve(sprite.texture, out tex);
+        if (textured) Saw(tex);
         bool partial = !textured && image.type == Image.Type.Filled && image.fillAmount < 1f;
         var bottom = image.useGradient ? image.Drawn(image.gradientBottom) : color;
         if (image.shadowOffset != Vector2.Zero)
@@ -130,7 +188,15 @@ public sealed class CanvasLayer : IScreenLayer, IDisposable
     void DrawRaw(RawImage raw, Rect r, Color color)
     {
         if (!UiTextures.TryResolve(raw.texture, out var tex)) return;
+        Saw(tex);
         _shapes.Textured(r, raw.cornerRadius, tex, raw.uvRect, color);
+    }
+
+    /// <summary>Notes a texture the graphic draws: a picture's new pixels must count as a change, and a render texture's change every frame.</summary>
+    void Saw(in UiTexture tex)
+    {
+        _live |= tex.flipY;
+        _versions = _versions * 31 + (ulong)tex.version;
     }
 
     static Rect FitAspect(Rect r, float w, float h)

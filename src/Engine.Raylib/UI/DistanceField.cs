@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace MonsterArena.Engine.Raylib.UI;
@@ -23,16 +24,34 @@ static class DistanceField
     public static byte[] FromCoverage(ReadOnlySpan<byte> coverage, int width, int height, int pad, float spread)
     {
         int w = width + 2 * pad, h = height + 2 * pad, n = w * h;
-        var a = new float[n];
+        // the working arrays are rented: a face's few hundred glyphs would otherwise allocate some
+        // 50 MB, whose collections held up the start-up's other threads. Only what is set is read:
+        // the coverage is cleared and the distances filled here, and the edge points and normals
+        // are read only where a distance was set.
+        var a = ArrayPool<float>.Shared.Rent(n);
+        var d2 = ArrayPool<float>.Shared.Rent(n);
+        var edge = ArrayPool<Vector2>.Shared.Rent(n);
+        var normal = ArrayPool<Vector2>.Shared.Rent(n);
+        try { return FromCoverage(coverage, width, height, pad, spread, a, edge, normal, d2); }
+        finally
+        {
+            ArrayPool<float>.Shared.Return(a);
+            ArrayPool<float>.Shared.Return(d2);
+            ArrayPool<Vector2>.Shared.Return(edge);
+            ArrayPool<Vector2>.Shared.Return(normal);
+        }
+    }
+
+    static byte[] FromCoverage(ReadOnlySpan<byte> coverage, int width, int height, int pad, float spread, float[] a, Vector2[] edge, Vector2[] normal, float[] d2)
+    {
+        int w = width + 2 * pad, h = height + 2 * pad, n = w * h;
+        Array.Clear(a, 0, n);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
                 a[(y + pad) * w + x + pad] = coverage[y * width + x] / 255f;
 
         // the nearest edge point of every pixel found so far, the edge's normal there, and its squared distance
-        var edge = new Vector2[n];
-        var normal = new Vector2[n];
-        var d2 = new float[n];
-        Array.Fill(d2, float.MaxValue);
+        Array.Fill(d2, float.MaxValue, 0, n);
         for (int y = 1; y < h - 1; y++)
             for (int x = 1; x < w - 1; x++)
             {

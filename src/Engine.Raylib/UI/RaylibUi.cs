@@ -36,7 +36,7 @@ public sealed class RaylibUi : EngineSystem
         texture = default;
         if (asset is not Engine.Rendering.Texture t) return false;
         var gpu = MonsterArena.Engine.Raylib.Rendering.RaylibTextures.Get(t, out bool flipY);
-        texture = new UiTexture(gpu.Id, t.width, t.height, flipY);
+        texture = new UiTexture(gpu.Id, t.width, t.height, flipY, t.version);
         return gpu.Id != 0;
     }
 

@@ -54,7 +54,7 @@ sealed class TextDrawer
             float k = piece.fontSize / f.font.BaseSize; // local units per atlas pixel
             if (f.distanceField && _shader != null)
             {
-                if (outline > 0f) _shader.UseOutline(Rgba.From(outlineColor));
+                if (outline > 0f) UiBatch.Outline(Rgba.From(outlineColor));
                 Glyphs(label.text, piece, f, m, origin, Rgba.From(col), outline / k);
                 continue;
             }

@@ -1,19 +1,21 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace MonsterArena.Engine.Raylib.UI;
 
 /// <summary>
-/// Emits UI triangles straight into raylib's render batch: screen-space vertices with their own
-/// colours and texture coordinates. Consecutive shapes and texts that share a texture end up in
-/// one draw call; only a texture or scissor change starts another.
+/// Takes the UI's triangles into the frame's <see cref="UiRecording"/>: screen-space vertices with
+/// their own colours and texture coordinates, in runs that share a texture and a program. The
+/// canvas layer then plays the recording into raylib's batch, or into its cache of still parts.
 /// </summary>
 static class UiBatch
 {
-    static uint s_shapeTexture, s_lastTexture;
+    static uint s_shapeTexture;
 
     /// <summary>The canvas shader drawing now (null: raylib's own), whose program follows the kind of quads.</summary>
     static UiShader? s_shader;
+
+    static UiRecording? s_recording;
+    static Vector2 s_uv;
 
     /// <summary>Whether <see cref="UiShader"/> draws now, so rounded fills may be sent as coverage quads.</summary>
     public static bool coverage => s_shader != null;
@@ -21,14 +23,9 @@ static class UiBatch
     /// <summary>Draws the quads that follow with <paramref name="shader"/>'s programs, or raylib's own with null.</summary>
     public static void UseShader(UiShader? shader) => s_shader = shader is { valid: true } ? shader : null;
 
-    /// <summary>Texture changes since <see cref="ResetCount"/>: each may cost raylib a draw call.</summary>
-    public static int textureChanges { get; private set; }
+    /// <summary>Where the quads that follow go (null: nowhere).</summary>
+    public static void RecordInto(UiRecording? recording) => s_recording = recording;
 
-    public static void ResetCount()
-    {
-        textureChanges = 0;
-        s_lastTexture = 0;
-    }
     static Vector2 s_whiteUv = new(0.5f, 0.5f);
 
     /// <summary>Plain shapes sample this texture at <paramref name="whiteUv"/> (a white spot in the font atlas); 0 for raylib's white texture.</summary>
@@ -39,9 +36,8 @@ static class UiBatch
     }
 
     /// <summary>
-    /// Starts quads with <paramref name="texture"/> (0: the plain white texture) for up to
-    /// <paramref name="vertices"/> vertices; <paramref name="glyphs"/> when they are distance-field
-    /// glyphs (see <see cref="UiShader.GlyphUv"/>).
+    /// Starts quads with <paramref name="texture"/> (0: the plain white texture);
+    /// <paramref name="glyphs"/> when they are distance-field glyphs (see <see cref="UiShader.GlyphUv"/>).
     /// </summary>
     /// <remarks>
     /// Everything goes out as quads, raylib's own mode for textures and shapes: a change of mode
@@ -50,43 +46,29 @@ static class UiBatch
     /// </remarks>
     public static void Begin(uint texture, int vertices, bool glyphs = false)
     {
+        _ = vertices; // the recording grows as it needs
         bool plain = texture == 0;
-        s_shader?.Use(plain ? UiProgram.Shapes : glyphs ? UiProgram.Glyphs : UiProgram.Sprites);
-        if (plain) texture = s_shapeTexture != 0 ? s_shapeTexture : Rlgl.GetTextureIdDefault();
-        Rlgl.CheckRenderBatchLimit(vertices);
-        if (texture != s_lastTexture) { textureChanges++; s_lastTexture = texture; }
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        // raylib gives each vertex the last texture coordinate and colour set: a plain shape sets
-        // its white spot once, and a one-colour run its colour once
-        if (plain) Rlgl.TexCoord2f(s_whiteUv.X, s_whiteUv.Y);
+        var program = s_shader == null ? UiProgram.None : plain ? UiProgram.Shapes : glyphs ? UiProgram.Glyphs : UiProgram.Sprites;
+        if (plain) texture = s_shapeTexture != 0 ? s_shapeTexture : Raylib_cs.Rlgl.GetTextureIdDefault();
+        s_recording?.BeginQuads(texture, program);
+        // a plain shape's vertices all sample the white spot
+        s_uv = s_whiteUv;
     }
 
-    public static void End()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    public static void End() { }
 
-    public static void Vertex(Vector2 p, Vector2 uv, in Rgba c)
-    {
-        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    public static void Vertex(Vector2 p, Vector2 uv, in Rgba c) => s_recording?.Vertex(p, uv, c);
 
     /// <summary>A vertex of a plain shape (after <c>Begin(0, ...)</c>, which set the white spot).</summary>
-    public static void Vertex(Vector2 p, in Rgba c)
-    {
-        Rlgl.Color4ub(c.r, c.g, c.b, c.a);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    public static void Vertex(Vector2 p, in Rgba c) => s_recording?.Vertex(p, s_uv, c);
+
+    /// <summary>The colour of the distance-field glyph outlines that follow.</summary>
+    public static void Outline(in Rgba colour) => s_recording?.Outline(colour);
 
     /// <summary>A one-colour quad of a plain shape.</summary>
     public static void SolidQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, in Rgba col)
     {
-        Rlgl.Color4ub(col.r, col.g, col.b, col.a);
-        Rlgl.Vertex2f(a.X, a.Y); Rlgl.Vertex2f(b.X, b.Y); Rlgl.Vertex2f(c.X, c.Y); Rlgl.Vertex2f(d.X, d.Y);
+        Vertex(a, col); Vertex(b, col); Vertex(c, col); Vertex(d, col);
     }
 
     /// <summary>One triangle, as a quad with its last corner doubled.</summary>
@@ -115,4 +97,6 @@ readonly struct Rgba
     }
 
     public Rgba Transparent => new(r, g, b, 0);
+
+    public uint packed => r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
 }

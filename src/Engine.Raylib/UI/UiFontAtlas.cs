@@ -13,11 +13,16 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// <remarks>
 /// Each glyph is stored as a signed distance field (<see cref="DistanceField"/>) with a margin of
 /// <see cref="Spread"/> pixels, in the alpha channel: the UI shader draws the letter and an
-/// outline up to that width around it from one sample.
+/// outline up to that width around it from one sample. The texture is grey and alpha, two bytes a
+/// texel: it samples as white with that alpha, as a four-byte white one would, pixel for pixel, in
+/// 11 MB with its mipmap levels instead of 22 for two faces at 2048 x 2056. The glyphs' own bitmaps
+/// are freed once packed; drawing takes the glyphs from the atlas.
 /// </remarks>
 public sealed unsafe class UiFontAtlas : IDisposable
 {
     const int Padding = 2, WhiteBlock = 8;
+    /// <summary>Grey and alpha.</summary>
+    const int TexelBytes = 2;
 
     /// <summary>
     /// Field pixels the distances reach on either side of an edge, and the margin kept around each
@@ -35,81 +40,164 @@ public sealed unsafe class UiFontAtlas : IDisposable
 
     UiFontAtlas() { }
 
-    /// <summary>Packs the given TTF files (those that load); null when none does.</summary>
-    public static UiFontAtlas? Build(IReadOnlyList<string> files)
+    /// <summary>Packs the given TTF files (those that load) and makes the texture; null when none loads. Main thread, window open.</summary>
+    public static UiFontAtlas? Build(IReadOnlyList<string> files) => Pack(files) is { } packed ? Upload(packed) : null;
+
+    /// <summary>
+    /// The work that needs no GL context, on any thread: each file's glyphs rasterised and turned
+    /// into fields (the files side by side), packed into one image with the white block, and the
+    /// image's mipmap levels (<see cref="MipChain"/>). Null when no file loads.
+    /// </summary>
+    public static Packed? Pack(IReadOnlyList<string> files)
     {
-        var atlas = new UiFontAtlas();
-        var images = new List<(Image image, Font font, string file)>();
+        var faces = new (Image image, Font font, string file)?[files.Count];
         int[] codepoints = UiFont.Codepoints();
-        foreach (var file in files)
-        {
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(file); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"UI font '{file}' could not be read: {e.Message}");
-                continue;
-            }
-            GlyphInfo* glyphs;
-            fixed (byte* d = bytes)
-            fixed (int* cp = codepoints)
-                glyphs = LoadFontData(d, bytes.Length, UiFont.AtlasSize, cp, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-            {
-                Log.Warning($"UI font '{file}' is not a font raylib can read");
-                continue;
-            }
-            ToDistanceFields(glyphs, codepoints.Length);
-            Rectangle* recs = null;
-            var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
-            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            atlas._data.Add(((IntPtr)glyphs, (IntPtr)recs, codepoints.Length));
-            var font = new Font
-            {
-                // the margin is part of each glyph's box: nothing more to add around it when drawing
-                BaseSize = UiFont.AtlasSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = 0,
-                Glyphs = glyphs,
-                Recs = recs,
-            };
-            images.Add((image, font, file));
-        }
+        Parallel.For(0, files.Count, i => faces[i] = PackFace(files[i], codepoints));
+        var images = faces.Where(f => f != null).Select(f => f!.Value).ToList();
         if (images.Count == 0) return null;
 
+        var packed = new Packed();
         int width = 0, height = WhiteBlock;
         foreach (var (image, _, _) in images) { width = Math.Max(width, image.Width); height += image.Height; }
-        var combined = GenImageColor(width, height, new Raylib_cs.Color(255, 255, 255, 0));
-        byte* dst = (byte*)combined.Data;
+        int levels = MipChain.Levels(width, height);
+        int bytes = MipChain.Bytes(width, height, levels, TexelBytes);
+        byte* dst = (byte*)MemAlloc((uint)bytes);
+        // clear white: the glyphs' fields and the white block are in the alpha channel
+        new Span<ushort>(dst, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         int y0 = 0;
-        var placed = new List<(Font font, string file)>();
         foreach (var (image, font, file) in images)
         {
-            byte* src = (byte*)image.Data;
-            for (int y = 0; y < image.Height; y++)
-                Buffer.MemoryCopy(src + y * image.Width * 4, dst + (y0 + y) * width * 4, image.Width * 4, image.Width * 4);
+            CopyRows(image, dst + y0 * width * TexelBytes, width);
             for (int i = 0; i < font.GlyphCount; i++) font.Recs[i].Y += y0;
-            placed.Add((font, file));
+            FreeBitmaps(font);
+            packed.faces.Add((font, file));
+            packed.data.Add(((IntPtr)font.Glyphs, (IntPtr)font.Recs, font.GlyphCount));
             y0 += image.Height;
             UnloadImage(image);
         }
         // the white block along the bottom-left corner
         for (int y = height - WhiteBlock; y < height; y++)
             for (int x = 0; x < WhiteBlock; x++)
-                dst[(y * width + x) * 4 + 3] = 255;
-        var tex = LoadTextureFromImage(combined);
-        UnloadImage(combined);
-        GenTextureMipmaps(&tex);
+                dst[(y * width + x) * TexelBytes + 1] = 255;
+        MipChain.Fill(new Span<byte>(dst, bytes), width, height, levels, TexelBytes);
+        packed.image = new Image { Data = dst, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        packed.whiteUv = new Vector2(WhiteBlock * 0.5f / width, (height - WhiteBlock * 0.5f) / height);
+        return packed;
+    }
+
+    /// <summary>Copies <paramref name="image"/> (grey and alpha, or RGBA) into the grey and alpha rows at <paramref name="dst"/>, <paramref name="width"/> texels apart.</summary>
+    static void CopyRows(Image image, byte* dst, int width)
+    {
+        byte* src = (byte*)image.Data;
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            for (int y = 0; y < image.Height; y++)
+                Buffer.MemoryCopy(src + y * image.Width * 2, dst + y * width * 2, image.Width * 2, image.Width * 2);
+            return;
+        }
+        for (int y = 0; y < image.Height; y++)
+        {
+            byte* s = src + y * image.Width * 4, d = dst + y * width * 2;
+            for (int x = 0; x < image.Width; x++, s += 4, d += 2)
+            {
+                d[0] = s[0];
+                d[1] = s[3];
+            }
+        }
+    }
+
+    /// <summary>Frees the glyphs' own bitmaps, packed into the atlas by now.</summary>
+    static void FreeBitmaps(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
+
+    /// <summary>One file's glyphs as fields in an image of their own (grey and alpha), or null (with a warning) when it does not load.</summary>
+    static (Image image, Font font, string file)? PackFace(string file, int[] codepoints)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"UI font '{file}' could not be read: {e.Message}");
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* d = bytes)
+        fixed (int* cp = codepoints)
+            glyphs = LoadFontData(d, bytes.Length, UiFont.AtlasSize, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+        {
+            Log.Warning($"UI font '{file}' is not a font raylib can read");
+            return null;
+        }
+        ToDistanceFields(glyphs, codepoints.Length);
+        Rectangle* recs = null;
+        var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
+        // raylib packs the glyphs as grey and alpha pairs (grey all white), as the atlas keeps them
+        if (image.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        var font = new Font
+        {
+            // the margin is part of each glyph's box: nothing more to add around it when drawing
+            BaseSize = UiFont.AtlasSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = 0,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        return (image, font, file);
+    }
+
+    /// <summary>Makes the texture of a packed atlas, its mipmap levels included, and takes over the glyph data. Main thread, window open.</summary>
+    public static UiFontAtlas Upload(Packed packed)
+    {
+        var atlas = new UiFontAtlas();
+        var tex = LoadTextureFromImage(packed.image);
         SetTextureFilter(tex, TextureFilter.Trilinear);
         atlas.texture = tex;
-        atlas.whiteUv = new Vector2(WhiteBlock * 0.5f / width, (height - WhiteBlock * 0.5f) / height);
-        foreach (var (font, file) in placed)
+        atlas.whiteUv = packed.whiteUv;
+        foreach (var (font, file) in packed.faces)
         {
             var f = font;
             f.Texture = tex;
             atlas._fonts.Add(new UiFont(f, file, Spread));
         }
+        atlas._data.AddRange(packed.data);
+        packed.data.Clear();
+        packed.Dispose();
         return atlas;
+    }
+
+    /// <summary>An atlas packed in memory, not yet a texture: its image with the mipmap levels, and its faces' glyph data until <see cref="Upload"/> takes them.</summary>
+    public sealed class Packed : IDisposable
+    {
+        internal Image image;
+        internal Vector2 whiteUv;
+        internal readonly List<(Font font, string file)> faces = new();
+        internal readonly List<(IntPtr glyphs, IntPtr recs, int count)> data = new();
+
+        internal Packed() { }
+
+        public void Dispose()
+        {
+            if (image.Data != null) UnloadImage(image);
+            image = default;
+            Free(data);
+        }
+    }
+
+    static void Free(List<(IntPtr glyphs, IntPtr recs, int count)> data)
+    {
+        foreach (var (glyphs, recs, count) in data)
+        {
+            UnloadFontData((GlyphInfo*)glyphs, count);
+            MemFree((void*)recs);
+        }
+        data.Clear();
     }
 
     /// <summary>
@@ -150,12 +238,7 @@ public sealed unsafe class UiFontAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var (glyphs, recs, count) in _data)
-        {
-            UnloadFontData((GlyphInfo*)glyphs, count);
-            MemFree((void*)recs);
-        }
-        _data.Clear();
+        Free(_data);
         if (texture.Id != 0) UnloadTexture(texture);
         texture = default;
     }

@@ -14,12 +14,35 @@ public sealed class UiFonts : ITextMeasurer, IDisposable
     readonly UiFontAtlas? _atlas;
     readonly Dictionary<string, UiFont?> _byFile = new();
 
+    static Task<UiFontAtlas.Packed?>? s_packing;
+
+    /// <summary>
+    /// Starts finding and packing the system fonts on a worker, so that it runs while the window
+    /// opens (about 200 ms that would hold the first frame); the next <see cref="UiFonts"/> made
+    /// takes the result. Any thread; nothing needs the window for it.
+    /// </summary>
+    public static void Prewarm()
+    {
+        var packing = new Task<UiFontAtlas.Packed?>(PackSystemFonts);
+        if (Interlocked.CompareExchange(ref s_packing, packing, null) == null) packing.Start();
+    }
+
+    /// <summary>The system's regular and bold faces, packed; null when fontconfig finds neither.</summary>
+    static UiFontAtlas.Packed? PackSystemFonts()
+    {
+        var files = new string?[2];
+        Parallel.For(0, files.Length, i => files[i] = UiFont.FindSystemFont(i == 0 ? "DejaVu Sans" : "DejaVu Sans:bold"));
+        var found = files.OfType<string>().ToList();
+        var packed = found.Count > 0 ? UiFontAtlas.Pack(found) : null;
+        return packed;
+    }
+
+    /// <summary>The fonts, with the prewarmed pack if one was started (waiting for it), else packed now. Main thread, window open.</summary>
     public UiFonts()
     {
-        var files = new List<string>();
-        foreach (var pattern in new[] { "DejaVu Sans", "DejaVu Sans:bold" })
-            if (UiFont.FindSystemFont(pattern) is { } file) files.Add(file);
-        _atlas = files.Count > 0 ? UiFontAtlas.Build(files) : null;
+        var packing = Interlocked.Exchange(ref s_packing, null);
+        var packed = packing != null ? packing.GetAwaiter().GetResult() : PackSystemFonts();
+        _atlas = packed != null ? UiFontAtlas.Upload(packed) : null;
         if (_atlas == null)
         {
             Log.Warning("no TrueType UI font found through fontconfig (install fonts-dejavu-core); using raylib's built-in font");

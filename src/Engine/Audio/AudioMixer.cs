@@ -186,9 +186,11 @@ public sealed class AudioMixer : EngineSystem
     /// <summary>Mixes <paramref name="frames"/> frames into the buffer and sends them to the output.</summary>
     internal void Mix(int frames)
     {
-        var buf = _buffer.AsSpan(0, frames * 2);
+        // Headless runs have no output: the voices move on and end as they would, but no sample is made.
+        bool silent = output == null;
+        var buf = _buffer.AsSpan(0, silent ? 0 : frames * 2);
         buf.Clear();
-        _lastFrames = frames;
+        _lastFrames = silent ? 0 : frames;
         if (frames == 0) return;
 
         var l = listener;
@@ -210,7 +212,8 @@ public sealed class AudioMixer : EngineSystem
             int fade = Math.Min(frames, _fadeFrames);
             if (v.tail)
             {
-                VoiceMixer.Mix(ref v, buf[..(fade * 2)], fade, v.step, 0f, 0f, v.loops);
+                if (silent) VoiceMixer.Advance(ref v, fade, v.step, v.loops);
+                else VoiceMixer.Mix(ref v, buf[..(fade * 2)], fade, v.step, 0f, 0f, v.loops);
                 End(ref v);
                 continue;
             }
@@ -220,7 +223,7 @@ public sealed class AudioMixer : EngineSystem
             {
                 // Fade out once, then hold where it is; the resume glides back in from silence.
                 if (v.gainL == 0f && v.gainR == 0f) continue;
-                bool over = VoiceMixer.Mix(ref v, buf[..(fade * 2)], fade, v.step, 0f, 0f, v.loops);
+                bool over = silent ? VoiceMixer.Advance(ref v, fade, v.step, v.loops) : VoiceMixer.Mix(ref v, buf[..(fade * 2)], fade, v.step, 0f, 0f, v.loops);
                 v.gainL = v.gainR = 0f;
                 v.hasGains = true;
                 if (over) End(ref v);
@@ -231,13 +234,14 @@ public sealed class AudioMixer : EngineSystem
             v.step = (double)v.clip!.frequency / sampleRate * s.pitch * (s.followTimeScale ? timeScale : 1f);
             v.loops = v.main && s.loop;
             if (!v.hasGains) { v.gainL = gl; v.gainR = gr; v.hasGains = true; }
-            bool ended = VoiceMixer.Mix(ref v, buf, frames, v.step, gl, gr, v.loops);
+            bool ended = silent ? VoiceMixer.Advance(ref v, frames, v.step, v.loops) : VoiceMixer.Mix(ref v, buf, frames, v.step, gl, gr, v.loops);
             v.gainL = gl;
             v.gainR = gr;
             if (ended) End(ref v);
         }
 
+        if (silent) return;
         _limiter.Process(buf, _volume);
-        output?.Write(buf);
+        output!.Write(buf);
     }
 }

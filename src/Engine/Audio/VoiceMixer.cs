@@ -51,4 +51,27 @@ internal static class VoiceMixer
         v.position = pos;
         return false;
     }
+
+    /// <summary>
+    /// Moves the voice on by <paramref name="frames"/> frames exactly as <see cref="Mix"/> would, adding
+    /// nothing: with no one listening the clip still plays out on the same frame. The position steps
+    /// by the same additions, so a voice ends on the same frame heard or not.
+    /// </summary>
+    public static bool Advance(ref Voice v, int frames, double step, bool loops)
+    {
+        int n = v.clip!.samples;
+        if (n == 0) return true;
+        double pos = v.position;
+        for (int i = 0; i < frames; i++)
+        {
+            if (pos >= n)
+            {
+                if (!loops) { v.position = pos; return true; }
+                pos -= n * Math.Floor(pos / n);
+            }
+            pos += step;
+        }
+        v.position = pos;
+        return !loops && pos >= n;
+    }
 }

@@ -1,10 +1,42 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 
 namespace MonsterArena.Engine.Physics;
 
 /// <summary>Bodies join and leave the world with their components and objects; the inertia comes from the solid colliders.</summary>
+/// <remarks>
+/// A body that leaves is kept, shapeless, static and still, for the next body that joins: objects
+/// that wake and sleep all fight long (a pooled spell, a minion copied ahead) then make no new
+/// body each time. The spares are as many as ever left at once.
+/// </remarks>
 public sealed partial class PhysicsWorld
 {
+    readonly Stack<RigidBody> _spareBodies = new();
+    readonly List<Collider> _leaving = new();
+
+    /// <summary>A spare body, or a new one when none is left; dynamic, awake, at rest.</summary>
+    RigidBody TakeBody()
+    {
+        if (!_spareBodies.TryPop(out var body)) return _world.CreateRigidBody();
+        body.MotionType = MotionType.Dynamic;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>Keeps a body whose shapes are off for a later <see cref="TakeBody"/>.</summary>
+    void ParkBody(RigidBody body)
+    {
+        body.Tag = null;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = default;
+            body.AngularVelocity = default;
+        }
+        body.MotionType = MotionType.Static;
+        body.ClearContactCache();
+        _spareBodies.Push(body);
+    }
+
     internal void AddBody(Rigidbody rb)
     {
         if (rb._registered) return;
@@ -26,7 +58,7 @@ public sealed partial class PhysicsWorld
 
     void CreateBody(Rigidbody rb)
     {
-        var body = _world.CreateRigidBody();
+        var body = TakeBody();
         rb.Configure(body);
         var t = rb.transform;
         Vector3 p = t.position;
@@ -45,11 +77,13 @@ public sealed partial class PhysicsWorld
     {
         var body = rb._body!;
         rb.Park();
-        var moved = rb._colliders.Count == 0 ? null : rb._colliders.ToArray();
-        if (moved != null) foreach (var c in moved) DetachShape(c);
-        _world.Remove(body);
+        var moved = _leaving;
+        moved.AddRange(rb._colliders);
+        foreach (var c in moved) DetachShape(c);
+        ParkBody(body);
         rb._body = null;
-        if (moved != null) foreach (var c in moved) AttachShape(c);
+        foreach (var c in moved) AttachShape(c);
+        moved.Clear();
     }
 
     /// <summary>Mass from <see cref="Rigidbody.mass"/>, inertia from the solid (non-trigger) shapes.</summary>

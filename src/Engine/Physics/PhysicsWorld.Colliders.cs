@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
         else
         {
             c._body = null;
-            var body = _world.CreateRigidBody();
+            var body = TakeBody();
             body.MotionType = MotionType.Static;
             body.Tag = c;
             var t = c.transform;
@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
         else if (c._staticBody != null)
         {
             if (shape.RigidBody == c._staticBody) c._staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            _world.Remove(c._staticBody);
+            ParkBody(c._staticBody);
             c._staticBody = null;
         }
     }

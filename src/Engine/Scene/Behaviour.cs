@@ -26,6 +26,17 @@ public abstract class Behaviour : Component
     /// <summary>Enabled, and its object active in the scene.</summary>
     public bool isActiveAndEnabled => _enabled && _gameObject != null && _gameObject.activeInHierarchy && !_destroyed;
 
+    /// <summary>
+    /// Makes this behaviour run <c>Start</c> again before its next update once it is enabled and its
+    /// object active: a copy kept in a pool begins each use as a fresh copy would. Only while it is
+    /// not enabled in the scene (its object waiting inactive).
+    /// </summary>
+    public void StartAgainWhenEnabled()
+    {
+        if (_enableDelivered) throw new InvalidOperationException($"'{name}' is enabled in the scene: only a waiting behaviour can start again");
+        _started = false;
+    }
+
     public virtual void OnEnable() { }
     public virtual void Start() { }
     public virtual void FixedUpdate() { }

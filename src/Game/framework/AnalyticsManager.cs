@@ -41,7 +41,7 @@ public class AnalyticsManager : BaseManager
     public void LogAttribution(string name) => Write("attribution", name, Array.Empty<(string, object)>());
 
     /// <summary>A game starts: its level and start time go into the run record.</summary>
-    public void GameStarted(int level) => runRecord.games.Add(new AnalyticsGame { level = level, startRealTime = Engine.Time.Time.unscaledTime });
+    public void GameStarted(int level) => runRecord.AddGame(new AnalyticsGame { level = level, startRealTime = Engine.Time.Time.unscaledTime });
 
     /// <summary>The running game ends: status, score and play time complete its record, which is written as "game_finished".</summary>
     public void GameFinished(bool levelComplete, float score)

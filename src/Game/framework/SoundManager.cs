@@ -12,8 +12,9 @@ namespace MonsterArena.Framework;
 /// </summary>
 /// <remarks>
 /// One player (a <see cref="SoundElement"/> copied from <see cref="pfSoundElement"/>) per effect key,
-/// made on the first request of the key and kept: a later request of the key reuses it with whatever
-/// placement it was given. The game's own sounds go through <see cref="Play(GameSound, Transform?)"/>
+/// made on the first request of the key and kept under the manager: a later request of the key reuses
+/// it with whatever placement it was given. A placed player follows its object instead of hanging
+/// under it, so an object that goes (a minion, a spell) takes its sound with it but not its player. The game's own sounds go through <see cref="Play(GameSound, Transform?)"/>
 /// and <see cref="PlayMusic(GameMusic)"/>, which read the content's cue tables. Playing allocates
 /// nothing once a key's player exists. Listens to: nothing. Raises: nothing. Main loop only.
 /// </remarks>
@@ -160,8 +161,7 @@ public partial class SoundManager : BaseManager, IMusicControl
         source.pitch = setup.pitch;
         if (setup.spacialParent != null)
         {
-            element.transform.SetParent(setup.spacialParent, false);
-            element.transform.localPosition = System.Numerics.Vector3.Zero;
+            element.Follow(setup.spacialParent);
             source.maxDistance = setup.spacialMaxDistance;
             source.spatialBlend = 1f;
             source.rolloffMode = AudioRolloffMode.Custom;

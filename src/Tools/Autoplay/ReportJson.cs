@@ -221,6 +221,7 @@ public static class ReportJson
         w.WriteNumber("tournaments", soak.tournaments);
         w.WriteNumber("baseline", soak.baseline);
         w.WriteNumber("offBaseline", soak.offBaseline);
+        w.WriteNumber("comparedFrom", soak.comparedFrom);
         w.WriteStartArray("trends");
         foreach (var t in soak.trends)
         {
@@ -243,6 +244,7 @@ public static class ReportJson
             Home(w, "home", s.home);
             w.WriteNumber("managedHeapBytes", s.managedHeapBytes);
             w.WriteNumber("residentBytes", s.residentBytes);
+            w.WriteNumber("arenasPlayed", s.arenasPlayed);
             w.WriteEndObject();
         }
         w.WriteEndArray();

@@ -39,11 +39,12 @@ public static class ReportSummary
     {
         console.MarkupLine($"soak: {soak.tournaments} tournament(s), {soak.samples.Count} Homes sampled, lasting objects {soak.baseline}, "
             + $"Homes off it: [{(soak.offBaseline > 0 ? "red" : "green")}]{soak.offBaseline}[/]");
-        var table = new Table().Title($"first {SoakReport.ComparedTournaments} tournaments against the last {SoakReport.ComparedTournaments}").Border(TableBorder.Rounded);
+        var table = new Table().Title($"{SoakReport.ComparedTournaments} tournaments from tournament {soak.comparedFrom + 1} (every arena played once) against the last {SoakReport.ComparedTournaments}")
+            .Border(TableBorder.Rounded);
         table.AddColumns("figure", "first", "last", "verdict");
         foreach (var trend in soak.trends)
         {
-            Func<double, string> format = trend.name == "objects" ? F : v => Mib((long)v);
+            Func<double, string> format = trend.name == "lasting objects" ? F : v => Mib((long)v);
             table.AddRow(trend.name, format(trend.firstMean), format(trend.lastMean),
                 $"[{(trend.flat ? "green" : "red")}]{Markup.Escape(trend.Verdict(format))}[/]");
         }

@@ -36,6 +36,7 @@ public static class SoakRunner
         var fights = new List<FightRecord>();
         var samples = new List<SoakSample>();
         var checks = new List<RunFightCheck>();
+        var arenas = new HashSet<string>(StringComparer.Ordinal);
         int wins = 0;
         long frames = 0;
         var clock = Stopwatch.StartNew();
@@ -52,6 +53,7 @@ public static class SoakRunner
                 player.fightEnded += r =>
                 {
                     fights.Add(r);
+                    arenas.Add(r.arena);
                     if (r.result == FightOutcome.Win) wins++;
                 };
                 var previous = game.state;
@@ -65,7 +67,7 @@ public static class SoakRunner
                     {
                         // after the frame that entered Home: the old arena went at its end
                         int ended = player.fightsEnded;
-                        samples.Add(SoakReport.Sample(ended, Math.Min(ended / perTournament, tournaments - 1), RunHomeCount.Of(loop, game)));
+                        samples.Add(SoakReport.Sample(ended, Math.Min(ended / perTournament, tournaments - 1), RunHomeCount.Of(loop, game), arenas.Count));
                         log.Collect($"campaign fight {ended}");
                         if (samples.Count > 1)
                             checks.Add(new RunFightCheck(ended - 1, samples[^2].home, samples[^1].home, 0, 0));

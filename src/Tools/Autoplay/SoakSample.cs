@@ -9,4 +9,5 @@ namespace MonsterArena.Tools.Autoplay;
 /// <param name="home">Objects alive in the scene, the lasting ones apart.</param>
 /// <param name="managedHeapBytes">The managed heap after a full collection.</param>
 /// <param name="residentBytes">The process's resident memory.</param>
-public readonly record struct SoakSample(int fightsEnded, int tournament, RunHomeCount home, long managedHeapBytes, long residentBytes);
+/// <param name="arenasPlayed">Different arenas the campaign had fought in by then: each one's first fight warms what its boss, crowd and effects keep.</param>
+public readonly record struct SoakSample(int fightsEnded, int tournament, RunHomeCount home, long managedHeapBytes, long residentBytes, int arenasPlayed);

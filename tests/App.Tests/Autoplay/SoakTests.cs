@@ -19,8 +19,8 @@ public sealed class SoakTests
         Assert.True(report.clean, string.Join("\n", report.errorLines));
     }
 
-    static SoakSample Sample(int tournament, int objects, long heapMib, long residentMib = 200) =>
-        new(tournament * 5, tournament, new RunHomeCount(objects, 0, 0, 0, 0), heapMib << 20, residentMib << 20);
+    static SoakSample Sample(int tournament, int objects, long heapMib, long residentMib = 200, int arenasPlayed = 20) =>
+        new(tournament * 5, tournament, new RunHomeCount(objects, 0, 0, 0, 0), heapMib << 20, residentMib << 20, arenasPlayed);
 
     [Theory]
     [InlineData(0, 0, 0, true)] // the same figures throughout
@@ -41,5 +41,22 @@ public sealed class SoakTests
         Assert.Equal(objectsMore == 0 ? 0 : 10, soak.offBaseline);
         Assert.Equal(heapMore < 8 && residentMore == 0, soak.trends.All(t => t.flat));
         if (heapMore == 8) Assert.Equal("grew 8.0 MiB (+16.0 %)", soak.trends[1].Verdict(v => $"{v / (1 << 20):0.0} MiB"));
+    }
+
+    [Theory]
+    [InlineData(0, true)] // the heap rises while new arenas come, then holds: warm-up
+    [InlineData(8, false)] // and if it still rises once every arena has been played, it leaks
+    public void The_comparison_starts_once_every_arena_the_campaign_reaches_has_been_played(int heapMoreLate, bool clean)
+    {
+        // a campaign that reaches its 20th arena in tournament 25 of 60, the heap one mebibyte higher with each new one
+        var samples = new List<SoakSample> { Sample(0, 700, 20, arenasPlayed: 0) };
+        for (int t = 0; t < 60; t++)
+        {
+            int arenas = Math.Min(20, 1 + t * 19 / 25);
+            samples.Add(Sample(t, 700, 30 + arenas + (t >= 50 ? heapMoreLate : 0), arenasPlayed: arenas));
+        }
+        var soak = new SoakReport { tournaments = 60, samples = samples };
+        Assert.Equal(25, soak.comparedFrom);
+        Assert.Equal(clean, soak.clean);
     }
 }

@@ -66,4 +66,22 @@ public class EnemyTemplatesTests
         loop.Run(120, Step);
         Assert.False(puff.gameObject.activeSelf); // done: it waits, switched off, for the next minion's puff
     }
+
+    [Fact]
+    public void A_shipped_minion_turns_its_look_to_the_monster_and_its_body_never_turns()
+    {
+        var (loop, game) = OpenFight();
+        var template = new BossTemplates(MonsterArena.Content.Data.ContentTables.shipped).Minion("shade");
+        var monster = game.player.transform.position;
+        var minion = EngineObject.Instantiate(template, monster + new Vector3(8f, 0f, 3f), Quaternion.Identity, game.map!.arenaParent);
+        Assert.NotNull(minion.look);
+        Assert.True(minion.look!.IsChildOf(minion.transform), "the copy turns its own look, not the template's");
+        loop.Run(60, Step);
+        var toMonster = monster - minion.transform.position;
+        toMonster.Y = 0f;
+        Assert.True(Vector3.Dot(minion.facing, Vector3.Normalize(toMonster)) > 0.95f, $"faces {minion.facing}, the monster is towards {toMonster}");
+        Assert.Equal(minion.look.forward, minion.facing);
+        Assert.Equal(Quaternion.Identity, minion.transform.rotation);
+        Assert.Equal(Quaternion.Identity, minion.rb!.rotation);
+    }
 }

@@ -332,4 +332,38 @@ public class AudioMixerTests
         f.loop.Quit();
         Assert.True(f.output.disposed);
     }
+
+    [Fact]
+    public void WithNoOutputVoicesEndOnTheSameBlockAsWhenHeard()
+    {
+        // headless runs mix nothing; a sound must still end when it would have, or the game would
+        // play differently heard and unheard (a replay, a pooled source coming free)
+        static List<(bool once, int voices)> Trace(bool heard)
+        {
+            using var f = new AudioFixture();
+            if (!heard) f.mixer.output = null;
+            var once = f.Source("once");
+            once.clip = AudioFixture.Ramp(1013);
+            once.pitch = 0.73f; // a step that is not a whole number of samples
+            var looped = f.Source("looped");
+            looped.clip = AudioFixture.Ramp(97);
+            looped.loop = true;
+            once.Play();
+            looped.Play();
+            var trace = new List<(bool, int)>();
+            for (int block = 0; block < 40; block++)
+            {
+                if (block == 25) looped.Stop();
+                f.mixer.Mix(37 + block % 5);
+                trace.Add((once.isPlaying, f.mixer.voiceCount));
+            }
+            if (!heard) Assert.True(f.mixer.lastBlock.IsEmpty);
+            return trace;
+        }
+        var heard = Trace(heard: true);
+        Assert.Equal(heard, Trace(heard: false));
+        Assert.Contains((true, 2), heard); // the trace saw both sounds play,
+        Assert.Contains((true, 1), heard); // the loop stop,
+        Assert.Equal((false, 0), heard[^1]); // and the one-shot end
+    }
 }

@@ -45,6 +45,34 @@ public class HookOrderTests
         }
     }
 
+    [Fact]
+    public void A_waiting_behaviour_told_to_start_again_runs_start_before_its_next_update_once_active_and_only_then()
+    {
+        lock (Calls)
+        {
+            Calls.Clear();
+            var loop = TestLoop.Create();
+            Recorder r = null!;
+            loop.LoadScene(() => r = new GameObject("pooled").AddComponent<Recorder>());
+            loop.Tick(0.016f);
+            r.gameObject.SetActive(false);
+            r.gameObject.SetActive(true); // back without being told: no second Start
+            Calls.Clear();
+            loop.Tick(0.016f);
+            Assert.Equal(new[] { "pooled.Update", "pooled.LateUpdate" }, Calls);
+
+            Assert.Throws<InvalidOperationException>(r.StartAgainWhenEnabled); // only while it waits
+            r.gameObject.SetActive(false);
+            r.StartAgainWhenEnabled();
+            Calls.Clear();
+            loop.Tick(0.016f);
+            Assert.Empty(Calls); // still waiting
+            r.gameObject.SetActive(true);
+            loop.Tick(0.016f);
+            Assert.Equal(new[] { "pooled.OnEnable", "pooled.Start", "pooled.Update", "pooled.LateUpdate" }, Calls);
+        }
+    }
+
     internal sealed class Spawner : Behaviour
     {
         public bool spawned;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using MonsterArena.Framework;
+using MonsterArena.Framework.Ads;
 
 namespace MonsterArena.GameTests.Framework;
 
@@ -66,5 +67,26 @@ public class AnalyticsTests
         {
             if (Directory.Exists(folder)) Directory.Delete(folder, true);
         }
+    }
+
+    [Fact]
+    public void The_run_record_keeps_the_latest_games_and_impressions_and_counts_them_all()
+    {
+        var f = FrameworkFixture.Create();
+        int games = AnalyticsRunRecord.KeptEntries * 3;
+        for (int level = 1; level <= games; level++)
+        {
+            f.root.OnGameStarted(level);
+            f.root.OnGameFinished(level % 2 == 0, 0f);
+            f.analytics.runRecord.AddImpression(AdFormat.Interstitial, new AdImpression { creativeId = $"c{level}" });
+        }
+        var record = f.analytics.runRecord;
+        Assert.Equal(games, record.gamesStarted);
+        Assert.Equal(AnalyticsRunRecord.KeptEntries, record.games.Count);
+        Assert.Equal((games, "WIN"), (record.games[^1].level, record.games[^1].status));
+        Assert.Equal(games - AnalyticsRunRecord.KeptEntries + 1, record.games[0].level);
+        Assert.Equal(AnalyticsRunRecord.KeptEntries, record.interstitials.Count);
+        Assert.Equal($"c{games}", record.interstitials[^1].creativeId);
+        Assert.Empty(record.rewardeds);
     }
 }

@@ -94,28 +94,36 @@ public class SoundManagerTests
         Assert.Single(log.messages);
     }
 
-    [Fact]
-    public void A_placed_request_attaches_its_player_in_3D_and_it_stays_so_until_its_parent_goes()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_placed_request_follows_its_object_in_3D_and_falls_silent_when_the_object_goes_or_hides(bool destroyed)
     {
         var f = Fresh();
         var boss = new GameObject("Boss");
         boss.transform.position = new Vector3(3, 0, 4);
         var source = f.sound.PlayEffect("Roar", 1f, 1f, boss.transform, 25f)!;
-        Assert.Same(boss.transform, source.transform.parent);
+        Assert.Same(f.sound.transform, source.transform.parent);
         Assert.Equal(boss.transform.position, source.transform.position);
         Assert.Equal((1f, 25f, AudioRolloffMode.Custom), (source.spatialBlend, source.maxDistance, source.rolloffMode));
         Assert.NotNull(source.customRolloff);
 
         f.Tick(1f);
         Assert.Same(source, f.sound.PlayEffect("Roar"));
-        Assert.Same(boss.transform, source.transform.parent);
-
-        EngineObject.Destroy(boss);
+        boss.transform.position = new Vector3(-2, 1, 0);
         f.Frame();
-        Assert.True(source == null);
-        using var log = Log.Capture();
-        Assert.Null(f.sound.GetEffectAudioSource("Roar"));
+        Assert.Equal(boss.transform.position, source.transform.position);
+        Assert.True(source.isPlaying);
+
+        if (destroyed) EngineObject.Destroy(boss);
+        else boss.SetActive(false);
+        f.Frame();
+        f.Frame();
+        Assert.False(source == null); // the player stays, ready for the key's next request
+        Assert.False(source.isPlaying);
+        Assert.Equal(0f, source.spatialBlend);
         var again = f.sound.PlayEffect("Roar")!;
+        Assert.Same(source, again);
         Assert.Same(f.sound.transform, again.transform.parent);
         Assert.Equal(0f, again.spatialBlend);
     }

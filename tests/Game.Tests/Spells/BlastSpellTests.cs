@@ -62,7 +62,7 @@ public class BlastSpellTests
         Assert.True(meteor.transform.localScale.X < 0.9f, $"scale {meteor.transform.localScale}");
         Near(Landing, explosion.transform.position, 0.05f); // left where it burst
         f.Seconds(0.45f);
-        Assert.True(meteor == null);
+        Assert.True(SpellFixture.Ended(meteor));
         Assert.False(explosion == null);
     }
 
@@ -85,7 +85,7 @@ public class BlastSpellTests
         Assert.Equal(100000 - 70, twoColliders.hp); // once per collider in the sphere
         Assert.Equal(100000, outOfReach.hp);
         f.Seconds(0.7f);
-        Assert.True(aoe == null);
+        Assert.True(SpellFixture.Ended(aoe));
         Assert.Equal(100000 - 35, onMonster.hp);
     }
 

@@ -67,7 +67,7 @@ public class BoostTests
         Assert.Equal(at, effect.transform.position);
         Assert.True(effect.isPlaying);
         f.Seconds(1.2f);
-        Assert.True(cast == null);
+        Assert.True(SpellFixture.Ended(cast));
         Assert.False(effect == null);
     }
 
@@ -134,7 +134,7 @@ public class BoostTests
         Assert.InRange(f.player.GetHP() - outside, 8, 10);
 
         f.Seconds(1.5f); // the zone is gone after its 4 s
-        Assert.True(spring == null);
+        Assert.True(SpellFixture.Ended(spring));
         int last = f.player.GetHP();
         f.Seconds(1f);
         Assert.Equal(last, f.player.GetHP());

@@ -32,7 +32,7 @@ public class DistanceSpellTests
         boss.transform.position = BossSpot;
         f.Frame(3);
         f.Seconds(1f); // the meteor goes 5 s after its impact
-        Assert.True(meteor == null);
+        Assert.True(SpellFixture.Ended(meteor));
         f.Seconds(4f);
         Assert.Equal(100000 - 800, boss.hp); // the second poisoning ran on after the meteor
     }
@@ -64,7 +64,7 @@ public class DistanceSpellTests
         f.Seconds(0.8f);
         Assert.Equal(after, boss.hp);
         f.Seconds(0.3f);
-        Assert.True(beam == null); // 3 s
+        Assert.True(SpellFixture.Ended(beam)); // 3 s
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class DistanceSpellTests
         Assert.False(tornado._collider!.enabled);
         Assert.False(tornado.psTornado!.isEmitting);
         f.Seconds(3.1f);
-        Assert.True(tornado == null);
+        Assert.True(SpellFixture.Ended(tornado));
     }
 
     [Fact]

@@ -68,6 +68,9 @@ public sealed class SpellFixture
         return cast;
     }
 
+    /// <summary>The cast is over: its copy waits hidden in the arena's spell pool, or is gone.</summary>
+    public static bool Ended(Spell cast) => cast == null || !cast.gameObject.activeInHierarchy;
+
     public static void Near(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"{actual} is not within {tolerance} of {expected}");
 

@@ -26,14 +26,7 @@ public sealed class AnalyticsAdsReport(AnalyticsManager analytics) : IAdsAnalyti
     public void AddImpression(AdImpressionRecord impression)
     {
         var info = impression.info;
-        var record = analytics.runRecord;
-        var list = info.format switch
-        {
-            AdFormat.Interstitial => record.interstitials,
-            AdFormat.Rewarded => record.rewardeds,
-            _ => record.banners,
-        };
-        list.Add(new AdImpression
+        analytics.runRecord.AddImpression(info.format, new AdImpression
         {
             revenue = info.revenue,
             countryCode = impression.countryCode,

@@ -40,6 +40,7 @@ public class PlayerAttack : BraskBehaviour
 
     [NonSerialized] readonly List<Enemy> _enemies = new();
     [NonSerialized] readonly Stack<PendingStrike> _strikePool = new();
+    [NonSerialized] SpellPool? _spellPool;
 
     /// <summary>Seconds gathered towards the next strike.</summary>
     public float timer => _timer;
@@ -50,7 +51,7 @@ public class PlayerAttack : BraskBehaviour
         UpdateAllSpell();
     }
 
-    /// <summary>Refills the slots from the spells of the worn parts.</summary>
+    /// <summary>Refills the slots from the spells of the worn parts; the arena in place readies copies of every slot's spell.</summary>
     public void UpdateAllSpell()
     {
         var part = player.part;
@@ -58,6 +59,25 @@ public class PlayerAttack : BraskBehaviour
         spells[1] = part.actualArms != null ? part.actualArms.spellAttach : null;
         spells[2] = part.actualTorso != null ? part.actualTorso.spellAttach : null;
         spells[3] = part.actualLegs != null ? part.actualLegs.spellAttach : null;
+        WarmSpells();
+    }
+
+    /// <summary>
+    /// A spell pool for <paramref name="arena"/>, just placed, with copies of every slot's spell made
+    /// ahead; the slots' later changes add theirs. The casts in that arena take their copies from it.
+    /// </summary>
+    public SpellPool ReadySpells(Transform arena)
+    {
+        _spellPool = new SpellPool(arena);
+        WarmSpells();
+        return _spellPool;
+    }
+
+    void WarmSpells()
+    {
+        if (_spellPool == null || !_spellPool.alive) return;
+        foreach (var spell in spells)
+            if (spell != null) _spellPool.Warm(spell, SpellPool.CopiesAhead);
     }
 
     /// <summary>One frame of the fight: hold while walking, else keep or find a target and strike when due.</summary>
@@ -168,13 +188,18 @@ public class PlayerAttack : BraskBehaviour
         legs?.SetTrigger("RangedAttack");
     }
 
-    /// <summary>Casts the spell of slot <paramref name="id"/> one unit above the monster, under the arena; the next strike waits a full interval.</summary>
+    /// <summary>
+    /// Casts the spell of slot <paramref name="id"/> one unit above the monster, under the arena, on a
+    /// copy from the arena's spell pool; the next strike waits a full interval.
+    /// </summary>
     public void SpellAttack(int id)
     {
         TriggerRangedAttack();
         _timer = 0f;
         var spell = spells[id]!;
-        var cast = Instantiate(spell, transform.position + Vector3.UnitY, spell.transform.rotation, game.map!.transform);
+        var arena = game.map!.transform;
+        var pool = _spellPool != null && _spellPool.IsFor(arena) ? _spellPool : ReadySpells(arena);
+        var cast = pool.Cast(spell, transform.position + Vector3.UnitY, spell.transform.rotation, arena);
         LoopLocal<CombatEvents>.current?.spellCast?.Invoke(id, cast);
     }
 

@@ -78,10 +78,11 @@ public class Map : BraskBehaviour
     /// Copies the fight's recurring effects ahead, under the arena so that they go with it: the
     /// strike's sparks, and a puff for every minion that can appear at once (the crowd's wave, a
     /// boss's summons), so a fight's hits and arrivals take copies instead of making them; a boss's
-    /// summons get their minions copied ahead too.
+    /// summons get their minions copied ahead too, and the monster's spells their copies.
     /// </summary>
     void WarmEffects()
     {
+        PLAYER?.attack?.ReadySpells(transform); // a test's monster may have no attack
         var sparks = GAME?.resourcesManager?.boomParticles;
         if (sparks != null) EffectPool.Warm(sparks, isMinionMap ? CrowdSparks : BossSparks, transform);
         if (_minionSpawner != null) WarmPuffs(_minionSpawner.minionPrefab, _minionSpawner.amountOfMinion);

@@ -24,6 +24,10 @@ public class MenuEntrance : Behaviour
     [NonSerialized] Vector3[] _restScale = Array.Empty<Vector3>();
     [NonSerialized] Vector2[] _restPosition = Array.Empty<Vector2>();
     [NonSerialized] CanvasGroup?[] _groups = Array.Empty<CanvasGroup?>();
+    [NonSerialized] float _endsAt;
+
+    /// <summary>Some part is still on its way to its rest pose (real time, as the steps run).</summary>
+    public bool playing => Time.unscaledTime < _endsAt;
 
     /// <summary>How long the entrance lasts, its last step's delay and duration included.</summary>
     public float length
@@ -67,6 +71,7 @@ public class MenuEntrance : Behaviour
     /// <summary>Starts the entrance from the beginning.</summary>
     public void Play()
     {
+        _endsAt = Time.unscaledTime + length;
         for (int i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
@@ -98,6 +103,7 @@ public class MenuEntrance : Behaviour
     /// <summary>Puts every part in its rest pose now.</summary>
     public void Finish()
     {
+        _endsAt = 0f;
         for (int i = 0; i < steps.Count; i++)
         {
             var t = steps[i].target;

@@ -181,10 +181,17 @@ public class Enemy : BraskBehaviour
     /// <summary>The look-at tween towards the monster at the enemy's own height, started over from where the enemy faces now.</summary>
     protected void LookAtPlayer(MonsterArena.Combat.Player p)
     {
+        var turning = this.turning;
         var at = p.transform.position;
-        at.Y = transform.position.Y;
-        _turn = transform.TweenLookAt(at, TurnSeconds, _turn);
+        at.Y = turning.position.Y;
+        _turn = turning.TweenLookAt(at, TurnSeconds, _turn);
     }
+
+    /// <summary>What turns to face the monster: the whole enemy; a minion turns only its look.</summary>
+    protected virtual Transform turning => transform;
+
+    /// <summary>The direction the enemy faces, along the ground.</summary>
+    public Vector3 facing => turning.forward;
 
     /// <summary>Within reach (strictly): stand and swing when the timer is due; otherwise walk straight at the monster.</summary>
     protected void CheckDistanceForAttack(MonsterArena.Combat.Player p)
@@ -201,8 +208,11 @@ public class Enemy : BraskBehaviour
         var flat = new Vector3(there.X - here.X, 0f, there.Z - here.Z);
         float length = flat.Length();
         var direction = length > 1e-5f ? flat / length : Vector3.Zero;
-        Step(here + direction * (Time.smoothDeltaTime * speed));
+        Step(StepEnd(here + direction * (Time.smoothDeltaTime * speed)));
     }
+
+    /// <summary>Where this frame's step of the walk ends, given where it is aimed: there; a minion adds the room it keeps, so that it moves its body once a frame.</summary>
+    protected virtual Vector3 StepEnd(Vector3 aimed) => aimed;
 
     /// <summary>Moves the enemy to <paramref name="position"/> by a direct write.</summary>
     protected void Step(Vector3 position)

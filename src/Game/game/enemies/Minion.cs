@@ -17,7 +17,8 @@ namespace MonsterArena.Enemies;
 /// holds since a minion has none, and then keeps a little room from the enemies beside it: the chase
 /// is a direct position write, so without it a crowd converging on the monster melts into one blob.
 /// The room is a soft push along the ground, a quarter of the overlap per frame, so the crowd settles
-/// into a ring around the monster instead of jittering.
+/// into a ring around the monster instead of jittering. A walking minion takes its step and its push
+/// in one write of its body's position, where the step ends.
 /// </remarks>
 public class Minion : Enemy
 {
@@ -32,10 +33,19 @@ public class Minion : Enemy
 
     /// <summary>Puff effect shown when the minion appears and when it vanishes.</summary>
     public GameObject? poofVFX;
+    /// <summary>
+    /// Its look (the model under it), which turns to face the monster while the object with the body
+    /// keeps its rotation: a body told of a new orientation is refiled in the physics world's tree,
+    /// which for a crowd of hundreds costs as much as their steps. Null turns the whole minion.
+    /// </summary>
+    public Transform? look;
     /// <summary>Room kept from the enemies beside it (centre to centre, along the ground); 0 lets them overlap.</summary>
     public float separation = 1.5f;
 
     [NonSerialized] Action? _vanish;
+    [NonSerialized] CrowdGrid? _grid;
+    [NonSerialized] Transform? _gridParent;
+    [NonSerialized] bool _walked;
 
     /// <summary>A minion neither shrinks nor waits for a grow-in: it appears in a puff at full strength, its first swing ready.</summary>
     protected override void InitEnemy()
@@ -49,14 +59,28 @@ public class Minion : Enemy
     public override void Update()
     {
         base.Update();
+        bool walked = _walked;
+        _walked = false;
         if (dead || !fightStart || game.state != Game.States.Fighting) return;
         if (HasFallenOut())
         {
             InstantKill();
             return;
         }
-        KeepApart();
+        if (!walked) KeepApart(); // standing: the walk took no step
     }
+
+    /// <summary>
+    /// The walk's step and the room in one move: each write of the body's position refiles it in the
+    /// physics world's tree, which is what a big crowd's frame spends most on.
+    /// </summary>
+    protected override Vector3 StepEnd(Vector3 aimed)
+    {
+        _walked = true;
+        return HasFallenOut() ? aimed : aimed + Room(aimed);
+    }
+
+    protected override Transform turning => look != null ? look : transform;
 
     bool HasFallenOut()
     {
@@ -96,30 +120,17 @@ public class Minion : Enemy
     /// <summary>Pushes away from the live enemies under the same parent that stand closer than <see cref="separation"/>.</summary>
     void KeepApart()
     {
-        var parent = transform.parent;
-        if (separation <= 0f || parent == null) return;
         var here = rb != null ? rb.position : transform.position;
-        var push = Vector3.Zero;
-        float room2 = separation * separation;
-        bool before = true; // siblings before this one in order; two at one spot part along X by their order
-        for (int i = 0; i < parent.childCount; i++)
-        {
-            var other = parent.GetChild(i);
-            if (ReferenceEquals(other, transform)) { before = false; continue; }
-            var go = other.gameObject;
-            if (go.layer != GameLayers.Enemy || !go.activeInHierarchy) continue;
-            var offset = here - other.position;
-            offset.Y = 0f;
-            float d2 = offset.LengthSquared();
-            if (d2 >= room2) continue;
-            if (d2 < 1e-8f)
-            {
-                push += (before ? Vector3.UnitX : -Vector3.UnitX) * (separation * PushShare);
-                continue;
-            }
-            float d = MathF.Sqrt(d2);
-            push += offset * ((separation - d) / d * PushShare);
-        }
+        var push = Room(here);
         if (push != Vector3.Zero) Step(here + push);
+    }
+
+    /// <summary>The push at <paramref name="here"/> away from the live enemies under the same parent that stand closer than <see cref="separation"/>.</summary>
+    Vector3 Room(Vector3 here)
+    {
+        var parent = transform.parent;
+        if (separation <= 0f || parent == null) return Vector3.Zero;
+        if (!ReferenceEquals(_gridParent, parent)) (_grid, _gridParent) = (CrowdGrid.Of(parent), parent);
+        return _grid!.Push(parent, transform, here, separation, PushShare);
     }
 }

@@ -31,12 +31,12 @@ public class AttackSpeedUp : SpellBoost
         var arms = p.part.actualArms;
         if (arms != null && arms.anim != null) arms.anim.speed = BoostEffects.AnimatorSpeed;
         BoostEffects.Sound();
-        Destroy(gameObject, BoostEffects.Duration(psAttackSpeed));
+        EndCast(BoostEffects.Duration(psAttackSpeed));
     }
 
-    public override void OnDestroy()
+    protected override void OnCastEnd()
     {
-        base.OnDestroy();
+        base.OnCastEnd();
         var p = PLAYER;
         if (p == null) return;
         p.attackSpeed = _actualAttackSpeed;

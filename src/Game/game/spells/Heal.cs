@@ -34,9 +34,11 @@ public class Heal : SpellBoost
     public override void Start()
     {
         base.Start();
+        _playerOnTrigger = _chimed = false;
+        _timer = 0f;
         healVFX?.Play(true);
         PlaySound(GameSound.SpellCast);
-        Destroy(gameObject, healVFX != null ? healVFX.main.duration : 0f);
+        EndCast(healVFX != null ? healVFX.main.duration : 0f);
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -33,12 +33,14 @@ public class OrbitalBeam : SpellDistance
     public override void Start()
     {
         base.Start();
+        _enemyOnTrigger = false;
+        _timer = 0f;
         PlaySound(GameSound.SpellCast, player.transform);
         _aim = AimTarget();
         transform.position = AimPoint(_aim, out _);
         beamVFX?.Play(true);
         cam.CamShake(ShakeIntensity, beamVFX != null ? beamVFX.main.duration : LifeSeconds);
-        Destroy(gameObject, LifeSeconds);
+        EndCast(LifeSeconds);
     }
 
     public override void OnTriggerStay(Collider other)

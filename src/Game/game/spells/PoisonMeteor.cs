@@ -29,6 +29,8 @@ public class PoisonMeteor : SpellDistance
     public override void Start()
     {
         base.Start();
+        var rock = GetComponent<MeshRenderer>();
+        if (rock != null) rock.enabled = true; // a pooled copy's rock was hidden by its last impact
         PlaySound(GameSound.SpellCast, player.transform);
         FallOnAim();
     }
@@ -40,7 +42,7 @@ public class PoisonMeteor : SpellDistance
         SpellBlast.Impact(transform, explosion, impactParticles);
         var rock = GetComponent<MeshRenderer>();
         if (rock != null) rock.enabled = false;
-        Destroy(gameObject, LyingSeconds);
+        EndCast(LyingSeconds);
     }
 
     public override void OnTriggerEnter(Collider other)

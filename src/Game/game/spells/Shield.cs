@@ -28,12 +28,12 @@ public class Shield : SpellBoost
         shieldVFX?.Play(true);
         p.armorBase = amountShieldPercent;
         BoostEffects.Sound();
-        Destroy(gameObject, BoostEffects.Duration(shieldVFX));
+        EndCast(BoostEffects.Duration(shieldVFX));
     }
 
-    public override void OnDestroy()
+    protected override void OnCastEnd()
     {
-        base.OnDestroy();
+        base.OnCastEnd();
         var p = PLAYER;
         if (p != null) p.armorBase = 0m;
     }

@@ -25,12 +25,12 @@ public class SpeedUp : SpellBoost
         var legs = p.part.actualLegs;
         if (legs != null && legs.anim != null) legs.anim.speed = BoostEffects.AnimatorSpeed;
         BoostEffects.Sound();
-        Destroy(gameObject, BoostEffects.Duration(psSpeed));
+        EndCast(BoostEffects.Duration(psSpeed));
     }
 
-    public override void OnDestroy()
+    protected override void OnCastEnd()
     {
-        base.OnDestroy();
+        base.OnCastEnd();
         var p = PLAYER;
         if (p == null) return;
         p.speed = _actualSpeed;

@@ -4,7 +4,6 @@ using MonsterArena.Enemies;
 using MonsterArena.Engine.Particles;
 using MonsterArena.Engine.Physics;
 using MonsterArena.Engine.Scene;
-using MonsterArena.Engine.Tweening;
 using MonsterArena.Framework;
 
 namespace MonsterArena.Spells;
@@ -64,16 +63,7 @@ public static class SpellBlast
 
     /// <summary>
     /// A quarter second after the blast the effects move to the arena, keeping where they are, so
-    /// they finish playing there; the spell shrinks to nothing in 0.4 s and is destroyed.
+    /// they finish playing there; the spell shrinks to nothing in 0.4 s and its cast ends.
     /// </summary>
-    public static void ShrinkOut(Spell spell, ParticleSystem? first, ParticleSystem? second = null)
-    {
-        spell.InvokeCallback(ShrinkDelay, () =>
-        {
-            var arena = spell.game.map!.transform;
-            if (first != null) first.transform.SetParent(arena, true);
-            if (second != null) second.transform.SetParent(arena, true);
-            spell.transform.TweenScale(ShrinkScale, ShrinkSeconds).OnComplete(() => EngineObject.Destroy(spell.gameObject));
-        });
-    }
+    public static void ShrinkOut(Spell spell, ParticleSystem? first, ParticleSystem? second = null) => spell.ShrinkOut(first, second);
 }

@@ -24,6 +24,7 @@ public class SpellDistance : Spell
     public const float FallAhead = 3f, FallSeconds = 0.9f;
 
     [NonSerialized] readonly List<Enemy> _enemies = new();
+    [NonSerialized] Action? _activate;
 
     /// <summary>The enemy aimed at: the arena's boss, else the living enemy on the ground nearest the monster; null when none.</summary>
     public Enemy? AimTarget()
@@ -62,7 +63,7 @@ public class SpellDistance : Spell
     {
         if (target != null)
         {
-            forward = target.transform.forward;
+            forward = target.facing;
             return target.transform.position;
         }
         var monster = player.transform;
@@ -76,6 +77,6 @@ public class SpellDistance : Spell
         var at = AimPoint(out var forward);
         var t = transform;
         t.position = at + Vector3.UnitY * FallHeight + Vector3.UnitX * FallSide;
-        t.TweenPosition(at + forward * FallAhead, FallSeconds).SetEase(Ease.InQuad).OnComplete(Activate);
+        t.TweenPosition(at + forward * FallAhead, FallSeconds).SetEase(Ease.InQuad).OnComplete(_activate ??= Activate);
     }
 }

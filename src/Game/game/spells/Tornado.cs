@@ -22,12 +22,14 @@ public class Tornado : SpellDistance
     public int damage;
     /// <summary>The tornado's own trigger volume, found before its first frame.</summary>
     [NonSerialized] public Collider? _collider;
+    [NonSerialized] Action? _dieDown;
 
     public override void Start()
     {
         base.Start();
         PlaySound(GameSound.SpellCast, player.transform);
         _collider = GetComponent<Collider>();
+        if (_collider != null) _collider.enabled = true; // a pooled copy's was switched off as its last run died down
         var t = transform;
         var monster = player.transform;
         t.forward = monster.forward;
@@ -35,7 +37,7 @@ public class Tornado : SpellDistance
         var direction = target != null
             ? SpellBlast.KnockBackDirection(monster.position, target.transform.position)
             : monster.forward;
-        t.TweenPosition(t.position + direction * Travel, TravelSeconds).OnComplete(DieDown);
+        t.TweenPosition(t.position + direction * Travel, TravelSeconds).OnComplete(_dieDown ??= DieDown);
     }
 
     public override void OnTriggerEnter(Collider other)
@@ -52,6 +54,6 @@ public class Tornado : SpellDistance
     {
         psTornado?.Stop(true);
         if (_collider != null) _collider.enabled = false;
-        Destroy(gameObject, FadeSeconds);
+        EndCast(FadeSeconds);
     }
 }

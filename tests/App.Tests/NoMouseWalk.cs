@@ -4,18 +4,15 @@ namespace MonsterArena.App.Tests;
 
 /// <summary>
 /// A whole game without the mouse, in the real program's window: Home, the settings and back, the
-/// part choice (a kind tab and its cards), a fight, the bracket of the win and NEXT back Home, once
-/// with key presses only and once with the gamepad only. The display has no gamepad, so the
-/// gamepad's buttons are fed into the game's input as lines on its standard input, as the real
-/// pad's are. The fight is won with the test build's development key F6.
+/// part choice (a kind tab and its cards), a fight, the bracket of the win and NEXT back Home, with
+/// key presses only. The fight is won with the test build's development key F6.
 /// </summary>
-[Collection(GameDisplay.Input)]
-public sealed class NoMouseWalkTests(ITestOutputHelper output)
+public sealed class KeysWalkTests(ITestOutputHelper output)
 {
     [UiWindowFact]
     public void A_game_is_walked_with_key_presses_alone()
     {
-        Walk(pad: false, (x, game, press) =>
+        NoMouseWalk.Walk(output, pad: false, (x, game, press) =>
         {
             press("Tab", "[dev] focus bSetting");
             press("Return", "[dev] focus bSoundEffect"); // the settings open on their first switch
@@ -23,11 +20,18 @@ public sealed class NoMouseWalkTests(ITestOutputHelper output)
             press("Tab", "[dev] focus bPlay");
         });
     }
+}
 
+/// <summary>
+/// The same walk as <see cref="KeysWalkTests"/> with the gamepad only. The display has no gamepad,
+/// so its buttons are fed into the game's input as lines on its standard input, as the real pad's are.
+/// </summary>
+public sealed class GamepadWalkTests(ITestOutputHelper output)
+{
     [UiWindowFact]
     public void A_game_is_walked_with_the_gamepad_alone()
     {
-        Walk(pad: true, (x, game, press) =>
+        NoMouseWalk.Walk(output, pad: true, (x, game, press) =>
         {
             press("GamepadDpadUp", "[dev] focus bSetting");
             press("GamepadSouth", "[dev] focus bSoundEffect");
@@ -37,22 +41,29 @@ public sealed class NoMouseWalkTests(ITestOutputHelper output)
             press("GamepadDpadDown", "[dev] focus bPlay");
         });
     }
+}
 
+/// <summary>
+/// The walk without the mouse that both devices share; each device's test is a class of its own,
+/// so the two run side by side, each on its own display.
+/// </summary>
+static class NoMouseWalk
+{
     /// <summary>Presses a key or gamepad button and waits for <paramref name="seen"/>; a line ending in '*' is a prefix. Returns the line seen.</summary>
-    delegate string Press(string key, string? seen);
+    public delegate string Press(string key, string? seen);
 
     /// <summary>
     /// The walk both devices share: <paramref name="home"/> plays the Home part, then the keys of
     /// the device (<paramref name="pad"/>: gamepad lines, else xdotool keys) go through the rest.
     /// </summary>
-    void Walk(bool pad, Action<GameDisplay, WindowProcess, Press> home)
+    public static void Walk(ITestOutputHelper output, bool pad, Action<GameDisplay, WindowProcess, Press> home)
     {
         using var x = GameDisplay.Start();
         string data = Path.Combine(Path.GetTempPath(), "ma-nomouse-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var game = pad ? WindowProcess.Game(x, data, "--dev-pad-stdin") : WindowProcess.Game(x, data);
-            try { Play(x, game, pad, home); }
+            try { Play(output, x, game, pad, home); }
             catch
             {
                 output.WriteLine(game.output);
@@ -65,7 +76,7 @@ public sealed class NoMouseWalkTests(ITestOutputHelper output)
         }
     }
 
-    void Play(GameDisplay x, WindowProcess game, bool pad, Action<GameDisplay, WindowProcess, Press> home)
+    static void Play(ITestOutputHelper output, GameDisplay x, WindowProcess game, bool pad, Action<GameDisplay, WindowProcess, Press> home)
     {
         {
             game.WaitFor(MonsterArena.Content.Loading.LoadingScreen.FinishedLog);
