@@ -68,6 +68,7 @@ public sealed class RaylibRenderer : EngineSystem
         if (_frames == 0) GameWindow.ShowOnFirstFrame();
         GameWindow.EndFrame();
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
+        RaylibTextures.EndFrame();
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 
