@@ -6,7 +6,7 @@ namespace MonsterArena.App;
 /// <summary>
 /// Keeps every frame's times and allocated bytes for <c>--stats</c> and writes their summary at exit:
 /// frame count, mean and percentiles of the frame, update and draw times, bytes allocated per frame;
-/// then the same for the fight's frames alone when the run fought.
+/// then the same for the fight's frames alone when the run fought; then the process's memory.
 /// </summary>
 /// <remarks>
 /// Recording a frame stores four numbers in arrays sized up front (doubling when a run goes on),
@@ -72,7 +72,21 @@ sealed class FrameRecorder
         Allocations(w, "allocated", all);
         if (_count > WarmUpFrames) Allocations(w, $"after frame {WarmUpFrames}", all[WarmUpFrames..]);
         Fight(w);
+        Memory(w);
         return w.ToString();
+    }
+
+    /// <summary>
+    /// The process's memory at the end: its peak resident memory (what a memory target is held
+    /// against), the managed heap and what the collector holds from the system, and its collections.
+    /// </summary>
+    static void Memory(StringBuilder w)
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        w.Append(CultureInfo.InvariantCulture,
+            $"memory: peak resident {self.PeakWorkingSet64 / 1048576.0:0.0} MiB, managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MiB at the last collection, collector committed {gc.TotalCommittedBytes / 1048576.0:0.0} MiB, collections {GC.CollectionCount(0)} / {GC.CollectionCount(1)} / {GC.CollectionCount(2)} (generations 0 / 1 / 2)")
+            .AppendLine();
     }
 
     /// <summary>

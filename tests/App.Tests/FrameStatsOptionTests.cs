@@ -19,6 +19,7 @@ public sealed class FrameStatsOptionTests
         Assert.Contains("split: update 75.0 %, draw 25.0 %", text);
         Assert.Contains("allocated: 8.0 B per frame, max 800 B, 1 of 100 frames allocated", text);
         Assert.Contains("after frame 60: 20.0 B per frame, max 800 B, 1 of 40 frames allocated", text);
+        Assert.Matches(@"memory: peak resident [1-9]\d*\.\d MiB, managed heap \d+\.\d MiB at the last collection, collector committed \d+\.\d MiB, collections \d+ / \d+ / \d+", text);
     }
 
     [Fact]

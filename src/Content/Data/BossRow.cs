@@ -13,8 +13,15 @@ public sealed record BossRow : ITableRow
     public required string member { get; init; }
     /// <summary>Hit points on the first lap.</summary>
     public required int hp { get; init; }
-    /// <summary>Damage of one swing (and of each special attack) on the first lap.</summary>
+    /// <summary>Damage of one swing on the first lap.</summary>
     public required int damage { get; init; }
+    /// <summary>
+    /// Damage of each special attack against a swing's (1: the same). A player who stands in reach
+    /// meets the swing, one who keeps off meets only the specials, so the two are tuned apart.
+    /// </summary>
+    public float specialFactor { get; init; } = 1f;
+    /// <summary>Damage of each special attack on the first lap: <see cref="damage"/> × <see cref="specialFactor"/>, rounded.</summary>
+    public int specialDamage => (int)MathF.Round(damage * specialFactor, MidpointRounding.AwayFromZero);
     /// <summary>Reach: the boss swings when the monster is nearer than this, centre to centre.</summary>
     public required float range { get; init; }
     /// <summary>Seconds between two swings.</summary>

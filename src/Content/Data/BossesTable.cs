@@ -14,6 +14,8 @@ public sealed class BossesTable : TableDefinition<BossRow>
     public const float ScaleMin = 1f, ScaleMax = 6f;
     /// <summary>The largest crowd a captain may lead.</summary>
     public const int MinionsMax = 400;
+    /// <summary>The most a special attack may hit against a swing.</summary>
+    public const float SpecialFactorMax = 50f;
     const string Summon = "summon";
 
     public override string fileName => "bosses.json";
@@ -28,6 +30,7 @@ public sealed class BossesTable : TableDefinition<BossRow>
             member = row.Text("member"),
             hp = row.Int("hp", 1, 1_000_000),
             damage = row.Int("damage", 0, 10_000),
+            specialFactor = row.Number("specialFactor", 0f, SpecialFactorMax, 1f),
             range = row.Number("range", 1f, 20f),
             interval = row.Number("interval", 0.2f, 10f),
             speed = row.Number("speed", 0f, 50f),

@@ -97,7 +97,7 @@ public sealed class BossTemplates
         if (row.patterns.Count > 0)
         {
             var minion = row.minion != null ? Minion(row.minion) : null;
-            PatternTemplates.Equip(go, row.patterns, row.damage, row.scale, minion, grenade, _tables.patternAreas);
+            PatternTemplates.Equip(go, row.patterns, row.specialDamage, row.scale, minion, grenade, _tables.patternAreas);
         }
         go.transform.localScale = Vector3.One * row.scale;
         return boss;

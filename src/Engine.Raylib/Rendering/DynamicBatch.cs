@@ -12,11 +12,16 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// see-through things in their far-to-near order) and for solid meshes where the GPU cannot take
 /// the <see cref="PaletteBatch"/> program.
 /// </summary>
-/// <remarks>16-bit indices: a batch holds up to 65 535 vertices and is drawn when full.</remarks>
+/// <remarks>
+/// A batch holds up to <see cref="MaxVertices"/> vertices and is drawn when full. Its buffers are
+/// held three times over (these arrays, the driver's buffer object, and the software driver keeps
+/// that in main memory too), so they are sized for a busy fight's frame rather than the 16-bit
+/// index limit: the 24-shade crowd fight's particles need 2,600 vertices at most, its shadows 100.
+/// </remarks>
 sealed unsafe class DynamicBatch : ISolidBatch
 {
-    public const int MaxVertices = 65535;
-    const int MaxIndices = MaxVertices * 3;
+    public const int MaxVertices = 16384;
+    public const int MaxIndices = MaxVertices * 3;
 
     readonly Vector3[] _positions = new Vector3[MaxVertices];
     readonly Vector3[] _normals = new Vector3[MaxVertices];
@@ -127,6 +132,7 @@ sealed unsafe class DynamicBatch : ISolidBatch
         _gpu.AllocColors();
         _gpu.AllocIndices();
         UploadMesh(ref _gpu, true);
+        GpuMeshes.FreeVertexCopies(ref _gpu); // each frame's vertices come from the arrays above
         _uploaded = true;
     }
 

@@ -58,7 +58,22 @@ static unsafe class GpuMeshes
         }
         Space.WriteTriangles(tris, idx, 0, keepWinding: false);
         UploadMesh(ref m, false);
+        FreeVertexCopies(ref m); // the engine mesh keeps the data; a new version is uploaded afresh
         return m;
+    }
+
+    /// <summary>
+    /// Frees raylib's main-memory copy of an uploaded mesh's vertex data: drawing reads only the
+    /// buffer objects. The indices stay, as raylib draws a mesh by its indices only while it holds them.
+    /// </summary>
+    internal static void FreeVertexCopies(ref RlMesh m)
+    {
+        MemFree(m.Vertices); m.Vertices = null;
+        MemFree(m.Normals); m.Normals = null;
+        MemFree(m.TexCoords); m.TexCoords = null;
+        MemFree(m.TexCoords2); m.TexCoords2 = null;
+        MemFree(m.Colors); m.Colors = null;
+        MemFree(m.Tangents); m.Tangents = null;
     }
 
     /// <summary>Frees the uploads of meshes nobody holds any more (the merged body of a destroyed boss).</summary>

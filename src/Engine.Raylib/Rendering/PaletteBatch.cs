@@ -15,12 +15,14 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// <remarks>
 /// The meshes of a frame are compared in order with the previous frame's: the geometry is kept up
 /// to the first difference and rewritten from there. A batch holds <see cref="MaxItems"/> meshes
-/// and 65 535 vertices per chunk; more spill into further chunks.
+/// and <see cref="DynamicBatch.MaxVertices"/> vertices per chunk (the same limits as the CPU-placed
+/// batch, so every mesh the drawer batches fits either); more spill into further chunks, a draw
+/// call each. The 24-shade crowd fight's lit meshes take two chunks.
 /// </remarks>
 sealed unsafe class PaletteBatch : ISolidBatch
 {
     public const int MaxItems = 120;
-    const int MaxVertices = 65535, MaxIndices = MaxVertices * 3;
+    const int MaxVertices = DynamicBatch.MaxVertices, MaxIndices = DynamicBatch.MaxIndices;
 
     readonly BatchContext _context;
     readonly List<Chunk> _chunks = new();
@@ -152,6 +154,7 @@ sealed unsafe class PaletteBatch : ISolidBatch
             c.gpu = new RlMesh(MaxVertices, MaxIndices / 3);
             c.gpu.AllocVertices(); c.gpu.AllocNormals(); c.gpu.AllocTexCoords(); c.gpu.AllocColors(); c.gpu.AllocTexCoords2(); c.gpu.AllocIndices();
             UploadMesh(ref c.gpu, true);
+            GpuMeshes.FreeVertexCopies(ref c.gpu); // the chunk's arrays feed every update
             c.onGpu = true;
         }
         fixed (Vector3* p = c.positions) UpdateMeshBuffer(c.gpu, 0, p, nv * 12, 0);

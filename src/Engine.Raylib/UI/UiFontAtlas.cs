@@ -13,11 +13,16 @@ namespace MonsterArena.Engine.Raylib.UI;
 /// <remarks>
 /// Each glyph is stored as a signed distance field (<see cref="DistanceField"/>) with a margin of
 /// <see cref="Spread"/> pixels, in the alpha channel: the UI shader draws the letter and an
-/// outline up to that width around it from one sample.
+/// outline up to that width around it from one sample. The texture is grey and alpha, two bytes a
+/// texel: it samples as white with that alpha, as a four-byte white one would, pixel for pixel, in
+/// 11 MB with its mipmap levels instead of 22 for two faces at 2048 x 2056. The glyphs' own bitmaps
+/// are freed once packed; drawing takes the glyphs from the atlas.
 /// </remarks>
 public sealed unsafe class UiFontAtlas : IDisposable
 {
     const int Padding = 2, WhiteBlock = 8;
+    /// <summary>Grey and alpha.</summary>
+    const int TexelBytes = 2;
 
     /// <summary>
     /// Field pixels the distances reach on either side of an edge, and the margin kept around each
@@ -55,14 +60,16 @@ public sealed unsafe class UiFontAtlas : IDisposable
         int width = 0, height = WhiteBlock;
         foreach (var (image, _, _) in images) { width = Math.Max(width, image.Width); height += image.Height; }
         int levels = MipChain.Levels(width, height);
-        byte* dst = (byte*)MemAlloc((uint)MipChain.Bytes(width, height, levels));
+        int bytes = MipChain.Bytes(width, height, levels, TexelBytes);
+        byte* dst = (byte*)MemAlloc((uint)bytes);
         // clear white: the glyphs' fields and the white block are in the alpha channel
-        new Span<uint>(dst, width * height).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+        new Span<ushort>(dst, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         int y0 = 0;
         foreach (var (image, font, file) in images)
         {
-            CopyRows(image, dst + y0 * width * 4, width);
+            CopyRows(image, dst + y0 * width * TexelBytes, width);
             for (int i = 0; i < font.GlyphCount; i++) font.Recs[i].Y += y0;
+            FreeBitmaps(font);
             packed.faces.Add((font, file));
             packed.data.Add(((IntPtr)font.Glyphs, (IntPtr)font.Recs, font.GlyphCount));
             y0 += image.Height;
@@ -71,31 +78,41 @@ public sealed unsafe class UiFontAtlas : IDisposable
         // the white block along the bottom-left corner
         for (int y = height - WhiteBlock; y < height; y++)
             for (int x = 0; x < WhiteBlock; x++)
-                dst[(y * width + x) * 4 + 3] = 255;
-        MipChain.Fill(new Span<byte>(dst, MipChain.Bytes(width, height, levels)), width, height, levels);
-        packed.image = new Image { Data = dst, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+                dst[(y * width + x) * TexelBytes + 1] = 255;
+        MipChain.Fill(new Span<byte>(dst, bytes), width, height, levels, TexelBytes);
+        packed.image = new Image { Data = dst, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
         packed.whiteUv = new Vector2(WhiteBlock * 0.5f / width, (height - WhiteBlock * 0.5f) / height);
         return packed;
     }
 
-    /// <summary>Copies <paramref name="image"/> (RGBA, or grey and alpha) into the RGBA rows at <paramref name="dst"/>, <paramref name="width"/> texels apart.</summary>
+    /// <summary>Copies <paramref name="image"/> (grey and alpha, or RGBA) into the grey and alpha rows at <paramref name="dst"/>, <paramref name="width"/> texels apart.</summary>
     static void CopyRows(Image image, byte* dst, int width)
     {
         byte* src = (byte*)image.Data;
-        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
         {
             for (int y = 0; y < image.Height; y++)
-                Buffer.MemoryCopy(src + y * image.Width * 4, dst + y * width * 4, image.Width * 4, image.Width * 4);
+                Buffer.MemoryCopy(src + y * image.Width * 2, dst + y * width * 2, image.Width * 2, image.Width * 2);
             return;
         }
         for (int y = 0; y < image.Height; y++)
         {
-            byte* s = src + y * image.Width * 2, d = dst + y * width * 4;
-            for (int x = 0; x < image.Width; x++, s += 2, d += 4)
+            byte* s = src + y * image.Width * 4, d = dst + y * width * 2;
+            for (int x = 0; x < image.Width; x++, s += 4, d += 2)
             {
-                d[0] = d[1] = d[2] = s[0];
-                d[3] = s[1];
+                d[0] = s[0];
+                d[1] = s[3];
             }
+        }
+    }
+
+    /// <summary>Frees the glyphs' own bitmaps, packed into the atlas by now.</summary>
+    static void FreeBitmaps(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
         }
     }
 
@@ -121,7 +138,7 @@ public sealed unsafe class UiFontAtlas : IDisposable
         ToDistanceFields(glyphs, codepoints.Length);
         Rectangle* recs = null;
         var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, UiFont.AtlasSize, Padding, 0);
-        // raylib packs the glyphs as grey and alpha pairs (grey all white), which the copy into the atlas spreads to RGBA itself
+        // raylib packs the glyphs as grey and alpha pairs (grey all white), as the atlas keeps them
         if (image.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
         var font = new Font
         {

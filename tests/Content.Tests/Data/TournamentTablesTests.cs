@@ -117,6 +117,9 @@ public sealed class BadTournamentTablesTests : IDisposable
     [InlineData("\"minions\": 12}", "\"minions\": 401}", "gnat_queen", "minions", "")]
     [InlineData("\"scale\": 3,", "\"scale\": 30,", "mossback", "scale", "")]
     [InlineData("\"range\": 4.5, ", "", "mossback", "range", "")]
+    [InlineData("\"scale\": 3,", "\"scale\": 3, \"specialFactor\": 51,", "mossback", "specialFactor", "51 is out of range (0 to 50)")]
+    [InlineData("\"scale\": 3,", "\"scale\": 3, \"specialFactor\": -0.5,", "mossback", "specialFactor", "-0.5 is out of range")]
+    [InlineData("\"scale\": 3,", "\"scale\": 3, \"specialFactor\": \"2\",", "mossback", "specialFactor", "must be a number")]
     public void A_captain_without_its_crowd_or_a_bad_minion_names_the_boss_and_the_field(string from, string to, string entry, string field, string problem)
     {
         var e = LoadBad(Boss + """, {"ground": "meadow", "boss": "gnat_queen", "spawner": {"minDistance": 3, "maxDistance": 7}}""", Bosses.Replace(from, to));

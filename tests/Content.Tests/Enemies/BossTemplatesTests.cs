@@ -79,7 +79,7 @@ public class BossTemplatesTests
             return;
         }
         Assert.Equal(row.patterns.Select(p => s_patternTypes[p]), patterns!.tabSpell.Select(p => p.GetType()));
-        Assert.All(patterns.tabSpell, p => Assert.Equal(row.damage, p.damage));
+        Assert.All(patterns.tabSpell, p => Assert.Equal(row.specialDamage, p.damage)); // the specials are tuned apart from the swing
         Assert.All(patterns.tabSpell, p => Assert.NotNull(p.psSpell));
         Assert.Equal(row.patterns.Count, go.GetComponent<PatternTelegraph>()!.telegraphs.Length);
         foreach (var summon in patterns.tabSpell.OfType<SummonMinion>()) Assert.Same(bosses.Minion(row.minion!), summon.minionPrefab);
@@ -217,11 +217,11 @@ public class BossTemplatesTests
         Assert.Equal(row.hp * 3 / 2, boss.fightHpMax);
         Assert.Equal(row.hp * 3 / 2, boss.hp);
         Assert.Equal(row.damage * 3 / 2, boss.fightDamage);
-        Assert.All(boss.enemyPattern!.tabSpell, p => Assert.Equal(row.damage * 3 / 2, p.hitDamage));
+        Assert.All(boss.enemyPattern!.tabSpell, p => Assert.Equal(row.specialDamage * 3 / 2, p.hitDamage));
         // the lap is a multiplier: the tuning the table gave stays in the copy and in the template
         Assert.Equal((row.hp, row.damage), (boss.hpMax, boss.damage));
         var template = game.tournamentManager.maps[0][0].enemy!;
         Assert.Equal((row.hp, row.damage), (template.hpMax, template.damage));
-        Assert.Equal(row.damage, template.GetComponent<EnemyPattern>()!.tabSpell[0].damage);
+        Assert.Equal(row.specialDamage, template.GetComponent<EnemyPattern>()!.tabSpell[0].damage);
     }
 }

@@ -118,7 +118,7 @@ public class BossTuningTests
         Assert.Equal((float)(row.hp * percent / 100), game.menuFighting.sEnemyHP.maxValue);
         // the fight's copy keeps the table's tuning too: the lap is a multiplier, not a rewrite
         Assert.Equal((row.hp, row.damage), (boss.hpMax, boss.damage));
-        Assert.All(boss.enemyPattern!.tabSpell, p => Assert.Equal((row.damage, row.damage * percent / 100), (p.damage, p.hitDamage)));
+        Assert.All(boss.enemyPattern!.tabSpell, p => Assert.Equal((row.specialDamage, row.specialDamage * percent / 100), (p.damage, p.hitDamage)));
         Assert.Equal(untouched, TemplateFields(game));
     }
 }
