@@ -5,6 +5,7 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Tests.Particles;
 
+[Collection(AllocationCounting.Name)]
 public class EffectPoolTests
 {
     const float Dt = 1f / 60f;
