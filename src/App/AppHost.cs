@@ -6,6 +6,7 @@ using MonsterArena.Engine;
 using MonsterArena.Engine.Logging;
 using MonsterArena.Engine.MathUtil;
 using MonsterArena.Engine.Raylib;
+using MonsterArena.Engine.Raylib.Rendering;
 
 namespace MonsterArena.App;
 
@@ -177,6 +178,7 @@ public static class AppHost
                 window.stats.AddFrame(dt, tick - draw, draw);
                 // the frame's time is the whole span from one frame's start to the next, the cap's wait included
                 recorder?.Add(dt, tick - draw, draw, bytes, fighting());
+                if (DrawSplit.active) DrawSplit.EndFrame(fighting(), draw);
                 if (last || loop.hasQuit || moments?.done == true) break;
                 pacer.Wait();
             }
@@ -200,6 +202,7 @@ public static class AppHost
             GameWindow.Close();
         }
         if (recorder != null) Console.Write(recorder.Report());
+        if (DrawSplit.active) Console.Write(DrawSplit.Report());
         return code;
     }
 

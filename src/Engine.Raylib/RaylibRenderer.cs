@@ -51,13 +51,16 @@ public sealed class RaylibRenderer : EngineSystem
         _drawer ??= new SceneDrawer();
         _drawer.ResetCounters();
 
+        if (DrawSplit.enabled) DrawSplit.Begin(w, h);
         DrawTargets(world);
+        if (DrawSplit.enabled) DrawSplit.Mark("targets");
         BeginDrawing();
         Collect(world, toTextures: false);
         // a camera that clears the whole window makes our own clear a wasted pass over every pixel
         if (_cameras.Count == 0 || _cameras[0].clearFlags != CameraClearFlags.SolidColor) ClearBackground(background);
         foreach (var camera in _cameras) _drawer.Draw(world, camera, w, h);
         ScreenLayers.DrawAll(w, h);
+        if (DrawSplit.enabled) DrawSplit.Mark("layers");
         if (_screenshotPath != null)
         {
             Raylib_cs.Rlgl.DrawRenderBatchActive(); // raylib's own shapes and text are still queued until now
@@ -67,7 +70,9 @@ public sealed class RaylibRenderer : EngineSystem
         _stats.drawCalls = _drawer.drawCalls;
         if (_frames == 0) GameWindow.ShowOnFirstFrame();
         GameWindow.EndFrame();
+        if (DrawSplit.enabled) DrawSplit.Mark("swap");
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
+        RaylibTextures.EndFrame();
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 

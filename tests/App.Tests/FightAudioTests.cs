@@ -69,12 +69,13 @@ internal sealed record FightAudioFigures(double sideRms, double midRms, IReadOnl
             side += (l - r) * (double)(l - r);
             mid += (l + r) * (double)(l + r) * 0.25;
         }
-        var blows = s_blows.Select(c => ClipFinder.Find(mono, SoundLibrary.effects[c].data.ToArray(), rate)).ToArray();
+        var finder = new ClipFinder(mono, rate);
+        var blows = s_blows.Select(c => finder.Find(SoundLibrary.effects[c].data.ToArray())).ToArray();
         // takes of one sound begin alike: a moment counts for the take that matches it best
         var takes = s_blows.Select((c, k) => new Take(c, true, blows[k].Count(hit => !blows.Where((_, j) => j != k)
             .Any(other => other.Any(o => Math.Abs(o.seconds - hit.seconds) < 0.03 && o.score > hit.score))))).ToList();
         // the hurt sound comes with the blow that causes it, so it is looked for with a looser likeness
-        takes.Add(new Take(SoundNames.Hurt, false, ClipFinder.Find(mono, SoundLibrary.effects[SoundNames.Hurt].data.ToArray(), rate, likeness: 0.5).Count));
+        takes.Add(new Take(SoundNames.Hurt, false, finder.Find(SoundLibrary.effects[SoundNames.Hurt].data.ToArray(), likeness: 0.5).Count));
         return new FightAudioFigures(Math.Sqrt(side / frames), Math.Sqrt(mid / frames), takes);
     }
 

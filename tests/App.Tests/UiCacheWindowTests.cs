@@ -34,9 +34,13 @@ public sealed class UiCacheWindowTests : IDisposable
         var m = Regex.Match(r.stdout, @"ui cache check: (\d+) frames compared, largest difference (\d+) levels, (\d+) pixels beyond \d+ \(at most ([\d.]+) % of a frame's\)");
         Assert.True(m.Success, r.stdout + r.stderr);
         int frames = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        int largest = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         double worst = double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture);
         Assert.True(frames >= 20, $"only {frames} frames compared");
-        // a picture out of place or out of date differs over whole shapes; only a few letters' edge pixels may
-        Assert.True(worst < 0.1, $"{screen}: up to {worst} % of a frame's pixels differ: {m.Value}");
+        // a picture out of place differs over whole shapes, and an out-of-date one (a number that
+        // changed) by the full contrast of its letters; only some letters' edge pixels may differ,
+        // and by less (up to 59 levels seen)
+        Assert.True(worst < 0.25, $"{screen}: up to {worst} % of a frame's pixels differ: {m.Value}");
+        Assert.True(largest <= 100, $"{screen}: a pixel differs by {largest} levels: {m.Value}");
     }
 }

@@ -8,6 +8,7 @@ public sealed class WindowProcess : IDisposable
     readonly Process _process;
     readonly List<string> _lines = new();
     int _cursor;
+    readonly Thread[] _readers;
 
     /// <summary>Starts the program on <paramref name="display"/> with <paramref name="args"/>, in <paramref name="workingFolder"/> when one is given.</summary>
     public WindowProcess(GameDisplay display, IEnumerable<string> args, string? workingFolder = null)
@@ -20,10 +21,25 @@ public sealed class WindowProcess : IDisposable
         if (workingFolder != null) psi.WorkingDirectory = workingFolder;
         display.Apply(psi);
         _process = Process.Start(psi)!;
-        _process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add(e.Data); };
-        _process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_lines) _lines.Add("stderr: " + e.Data); };
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        // each stream is read on a thread of its own, not the thread pool's: the tests beside this one
+        // may keep the pool busy, and a line read late holds a key down past the game's repeat delay
+        _readers = new[] { Reader(_process.StandardOutput, ""), Reader(_process.StandardError, "stderr: ") };
+    }
+
+    Thread Reader(StreamReader stream, string prefix)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                while (stream.ReadLine() is { } line)
+                    lock (_lines) _lines.Add(prefix + line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { } // the program was disposed of meanwhile
+        })
+        { IsBackground = true, Name = "game output" };
+        thread.Start();
+        return thread;
     }
 
     /// <summary>
@@ -59,6 +75,8 @@ public sealed class WindowProcess : IDisposable
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
         {
+            bool exited = _process.HasExited;
+            if (exited) JoinReaders(); // its last lines are looked at too
             lock (_lines)
             {
                 for (int i = _cursor; i < _lines.Count; i++)
@@ -69,7 +87,7 @@ public sealed class WindowProcess : IDisposable
                             return _lines[i];
                         }
             }
-            if (_process.HasExited || DateTime.UtcNow >= until) return null;
+            if (exited || DateTime.UtcNow >= until) return null;
             Thread.Sleep(5);
         }
     }
@@ -81,12 +99,23 @@ public sealed class WindowProcess : IDisposable
     }
 
     /// <summary>Waits for the program to end by itself (a run of --frames N); false when it has not within <paramref name="seconds"/>.</summary>
-    public bool WaitForExit(int seconds = 60) => _process.WaitForExit(seconds * 1000);
+    public bool WaitForExit(int seconds = 60)
+    {
+        if (!_process.WaitForExit(seconds * 1000)) return false;
+        JoinReaders();
+        return true;
+    }
+
+    void JoinReaders()
+    {
+        foreach (var r in _readers) r.Join(5000);
+    }
 
     public void Stop()
     {
         if (!_process.HasExited) _process.Kill(true);
         _process.WaitForExit(10000);
+        JoinReaders();
     }
 
     public void Dispose()

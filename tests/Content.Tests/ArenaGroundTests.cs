@@ -18,21 +18,20 @@ public class ArenaGroundTests
     [Theory]
     [InlineData(ArenaTemplates.ClosedScale)]
     [InlineData(1f)]
-    public void The_grass_top_stands_clear_of_the_platform_top_at_every_camera_distance(float scale)
+    public void The_grass_top_stands_clear_of_the_land_around_at_every_camera_distance(float scale)
     {
         var loop = new EngineLoop();
-        float grass = 0f, platform = 0f;
+        float grass = 0f;
         loop.LoadScene(() =>
         {
             var arena = new GameObject("_Arena");
             ArenaLook.Platform(arena.transform, ArenaLook.Of(MonsterArena.Content.Data.ContentTables.shipped.grounds["meadow"]).palette);
             arena.transform.localScale = new Vector3(scale, scale, scale);
             grass = arena.transform.Find("Top")!.GetComponent<MeshRenderer>()!.bounds.max.Y;
-            platform = arena.transform.Find("Platform")!.GetComponent<MeshRenderer>()!.bounds.max.Y;
         });
         Assert.Equal(0f, grass, 4); // the fighting surface is the arena's origin
-        Assert.True(grass - platform >= 4f * DepthStep(FarthestCamera),
-            $"the caps are {grass - platform} apart; the depth buffer needs {DepthStep(FarthestCamera)} at {FarthestCamera} m");
+        Assert.True(grass - Backdrop.LandLevel >= 4f * DepthStep(FarthestCamera),
+            $"the grass and the land are {grass - Backdrop.LandLevel} apart; the depth buffer needs {DepthStep(FarthestCamera)} at {FarthestCamera} m");
         loop.Quit();
     }
 }

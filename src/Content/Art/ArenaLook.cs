@@ -15,7 +15,7 @@ namespace MonsterArena.Content.Art;
 public static class ArenaLook
 {
     /// <summary>Colours of one arena: its ground, its rim and the two tones of its decor.</summary>
-    public readonly record struct Palette(Color top, Color side, Color rim, Color decorA, Color decorB);
+    public readonly record struct Palette(Color top, Color rim, Color decorA, Color decorB);
 
     /// <summary>Builds one decor piece at its place on the ring; <c>i</c> varies size and turn.</summary>
     public delegate void Piece(Transform piece, Palette p, int i);
@@ -37,7 +37,7 @@ public static class ArenaLook
     public static Ground Of(GroundRow row)
     {
         if (!s_pieces.TryGetValue(row.id, out var pieces)) throw new ArgumentException($"no decor pieces for the ground \"{row.id}\"", nameof(row));
-        return new Ground(row.id, new Palette(row.top, row.side, row.rim, row.decorA, row.decorB),
+        return new Ground(row.id, new Palette(row.top, row.rim, row.decorA, row.decorB),
             pieces.firstName, pieces.first, row.firstCount, pieces.secondName, pieces.second, row.secondCount);
     }
 
@@ -47,14 +47,11 @@ public static class ArenaLook
     /// <summary>Platform radius at full size: the walls stand on it, the spawner's ring stays inside it.</summary>
     public const float Radius = 9f;
 
-    /// <summary>How far the platform's own top lies under the grass top: far enough apart for the depth buffer at any camera distance.</summary>
-    public const float TopStep = 0.05f;
-
-    /// <summary>The round fighting ground: a platform of radius 9, its grass top at the arena's origin, and a thin rim at its edge.</summary>
+    /// <summary>The round fighting ground: its grass top at the arena's origin, just above the land around, and a thin rim at its edge.</summary>
     public static void Platform(Transform arena, Palette p)
     {
-        // the platform's top stays under the grass: two caps in one plane would flicker wedge by wedge
-        Shape(arena, "Platform", PrimitiveType.Cylinder, p.side, new Vector3(0f, -0.6f - TopStep, 0f), new Vector3(18f, 0.6f, 18f), smooth: true);
+        // no block under the grass: the land (the backdrop, 2 cm under the arenas' origin) hides
+        // all of it, and its hidden top alone cost a fifth of the screen in pixels every frame
         Shape(arena, "Top", PrimitiveType.Cylinder, p.top, new Vector3(0f, -0.05f, 0f), new Vector3(17.2f, 0.05f, 17.2f), smooth: true);
         Ring(arena, "Rim", s_rim.Value, p.rim, 0.1f);
     }

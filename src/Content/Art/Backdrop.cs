@@ -10,6 +10,9 @@ namespace MonsterArena.Content.Art;
 /// </summary>
 public sealed class Backdrop : Behaviour
 {
+    /// <summary>The land's height: just under the arenas' grass, which stands at their origin, and over all that lies below it.</summary>
+    public const float LandLevel = -0.02f;
+
     public Camera sky = null!;
     public MeshRenderer land = null!;
 

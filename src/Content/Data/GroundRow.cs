@@ -9,8 +9,6 @@ public sealed record GroundRow : ITableRow
     public required string id { get; init; }
     /// <summary>The fighting surface.</summary>
     public required Color top { get; init; }
-    /// <summary>The platform's side under it.</summary>
-    public required Color side { get; init; }
     /// <summary>The rim at its edge.</summary>
     public required Color rim { get; init; }
     /// <summary>The two tones of its decor pieces.</summary>

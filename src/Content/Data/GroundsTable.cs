@@ -11,7 +11,6 @@ public sealed class GroundsTable : TableDefinition<GroundRow>
         {
             id = row.Id(),
             top = row.Colour("top"),
-            side = row.Colour("side"),
             rim = row.Colour("rim"),
             decorA = row.Colour("decorA"),
             decorB = row.Colour("decorB"),

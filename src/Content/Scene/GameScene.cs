@@ -152,7 +152,7 @@ public static class GameScene
         sun.transform.rotation = Rotation.Euler(50f, -35f, 0f);
 
         var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0f, -0.02f, 10f);
+        ground.transform.position = new Vector3(0f, Backdrop.LandLevel, 10f);
         var r = ground.AddComponent<MeshRenderer>();
         r.mesh = Primitives.Plane(240f, 240f, 4);
         r.sharedMaterial = Props.Paint(new Color(0.56f, 0.8f, 0.42f));

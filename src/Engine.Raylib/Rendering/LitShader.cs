@@ -10,10 +10,12 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// <c>unlit</c> set, so fog treats everything alike.
 /// </summary>
 /// <remarks>
-/// Everything is lit per vertex: on software OpenGL the pixels are what costs. A flat-shaded mesh
-/// is laid out so that each triangle's last vertex carries the triangle's own normal
-/// (<see cref="FacetLayout"/>), and its light is passed without interpolation (<c>flat</c>), so a
-/// facet is one colour. Untextured pixels only take the colour the vertices worked out.
+/// Everything is lit and fogged per vertex: on software OpenGL the pixels are what costs. A
+/// flat-shaded mesh is laid out so that each triangle's last vertex carries the triangle's own
+/// normal (<see cref="FacetLayout"/>), and its light is passed without interpolation (<c>flat</c>),
+/// so a facet is one colour; its fog alone is mixed per pixel, since a big facet far out would
+/// otherwise take one vertex's haze. Untextured smooth pixels only take the colour the vertices
+/// worked out.
 /// </remarks>
 sealed unsafe class LitShader : IDisposable
 {
@@ -38,13 +40,16 @@ sealed unsafe class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float unlit;
-        out float fragFog;
+        uniform vec3 fogColor;
+        #ifdef FACETS
+        out float fragFog;           // a facet's colour is one, its fog still varies over it
+        #endif
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         FACET out vec4 fragTint;     // what multiplies the texture: colour times light
         FACET out vec3 fragAdd;      // added after: highlight and emission
         #else
-        FACET out vec4 fragColor;    // the finished colour before fog
+        FACET out vec4 fragColor;    // the finished colour (a facet's before its fog)
         #endif
         void main()
         {
@@ -72,20 +77,29 @@ sealed unsafe class LitShader : IDisposable
             light = mix(light, vec3(1.0), unlit);
             highlight *= 1.0 - unlit;
             vec4 albedo = colDiffuse * vertexColor;
+            float distance = length(viewPosition - position);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
+        #ifdef FACETS
+            fragFog = fog;
+            fog = 0.0;
+        #endif
+            // the fog is mixed in here, not per pixel: colour and fog each vary linearly over a
+            // triangle, and mixing before or after interpolating differs by a level or two of 255
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
-            fragTint = vec4(albedo.rgb * light, albedo.a);
-            fragAdd = highlight + emission;
+            fragTint = vec4(albedo.rgb * light * (1.0 - fog), albedo.a);
+            fragAdd = mix(highlight + emission, fogColor, fog);
         #else
-            fragColor = vec4(albedo.rgb * light + highlight + emission, albedo.a);
+            fragColor = vec4(mix(albedo.rgb * light + highlight + emission, fogColor, fog), albedo.a);
         #endif
-            float distance = length(viewPosition - position);
-            fragFog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
         }
         """;
 
     const string Fragment = """
+        #ifdef FACETS
         in float fragFog;
+        uniform vec3 fogColor;
+        #endif
         #ifdef TEXTURED
         in vec2 fragTexCoord;
         FACET in vec4 fragTint;
@@ -94,7 +108,6 @@ sealed unsafe class LitShader : IDisposable
         #else
         FACET in vec4 fragColor;
         #endif
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
@@ -104,7 +117,10 @@ sealed unsafe class LitShader : IDisposable
         #else
             vec4 c = fragColor;
         #endif
-            finalColor = vec4(mix(c.rgb, fogColor, fragFog), c.a);
+        #ifdef FACETS
+            c.rgb = mix(c.rgb, fogColor, fragFog);
+        #endif
+            finalColor = c;
         }
         """;
 

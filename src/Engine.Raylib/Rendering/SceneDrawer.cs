@@ -14,7 +14,8 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a <see cref="RenderWorld"/> through one camera: solid things batched by texture, big
-/// meshes on their own, blob shadows, then see-through things far to near, then particles.
+/// meshes on their own, the floor and land after what stands on them, blob shadows, then
+/// see-through things far to near, then particles.
 /// </summary>
 /// <remarks>
 /// Small solid meshes (up to <see cref="BatchVertexLimit"/> vertices) go into one batch per look
@@ -28,12 +29,15 @@ sealed unsafe class SceneDrawer : IDisposable
     public const int BatchVertexLimit = 4096;
 
     readonly BatchContext _context = new();
-    readonly Dictionary<(Texture?, bool, bool), ISolidBatch> _opaque = new();
+    /// <summary>The solid batches by texture, unlit, facets and whether they hold the backdrop.</summary>
+    readonly Dictionary<(Texture?, bool, bool, bool), ISolidBatch> _opaque = new();
     readonly List<ISolidBatch> _opaqueList = new();
+    readonly HashSet<ISolidBatch> _backdropBatches = new();
     readonly DynamicBatch _shadows, _transparent;
     readonly ParticleDrawer _particles;
-    readonly List<SortItem> _sorted = new();
+    readonly List<SortItem> _sorted = new(), _backdrop = new();
     static readonly Comparison<SortItem> s_farFirst = (a, b) => b.distance.CompareTo(a.distance);
+    static readonly Comparison<SortItem> s_nearFirst = (a, b) => a.distance.CompareTo(b.distance);
     readonly Plane[] _frustum = new Plane[6];
 
     struct SortItem
@@ -91,10 +95,14 @@ sealed unsafe class SceneDrawer : IDisposable
         _pixelScale = camera.orthographic
             ? height / (2f * MathF.Max(camera.orthographicSize, 1e-4f))
             : height / (2f * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f));
-        DrawSolid(world, camera, eye);
-        DrawShadows(world, camera);
-        DrawTransparent(world, eye);
-        _particles.Draw(world, camera, eye, rot, _frustum);
+        if (DrawSplit.enabled) DrawSplitUp(world, camera, eye, rot);
+        else
+        {
+            DrawSolid(world, camera, eye);
+            if (!DrawSplit.IsOff("shadows")) DrawShadows(world, camera);
+            if (!DrawSplit.IsOff("transparent")) DrawTransparent(world, eye);
+            if (!DrawSplit.IsOff("particles")) _particles.Draw(world, camera, eye, rot, _frustum);
+        }
 
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -125,43 +133,109 @@ sealed unsafe class SceneDrawer : IDisposable
         return size * _pixelScale / depth;
     }
 
-    void DrawSolid(RenderWorld world, Camera camera, Vector3 eye)
+    /// <summary>The developer's split (<see cref="DrawSplit"/>): each group's solid and see-through meshes on their own, each phase waited for.</summary>
+    void DrawSplitUp(RenderWorld world, Camera camera, Vector3 eye, Quaternion rot)
+    {
+        DrawSplit.Mark("clear");
+        _splitNames ??= Enumerable.Range(0, DrawSplit.groupCount).Select(g => (DrawSplit.GroupName(g), "solid " + DrawSplit.GroupName(g), "blend " + DrawSplit.GroupName(g))).ToArray();
+        var seeThrough = new List<SortItem>();
+        for (int g = 0; g < _splitNames.Length; g++)
+        {
+            DrawSolid(world, camera, eye, g);
+            DrawSplit.Mark(_splitNames[g].solid);
+            seeThrough.AddRange(_sorted);
+        }
+        if (!DrawSplit.IsOff("shadows")) DrawShadows(world, camera);
+        DrawSplit.Mark("shadows");
+        for (int g = 0; g < _splitNames.Length && !DrawSplit.IsOff("transparent"); g++)
+        {
+            _sorted.Clear();
+            foreach (var item in seeThrough)
+                if (DrawSplit.GroupOf(item.renderer) == g) _sorted.Add(item);
+            if (_sorted.Count == 0) continue;
+            DrawTransparent(world, eye);
+            DrawSplit.Mark(_splitNames[g].blend);
+        }
+        if (!DrawSplit.IsOff("particles")) _particles.Draw(world, camera, eye, rot, _frustum);
+        DrawSplit.Mark("particles");
+    }
+
+    (string name, string solid, string blend)[]? _splitNames;
+
+    /// <summary>Half the width (metres) from which a solid box counts as floor or land: drawn after what stands on it.</summary>
+    public const float BackdropExtent = 6f;
+
+    /// <param name="onlyGroup">For the developer's split: the one <see cref="DrawSplit"/> group to draw (-1: all).</param>
+    void DrawSolid(RenderWorld world, Camera camera, Vector3 eye, int onlyGroup = -1)
     {
         _sorted.Clear();
+        _backdrop.Clear();
+        // a solid surface hides what is behind it: blending would read every pixel back for nothing
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Begin();
         var renderers = world.activeRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var renderer = renderers[r];
             if (!camera.Draws(renderer)) continue;
+            if (onlyGroup >= 0 && DrawSplit.GroupOf(renderer) != onlyGroup) continue;
+            if (DrawSplit.IsOff(renderer)) continue;
             int n = renderer.drawCount;
             for (int i = 0; i < n; i++)
             {
                 if (!renderer.GetDraw(i, out var mesh, out var m, out int slot) || mesh.vertexCount == 0) continue;
                 var b = mesh.bounds.Transformed(m);
                 if (!Visible(b)) continue;
-                if (mesh.coarser != null) mesh = mesh.ForScreenSize(ScreenPixels(b));
                 var material = renderer.DrawMaterial(slot);
                 if (material.isTransparent)
                 {
                     _sorted.Add(new SortItem { distance = Vector3.DistanceSquared(b.center, eye), renderer = renderer, index = i });
                     continue;
                 }
-                bool facets = mesh.flatShading && !material.unlit;
-                if (facets) mesh = FacetLayout.For(mesh);
-                // a glowing material (a hit flash, often tweened) is drawn on its own: batches are
-                // kept per look, and a look per passing glow value would pile up
-                if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh) || material.emission != Color.black)
-                    DrawAlone(mesh, m, material);
-                else Batch(material, facets).Add(mesh, m, material.color);
+                if (MathF.Max(b.extents.X, b.extents.Z) >= BackdropExtent)
+                {
+                    // by its far side: the ground, wider than anything, comes after the platform on it
+                    _backdrop.Add(new SortItem { distance = Vector3.Distance(b.center, eye) + b.extents.Length(), renderer = renderer, index = i });
+                    continue;
+                }
+                DrawOpaque(mesh, m, b, material, backdrop: false);
             }
         }
-        for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
+        FlushTier(backdrop: false);
+        // then floor and land, nearest first: the depth test turns away the pixels of theirs that
+        // the fighters and props already cover, before any shading
+        _backdrop.Sort(s_nearFirst);
+        for (int i = 0; i < _backdrop.Count; i++)
+        {
+            var item = _backdrop[i];
+            item.renderer.GetDraw(item.index, out var mesh, out var m, out int slot);
+            DrawOpaque(mesh, m, mesh.bounds.Transformed(m), item.renderer.DrawMaterial(slot), backdrop: true);
+        }
+        FlushTier(backdrop: true);
+        Rlgl.EnableColorBlend();
     }
 
-    ISolidBatch Batch(Material material, bool facets)
+    void DrawOpaque(Mesh mesh, in Matrix4x4 m, in Bounds b, Material material, bool backdrop)
     {
-        var key = (material.mainTexture, material.unlit, facets);
+        if (mesh.coarser != null) mesh = mesh.ForScreenSize(ScreenPixels(b));
+        bool facets = mesh.flatShading && !material.unlit;
+        if (facets) mesh = FacetLayout.For(mesh);
+        // a glowing material (a hit flash, often tweened) is drawn on its own: batches are
+        // kept per look, and a look per passing glow value would pile up
+        if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh) || material.emission != Color.black)
+            DrawAlone(mesh, m, material);
+        else Batch(material, facets, backdrop).Add(mesh, m, material.color);
+    }
+
+    void FlushTier(bool backdrop)
+    {
+        for (int i = 0; i < _opaqueList.Count; i++)
+            if (_backdropBatches.Contains(_opaqueList[i]) == backdrop) _opaqueList[i].Flush();
+    }
+
+    ISolidBatch Batch(Material material, bool facets, bool backdrop)
+    {
+        var key = (material.mainTexture, material.unlit, facets, backdrop);
         if (!_opaque.TryGetValue(key, out var batch))
         {
             var texture = TextureOf(material.mainTexture);
@@ -171,6 +245,7 @@ sealed unsafe class SceneDrawer : IDisposable
             batch.Begin();
             _opaque[key] = batch;
             _opaqueList.Add(batch);
+            if (backdrop) _backdropBatches.Add(batch);
         }
         else if (material.mainTexture is Engine.Rendering.Texture2D t) RaylibTextures.Get(t, out _); // uploads edited pixels
         return batch;

@@ -54,6 +54,7 @@ sealed class StillCache : IDisposable
         public int x0, y0, x1, y1;
         public int ax, ay;
         public int lastUsed;
+        public ulong signature;
     }
 
     /// <summary>One cluster of a run this frame.</summary>
@@ -63,6 +64,7 @@ sealed class StillCache : IDisposable
         public ulong signature;
         public Picture? picture;
         public bool fresh;   // drawn into the atlas this frame
+        public bool wipe;    // into a slot that held an older picture
         public long drawn;   // pixels its graphics' boxes cover, overlaps counted again
     }
 
@@ -72,7 +74,7 @@ sealed class StillCache : IDisposable
         public int firstPiece, pieceCount;  // pieces
     }
 
-    /// <summary>Frames a graphic must stay unchanged before it is cached; doubled each time it changes after.</summary>
+    /// <summary>Frames a graphic must stay unchanged before it is cached; doubled each time it changes again as soon as it was.</summary>
     const int FirstStill = 6, LongestStill = 480;
     /// <summary>Frames a picture is kept after its cluster was last seen, in case it comes back.</summary>
     const int KeepUnused = 300;
@@ -81,6 +83,8 @@ sealed class StillCache : IDisposable
 
     readonly Dictionary<Graphic, Track> _tracks = new(256, ReferenceEqualityComparer.Instance);
     readonly Dictionary<ulong, Picture> _pictures = new(64);
+    /// <summary>The latest picture of each cluster rectangle, whose slot a new picture of the same rectangle takes over.</summary>
+    readonly Dictionary<(int, int, int, int), Picture> _byRect = new(64);
     readonly Stack<Picture> _spare = new();
     readonly List<Run> _runs = new(32);
     readonly List<Piece> _pieces = new(64);
@@ -125,7 +129,9 @@ sealed class StillCache : IDisposable
             if (!known) track = new Track { hash = it.hash, needed = FirstStill };
             else if (track.hash != it.hash)
             {
-                if (track.same >= track.needed) track.needed = Math.Min(track.needed * 2, LongestStill);
+                // cached and changed again soon after: wait longer next time; after a long still spell, start over
+                if (track.same >= track.needed)
+                    track.needed = track.same < track.needed * 2 ? Math.Min(track.needed * 2, LongestStill) : FirstStill;
                 track.hash = it.hash;
                 track.same = 0;
             }
@@ -244,8 +250,22 @@ sealed class StillCache : IDisposable
         {
             var piece = _pieces[p];
             if (piece.picture != null) continue;
-            // a picture pays when its cluster covers fewer pixels than its graphics draw (a lone veil does not)
-            if ((long)(piece.x1 - piece.x0) * (piece.y1 - piece.y0) >= piece.drawn) continue;
+            // a picture pays unless its cluster covers more pixels than its graphics draw (a lone
+            // label still does: its shadow and its letters are two passes of a costly shader)
+            long covered = (long)(piece.x1 - piece.x0) * (piece.y1 - piece.y0);
+            if (covered > piece.drawn) continue;
+            if (_byRect.TryGetValue((piece.x0, piece.y0, piece.x1, piece.y1), out var old) && old.lastUsed < _frame)
+            {
+                // the same cluster with new content (a bar's fill settled at a new length): its slot is drawn again
+                _pictures.Remove(old.signature);
+                old.signature = piece.signature;
+                old.lastUsed = _frame;
+                _pictures[piece.signature] = old;
+                piece.picture = old;
+                piece.fresh = piece.wipe = true;
+                _pieces[p] = piece;
+                continue;
+            }
             if (!Place(piece, out int ax, out int ay))
             {
                 // too big even for an empty atlas, or this frame's pictures fill it: drawn directly
@@ -258,7 +278,7 @@ sealed class StillCache : IDisposable
                 {
                     var other = _pieces[q];
                     other.picture = null;
-                    other.fresh = false;
+                    other.fresh = other.wipe = false;
                     _pieces[q] = other;
                 }
                 p = -1;
@@ -266,7 +286,9 @@ sealed class StillCache : IDisposable
             }
             var picture = _spare.Count > 0 ? _spare.Pop() : new Picture();
             (picture.x0, picture.y0, picture.x1, picture.y1, picture.ax, picture.ay, picture.lastUsed) = (piece.x0, piece.y0, piece.x1, piece.y1, ax, ay, _frame);
+            picture.signature = piece.signature;
             _pictures[piece.signature] = picture;
+            _byRect[(piece.x0, piece.y0, piece.x1, piece.y1)] = picture;
             piece.picture = picture;
             piece.fresh = true;
             _pieces[p] = piece;
@@ -310,6 +332,14 @@ sealed class StillCache : IDisposable
         {
             ClearBackground(new Color(0, 0, 0, 0));
             _clear = false;
+        }
+        for (int p = 0; p < _pieces.Count; p++)
+        {
+            if (!_pieces[p].wipe) continue;
+            var t = _pieces[p].picture!;
+            BeginScissorMode(t.ax, t.ay, t.x1 - t.x0, t.y1 - t.y0);
+            ClearBackground(new Color(0, 0, 0, 0));
+            EndScissorMode();
         }
         // colour blends as on screen; alpha adds up coverage, so the atlas holds premultiplied colour
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -406,6 +436,7 @@ sealed class StillCache : IDisposable
     {
         foreach (var p in _pictures.Values) _spare.Push(p);
         _pictures.Clear();
+        _byRect.Clear();
         _shelfX = _shelfY = _shelfHeight = 0;
         _clear = true;
     }
@@ -421,8 +452,10 @@ sealed class StillCache : IDisposable
         foreach (var (s, p) in _pictures) if (_frame - p.lastUsed > KeepUnused) _stale.Add(s);
         foreach (var s in _stale)
         {
-            _spare.Push(_pictures[s]);
+            var p = _pictures[s];
+            _spare.Push(p);
             _pictures.Remove(s);
+            if (_byRect.TryGetValue((p.x0, p.y0, p.x1, p.y1), out var latest) && latest == p) _byRect.Remove((p.x0, p.y0, p.x1, p.y1));
         }
         _stale.Clear();
     }

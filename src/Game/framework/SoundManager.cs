@@ -12,7 +12,8 @@ namespace MonsterArena.Framework;
 /// </summary>
 /// <remarks>
 /// One player (a <see cref="SoundElement"/> copied from <see cref="pfSoundElement"/>) per effect key,
-/// made on the first request of the key and kept under the manager: a later request of the key reuses
+/// made on the first request of the key, or for each of the game's cues when the manager starts, and
+/// kept under the manager: a later request of the key reuses
 /// it with whatever placement it was given. A placed player follows its object instead of hanging
 /// under it, so an object that goes (a minion, a spell) takes its sound with it but not its player. The game's own sounds go through <see cref="Play(GameSound, Transform?)"/>
 /// and <see cref="PlayMusic(GameMusic)"/>, which read the content's cue tables. Playing allocates
@@ -45,6 +46,24 @@ public partial class SoundManager : BaseManager, IMusicControl
         if (root != null) root.soundManager = this;
         _rc = new GameObject(nameof(SoundResourcesManager), transform).AddComponent<SoundResourcesManager>();
         if (gameObject.loop is { } loop) DesktopSettings.ApplyVolumes(loop.GetSystem<AudioMixer>()); // the stored volumes, from the first sound
+        ReadyCuePlayers();
+    }
+
+    /// <summary>A player for every take of every cue, made now: a fight's first hit or cast then copies none.</summary>
+    void ReadyCuePlayers()
+    {
+        if (pfSoundElement == null) return;
+        foreach (var cue in cues)
+        {
+            if (cue == null) continue;
+            ReadyPlayer(cue.clip);
+            foreach (var take in cue.variants) ReadyPlayer(take);
+        }
+    }
+
+    void ReadyPlayer(string clip)
+    {
+        if (_rc.effects.ContainsKey(clip) && !_effects.ContainsKey(clip)) CreateElement(clip, clip);
     }
 
     /// <summary>Music may play: the configuration offers it and the stored music switch is on.</summary>

@@ -14,8 +14,8 @@ namespace MonsterArena.App.Tests.Autoplay;
 public class CrowdFightPacingTests
 {
     /// <summary>The chain's fight 19 (from 1): tournament 4's crowd arena with its captain.</summary>
-    const int CrowdFightNumber = 18;
-    const double EndWithinSeconds = 30;
+    public const int CrowdFightNumber = 18;
+    public const double EndWithinSeconds = 30;
 
     [Fact]
     public void At_a_windows_uneven_pace_every_crowd_fight_ends_within_half_a_minute()

@@ -56,11 +56,12 @@ public class GameSoundTests
     public void Every_button_press_plays_the_click()
     {
         var f = Create();
-        Assert.Null(f.root.soundManager!.transform.Find("AudioSourceEffects-Hit"));
+        var click = f.root.soundManager!.transform.Find("AudioSourceEffects-Hit")?.GetComponent<Engine.Audio.AudioSource>();
+        Assert.False(click?.isPlaying ?? false); // the cue's player may be ready, silent
         f.Press(f.menuHome.bPlay);
-        var click = f.root.soundManager.transform.Find("AudioSourceEffects-Hit");
+        click = f.root.soundManager.transform.Find("AudioSourceEffects-Hit")?.GetComponent<Engine.Audio.AudioSource>();
         Assert.NotNull(click);
-        Assert.True(click!.GetComponent<Engine.Audio.AudioSource>()!.isPlaying);
+        Assert.True(click!.isPlaying);
         Assert.Equal(Game.States.Playing, f.game.state);
     }
 }

@@ -201,7 +201,7 @@ public class Player : BraskBehaviour
 
     /// <summary>Damage every 0.25 s for <paramref name="duration"/> seconds, the first tick at once; each call runs on its own.</summary>
     public void SetDotDamage(int receiveDamage, float duration) =>
-        StartRoutine(DamageOverTime.Run(_setDamage ??= SetDamage, receiveDamage, duration));
+        DamageOverTime.Start(this, _setDamage ??= SetDamage, receiveDamage, duration);
 
 
     /// <summary>Raises the hit points by <paramref name="amount"/>, never above the maximum nor below the current value.</summary>

@@ -24,8 +24,11 @@ namespace MonsterArena.Core;
 public class Map : BraskBehaviour
 {
     const float OpenSeconds = 0.6f, TurnSeconds = 0.4f, JumpSeconds = 0.6f, JumpHeight = 8f;
-    /// <summary>Strike sparks that can play at once: a strike sparks on every enemy it hits, and a crowd stands close.</summary>
-    const int BossSparks = 4, CrowdSparks = 12;
+    /// <summary>
+    /// Strike sparks that can play at once: a strike sparks on every enemy it hits, so as many as the
+    /// arena holds enemies at once (a crowd, a boss's summons), at least the few of a lone boss's overlapping strikes.
+    /// </summary>
+    const int FewestSparks = 4, MostSparks = 48;
     static readonly Vector3 s_facing = new(0f, 1f, 0f);
 
     /// <summary>Colliders enabled when the monster has landed.</summary>
@@ -78,22 +81,30 @@ public class Map : BraskBehaviour
     /// Copies the fight's recurring effects ahead, under the arena so that they go with it: the
     /// strike's sparks, and a puff for every minion that can appear at once (the crowd's wave, a
     /// boss's summons), so a fight's hits and arrivals take copies instead of making them; a boss's
-    /// summons get their minions copied ahead too, and the monster's spells their copies.
+    /// summons get their minions copied ahead too, the monster's spells their copies, and every
+    /// enemy the arena can hold at once the state of a poisoning.
     /// </summary>
     void WarmEffects()
     {
         PLAYER?.attack?.ReadySpells(transform); // a test's monster may have no attack
-        var sparks = GAME?.resourcesManager?.boomParticles;
-        if (sparks != null) EffectPool.Warm(sparks, isMinionMap ? CrowdSparks : BossSparks, transform);
-        if (_minionSpawner != null) WarmPuffs(_minionSpawner.minionPrefab, _minionSpawner.amountOfMinion);
+        int enemies = hasBoss ? 1 : 0;
+        if (_minionSpawner != null)
+        {
+            WarmPuffs(_minionSpawner.minionPrefab, _minionSpawner.amountOfMinion);
+            enemies += _minionSpawner.amountOfMinion;
+        }
         var patterns = enemy?.GetComponent<EnemyPattern>();
-        if (patterns == null) return;
-        foreach (var pattern in patterns.tabSpell)
-            if (pattern is SummonMinion summon)
-            {
-                summon.CopyAhead(transform);
-                WarmPuffs(summon.minionPrefab, SummonMinion.Count);
-            }
+        if (patterns != null)
+            foreach (var pattern in patterns.tabSpell)
+                if (pattern is SummonMinion summon)
+                {
+                    summon.CopyAhead(transform);
+                    WarmPuffs(summon.minionPrefab, SummonMinion.Count);
+                    enemies += SummonMinion.Count * SummonMinion.WavesAhead;
+                }
+        var sparks = GAME?.resourcesManager?.boomParticles;
+        if (sparks != null) EffectPool.Warm(sparks, Math.Clamp(enemies, FewestSparks, MostSparks), transform);
+        if (gameObject.loop != null) DamageOverTime.Warm(enemies);
     }
 
     void WarmPuffs(Minion? minion, int count)

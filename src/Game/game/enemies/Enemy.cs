@@ -265,6 +265,9 @@ public class Enemy : BraskBehaviour
         Drop();
     }
 
+    /// <summary>Makes the renderer's own material the death darkens, ahead (a copy made when its arena is placed).</summary>
+    protected void PrepareDeath() => _ = GetComponentInChildren<SkinnedRenderer>(true)?.material;
+
     /// <summary>The common start of a death: the flag, the death animation and the darkening. False if already dead.</summary>
     protected bool MarkDead()
     {
@@ -308,7 +311,7 @@ public class Enemy : BraskBehaviour
 
     /// <summary>Damage every 0.25 s for <paramref name="duration"/> seconds, the first tick at once; each call runs on its own.</summary>
     public void SetDotDamage(int receiveDamage, float duration) =>
-        StartRoutine(DamageOverTime.Run(_setDamage ??= SetDamage, receiveDamage, duration));
+        DamageOverTime.Start(this, _setDamage ??= SetDamage, receiveDamage, duration);
 
     /// <summary>Knock-back: the body is let loose and pushed by <paramref name="force"/> as an impulse.</summary>
     public void Projected(Vector3 force)

@@ -43,17 +43,54 @@ public class Minion : Enemy
     public float separation = 1.5f;
 
     [NonSerialized] Action? _vanish;
+    [NonSerialized] bool _wakingAhead;
     [NonSerialized] CrowdGrid? _grid;
     [NonSerialized] Transform? _gridParent;
     [NonSerialized] bool _walked;
 
-    /// <summary>A minion neither shrinks nor waits for a grow-in: it appears in a puff at full strength, its first swing ready.</summary>
-    protected override void InitEnemy()
+    /// <summary>A minion neither shrinks nor waits for a grow-in: its arrival comes when it is switched on.</summary>
+    protected override void InitEnemy() => TakeBodyAndAnimator();
+
+    /// <summary>It appears in a puff at full strength, its first swing ready (not while it wakes ahead, asleep).</summary>
+    public override void OnEnable()
     {
-        TakeBodyAndAnimator();
+        base.OnEnable();
+        if (_wakingAhead) return;
         Poof();
         hp = fightHpMax;
         timer = maxTimer;
+    }
+
+    /// <summary>
+    /// Copies <paramref name="count"/> minions of <paramref name="template"/> under <paramref name="holder"/>,
+    /// an inactive holder, into <paramref name="into"/>: they wake together once, without arriving, and go back
+    /// to sleep before any frame. What their components make when first woken (shapes in the physics world,
+    /// their delayed calls, the death's own material) is made now, when the arena is placed, not when they arrive.
+    /// </summary>
+    public static void CopyAhead(Minion template, Transform holder, int count, ICollection<Minion> into)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(holder);
+        ArgumentNullException.ThrowIfNull(into);
+        var made = new Minion[count];
+        for (int i = 0; i < count; i++)
+        {
+            var m = Instantiate(template, holder);
+            m._wakingAhead = true;
+            made[i] = m;
+        }
+        bool wasActive = holder.gameObject.activeSelf;
+        holder.gameObject.SetActive(true); // all at once: the physics tree holds the whole crowd once
+        foreach (var m in made)
+        {
+            m.PrepareDeath();
+            m._vanish ??= m.Vanish;
+            m.ReserveRoutines();
+            m.gameObject.SetActive(false);
+            m._wakingAhead = false;
+            into.Add(m);
+        }
+        holder.gameObject.SetActive(wasActive);
     }
 
     public override void Update()

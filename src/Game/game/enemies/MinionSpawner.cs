@@ -41,12 +41,7 @@ public class MinionSpawner : BraskBehaviour
         if (minionPrefab == null || amountOfMinion <= 0) return;
         var holder = new GameObject("_MinionsWaiting", transform);
         holder.SetActive(false);
-        for (int i = 0; i < amountOfMinion; i++)
-        {
-            var m = Instantiate(minionPrefab, holder.transform);
-            m.gameObject.SetActive(false);
-            _ready.Add(m);
-        }
+        Minion.CopyAhead(minionPrefab, holder.transform, amountOfMinion, _ready);
     }
 
     public override void OnTriggerEnter(Collider other)

@@ -22,6 +22,7 @@ public class SummonMinion : SpellPattern
     public Minion minionPrefab = null!;
 
     [NonSerialized] readonly Queue<Minion> _ready = new();
+    [NonSerialized] readonly List<Minion> _readyList = new();
 
     /// <summary>How many called minions wait copied ahead.</summary>
     public int readyCount => _ready.Count;
@@ -32,12 +33,9 @@ public class SummonMinion : SpellPattern
         if (minionPrefab == null || _ready.Count > 0) return;
         var holder = new GameObject("_SummonsWaiting", parent);
         holder.SetActive(false);
-        for (int i = 0; i < Count * WavesAhead; i++)
-        {
-            var m = Instantiate(minionPrefab, holder.transform);
-            m.gameObject.SetActive(false);
-            _ready.Enqueue(m);
-        }
+        Minion.CopyAhead(minionPrefab, holder.transform, Count * WavesAhead, _readyList);
+        foreach (var m in _readyList) _ready.Enqueue(m);
+        _readyList.Clear();
     }
 
     public override void Activate()
