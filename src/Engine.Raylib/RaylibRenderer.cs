@@ -72,6 +72,7 @@ public sealed class RaylibRenderer : EngineSystem
         GameWindow.EndFrame();
         if (DrawSplit.enabled) DrawSplit.Mark("swap");
         if (++_frames % 600 == 0) GpuMeshes.Sweep(); // every ten seconds or so
+        RaylibTextures.EndFrame();
         lastDrawSeconds = (float)Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 

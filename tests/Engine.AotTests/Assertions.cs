@@ -11,6 +11,21 @@ public class FactAttribute : Attribute;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class TheoryAttribute : FactAttribute;
 
+/// <summary>The test collection a class runs in; here every test runs one after another anyway.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class CollectionAttribute(string name) : Attribute
+{
+    public string name { get; } = name;
+}
+
+/// <summary>Names a test collection and how it runs.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class CollectionDefinitionAttribute(string name) : Attribute
+{
+    public string name { get; } = name;
+    public bool DisableParallelization { get; set; }
+}
+
 /// <summary>One case of a theory: the arguments its method is called with.</summary>
 [AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
 public sealed class InlineDataAttribute(params object?[] data) : Attribute

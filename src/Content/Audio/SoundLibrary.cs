@@ -6,9 +6,11 @@ using MonsterArena.Engine.Resources;
 namespace MonsterArena.Content.Audio;
 
 /// <summary>
-/// Makes the game's sounds at start-up, without sound files: the effects and two music loops as
-/// mono clips at 44.1 kHz. The clips are made once per process and shared (they are read-only
-/// assets); <see cref="Register"/> puts them under "Sounds/Effects/NAME" and "Sounds/Musics/NAME".
+/// Makes the game's sounds, without sound files: the effects and two music loops as mono clips at
+/// 44.1 kHz. The clips are made once per process and shared (they are read-only assets);
+/// <see cref="Register"/> puts them under "Sounds/Effects/NAME" and "Sounds/Musics/NAME". Their
+/// samples are made on workers: what the first screens play from launch on, the rest once the
+/// game takes clicks (<see cref="StartUpOver"/>); a clip used before it is made waits for it.
 /// </summary>
 public static class SoundLibrary
 {
@@ -50,6 +52,16 @@ public static class SoundLibrary
     static readonly Lazy<(IReadOnlyDictionary<string, AudioClip> effects, IReadOnlyDictionary<string, AudioClip> musics)> s_clips =
         new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// The sounds of the first screens: Home's music and a button's click. The fight's music and
+    /// effects, most of the work (the fight loop alone is a quarter of it), wait for the start-up
+    /// to be over, so as not to take the processor from it.
+    /// </summary>
+    static readonly HashSet<string> s_atStart = new(StringComparer.Ordinal) { SoundNames.MenuLoop, SoundNames.ButtonClick };
+
+    static readonly TaskCompletionSource s_startUpOver = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    static int s_making;
+
     /// <summary>The names of the effects and of the music loops, known without making the sounds.</summary>
     public static IReadOnlyList<string> effectNames { get; } = s_effects.Select(e => e.name).ToArray();
     public static IReadOnlyList<string> musicNames { get; } = s_musics.Select(m => m.name).ToArray();
@@ -58,10 +70,38 @@ public static class SoundLibrary
     public static IReadOnlyDictionary<string, AudioClip> musics => s_clips.Value.musics;
 
     /// <summary>
-    /// Starts making the sounds on a worker thread (about a tenth of a second of work), so that
-    /// start-up can build the scene meanwhile; the first use of the clips waits for it.
+    /// Starts making the first screens' sounds on workers, so that start-up can open the window and
+    /// build the scene meanwhile, and the others once <see cref="StartUpOver"/> is called.
     /// </summary>
-    public static void Prewarm() => ThreadPool.QueueUserWorkItem(static _ => _ = s_clips.Value);
+    public static void Prewarm() => StartMaking(waitForStartUp: true);
+
+    /// <summary>The game takes clicks: the sounds the first screens do not play are made now (any thread).</summary>
+    public static void StartUpOver() => s_startUpOver.TrySetResult();
+
+    /// <summary>Makes the sounds on workers, once per process: the first screens' first, then (after the start-up when asked) the rest.</summary>
+    static void StartMaking(bool waitForStartUp)
+    {
+        if (Interlocked.Exchange(ref s_making, 1) != 0) return;
+        var first = Task.Run(() => Made(Clips(atStart: true)));
+        var after = waitForStartUp ? Task.WhenAll(first, s_startUpOver.Task) : first;
+        after.ContinueWith(_ =>
+        {
+            var took = first.Result + Made(Clips(atStart: false));
+            var (effects, musics) = s_clips.Value;
+            Log.Info($"sounds synthesised: {effects.Count} effects, {musics.Count} music loops in {took.TotalMilliseconds:0} ms");
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Makes <paramref name="clips"/> side by side; the time it took.</summary>
+    static TimeSpan Made(IEnumerable<AudioClip> clips)
+    {
+        var watch = Stopwatch.StartNew();
+        Parallel.ForEach(clips, c => c.Make());
+        return watch.Elapsed;
+    }
+
+    static IEnumerable<AudioClip> Clips(bool atStart) =>
+        s_clips.Value.effects.Values.Concat(s_clips.Value.musics.Values).Where(c => s_atStart.Contains(c.name) == atStart);
 
     /// <summary>The effect or music clip of that name, or null.</summary>
     public static AudioClip? Get(string name) =>
@@ -71,6 +111,7 @@ public static class SoundLibrary
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        StartMaking(waitForStartUp: false); // a demo's or a test's: every sound at once
         foreach (var (name, clip) in effects) RegisterOnce(registry, $"{SoundNames.EffectsFolder}/{name}", clip);
         foreach (var (name, clip) in musics) RegisterOnce(registry, $"{SoundNames.MusicsFolder}/{name}", clip);
     }
@@ -80,24 +121,21 @@ public static class SoundLibrary
         if (!ReferenceEquals(registry.Load<AudioClip>(path), clip)) registry.Register(path, clip);
     }
 
+    /// <summary>The clips, each made later: cheap, the samples come on <see cref="AudioClip.Make"/> or first use.</summary>
     static (IReadOnlyDictionary<string, AudioClip>, IReadOnlyDictionary<string, AudioClip>) Build()
     {
-        var watch = Stopwatch.StartNew();
-        var all = s_effects.Select(e => (e, music: false)).Concat(s_musics.Select(m => (e: m, music: true))).ToArray();
-        var made = new AudioClip[all.Length];
-        // Each sound is independent and seeded on its own, so making them side by side gives the same clips.
-        Parallel.For(0, all.Length, i =>
-        {
-            var ((name, make), music) = all[i];
-            var samples = make();
-            if (!music) Synth.Edges(samples);
-            Synth.Normalize(samples, music ? MusicPeak : EffectPeak);
-            made[i] = AudioClip.Create(name, samples, 1, Synth.Rate);
-        });
         var effects = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         var musics = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        for (int i = 0; i < all.Length; i++) (all[i].music ? musics : effects)[made[i].name] = made[i];
-        Log.Info($"sounds synthesised: {effects.Count} effects, {musics.Count} music loops in {watch.ElapsedMilliseconds} ms");
+        // each sound is independent and seeded on its own, so making them side by side, in any order, gives the same clips
+        foreach (var (name, make) in s_effects) effects[name] = AudioClip.CreateLater(name, () => Finish(make(), music: false), 1, Synth.Rate);
+        foreach (var (name, make) in s_musics) musics[name] = AudioClip.CreateLater(name, () => Finish(make(), music: true), 1, Synth.Rate);
         return (effects, musics);
+    }
+
+    static float[] Finish(float[] samples, bool music)
+    {
+        if (!music) Synth.Edges(samples);
+        Synth.Normalize(samples, music ? MusicPeak : EffectPeak);
+        return samples;
     }
 }

@@ -13,9 +13,9 @@ namespace MonsterArena.Content.Enemies;
 
 /// <summary>
 /// The minion templates of minions.json, one kind per element: a gnat, an eel, a spark, a wisp and a
-/// shade. Up to 24 are alive at once, so each is cheap: a handful of shapes baked into one skinned
+/// shade. A crowd may count hundreds, so each is cheap: a handful of shapes baked into one skinned
 /// renderer whose merged meshes every copy shares (two draws a minion), one sphere collider, no
-/// animator, and a kinematic body moved by the chase.
+/// animator, and a kinematic body moved by the chase while only the model turns.
 /// </summary>
 /// <remarks>A look is built one unit tall, facing +Z, on its origin; the minion's object scales it to the kind's size.</remarks>
 public static class MinionTemplates

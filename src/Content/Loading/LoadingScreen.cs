@@ -11,7 +11,7 @@ namespace MonsterArena.Content.Loading;
 /// <summary>
 /// Covers the window while the start-up work finishes over the first frames: the part icons being
 /// rendered some a frame (the bosses' pictures, which only the bracket after a fight shows, follow
-/// under the Home screen). A bar shows how far it got; the game underneath takes no clicks until it
+/// under the Home screen, and so do the sounds no first screen plays). A bar shows how far it got; the game underneath takes no clicks until it
 /// closes. (The sounds are made on a worker thread from launch on, while the window opens, and
 /// registered before the framework starts, whose sound manager needs them.)
 /// </summary>
@@ -89,6 +89,7 @@ public sealed class LoadingScreen : Behaviour
         isDone = true;
         _canvas!.enabled = false; // this very frame is drawn without it
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Audio.SoundLibrary.StartUpOver(); // the sounds no first screen plays are made from now on
         Log.Info(FinishedLog);
         Log.Info($"first interactive frame {sinceLaunch.TotalMilliseconds:0} ms after launch");
         if (_icons != null && _icons.isDone) Destroy(_icons.gameObject);

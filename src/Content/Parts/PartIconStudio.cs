@@ -22,11 +22,12 @@ public sealed class PartIconStudio : Behaviour
     /// <summary>Side of a rendered icon in pixels.</summary>
     public const int Size = 160;
     /// <summary>
-    /// Pictures set up per frame: the forty or so take three frames, so the bar still moves, while
-    /// each frame under the loading screen also draws the whole scene (some 10 ms in software GL),
-    /// which six a frame paid eight times over before the game took its first click.
+    /// Pictures set up per frame while the loading screen is up: the 24 part icons all in the first,
+    /// as each frame under the loading screen also draws the whole scene (some 10 ms in software
+    /// GL), which six a frame paid five times over before the game took its first click. A longer
+    /// catalog still moves the bar a step a frame.
     /// </summary>
-    public const int PerFrame = 16;
+    public const int PerFrame = 24;
     /// <summary>Pictures set up per frame once the first screens have theirs: under a screen that takes clicks, a few at a time keep its frames smooth.</summary>
     public const int LaterPerFrame = 4;
 

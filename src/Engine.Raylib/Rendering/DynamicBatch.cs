@@ -16,11 +16,12 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// A batch holds up to <see cref="MaxVertices"/> vertices and is drawn when full. Its buffers are
 /// held three times over (these arrays, the driver's buffer object, and the software driver keeps
 /// that in main memory too), so they are sized for a busy fight's frame rather than the 16-bit
-/// index limit: the 24-shade crowd fight's particles need 2,600 vertices at most, its shadows 100.
+/// index limit: the 24-shade crowd fight's particles need 2,600 vertices at most, its shadows 100,
+/// and 400 shades' shadows 1,600.
 /// </remarks>
 sealed unsafe class DynamicBatch : ISolidBatch
 {
-    public const int MaxVertices = 16384;
+    public const int MaxVertices = 8192;
     public const int MaxIndices = MaxVertices * 3;
 
     readonly Vector3[] _positions = new Vector3[MaxVertices];

@@ -15,14 +15,14 @@ namespace MonsterArena.Engine.Raylib.Rendering;
 /// <remarks>
 /// The meshes of a frame are compared in order with the previous frame's: the geometry is kept up
 /// to the first difference and rewritten from there. A batch holds <see cref="MaxItems"/> meshes
-/// and <see cref="DynamicBatch.MaxVertices"/> vertices per chunk (the same limits as the CPU-placed
-/// batch, so every mesh the drawer batches fits either); more spill into further chunks, a draw
-/// call each. The 24-shade crowd fight's lit meshes take two chunks.
+/// and <see cref="MaxVertices"/> vertices per chunk (at least the CPU-placed batch's limits, so
+/// every mesh the drawer batches fits either); more spill into further chunks, a draw call each.
+/// The 24-shade crowd fight's lit meshes take two chunks.
 /// </remarks>
 sealed unsafe class PaletteBatch : ISolidBatch
 {
     public const int MaxItems = 120;
-    const int MaxVertices = DynamicBatch.MaxVertices, MaxIndices = DynamicBatch.MaxIndices;
+    const int MaxVertices = 2 * DynamicBatch.MaxVertices, MaxIndices = 2 * DynamicBatch.MaxIndices;
 
     readonly BatchContext _context;
     readonly List<Chunk> _chunks = new();

@@ -11,7 +11,7 @@ internal static class VoiceMixer
     public static bool Mix(ref Voice v, Span<float> buf, int frames, double step, float gl, float gr, bool loops)
     {
         var clip = v.clip!;
-        var d = clip._data;
+        var d = clip.pcm;
         int n = clip.samples;
         if (n == 0) return true;
         double pos = v.position;

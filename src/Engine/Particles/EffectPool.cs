@@ -28,7 +28,7 @@ public sealed class EffectPool : EngineSystem
 
     /// <summary>
     /// Makes copies of <paramref name="template"/> ahead, waiting inactive under <paramref name="parent"/>,
-    /// until <paramref name="count"/> copies wait: an arena calls this when it is placed, so that its
+    /// until <paramref name="count"/> copies wait there: an arena calls this when it is placed, so that its
     /// fight's first overlapping plays find a copy instead of making one.
     /// </summary>
     public static void Warm(GameObject template, int count, Transform? parent) =>
@@ -38,13 +38,19 @@ public sealed class EffectPool : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(template);
         if (ListOf(template) is not { } list) return;
+        // only the copies waiting under that parent count: a new arena is placed while the one it
+        // replaces, and the copies waiting under it, are still there until the end of the frame
         int waiting = 0;
         foreach (var copy in list)
-            if (copy.gameObject != null && !copy.gameObject.activeSelf) waiting++;
+            if (copy.gameObject != null && !copy.gameObject.activeSelf && ReferenceEquals(copy.gameObject.transform.parent, parent)) waiting++;
         for (; waiting < count; waiting++)
         {
             var made = Make(template, list, Vector3.Zero, Quaternion.Identity, parent);
-            foreach (var ps in list[^1].systems) ps.Stop(false, StopBehavior.StopEmittingAndClear);
+            foreach (var ps in list[^1].systems)
+            {
+                ps.Stop(false, StopBehavior.StopEmittingAndClear);
+                ps.Prepare(); // its first play allocates nothing
+            }
             made.SetActive(false);
         }
     }

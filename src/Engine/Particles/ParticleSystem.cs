@@ -133,6 +133,16 @@ public sealed class ParticleSystem : Behaviour, IListMember
         return (int)Math.Min(max, Math.Ceiling(peak) + 1);
     }
 
+    /// <summary>
+    /// Makes now what the first play makes (the particle buffer for a cycle's peak, the random source),
+    /// so a copy readied ahead (a pooled effect) plays for the first time without allocating.
+    /// </summary>
+    public void Prepare()
+    {
+        Reserve(PeakCount());
+        _ = random;
+    }
+
     void Reserve(int capacity)
     {
         if (_particles.Length < capacity) Array.Resize(ref _particles, capacity);

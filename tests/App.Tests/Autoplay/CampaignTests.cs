@@ -22,6 +22,25 @@ public sealed class CampaignTests
         finally { File.Delete(path); }
     }
 
+    /// <summary>
+    /// Runs <paramref name="runs"/> side by side, each on a thread of its own, as separate machines
+    /// would, and gives their results in order; a run that throws fails the whole.
+    /// </summary>
+    internal static T[] SideBySide<T>(params Func<T>[] runs)
+    {
+        var results = new T[runs.Length];
+        var errors = new Exception?[runs.Length];
+        var threads = runs.Select((run, i) => new Thread(() =>
+        {
+            try { results[i] = run(); }
+            catch (Exception e) { errors[i] = e; }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        if (errors.FirstOrDefault(e => e != null) is { } error) throw new AggregateException(error);
+        return results;
+    }
+
     /// <summary>The report's JSON without the sections that depend on the machine (the run's speed and the memory).</summary>
     static string WithoutMachine(JsonElement e) => e.ValueKind switch
     {
@@ -33,13 +52,13 @@ public sealed class CampaignTests
     [Fact]
     public void A_campaign_is_the_same_for_the_same_seed_whatever_the_jobs_and_another_seed_plays_another()
     {
-        var one = CampaignRunner.Run(Settings(3, 1, seed: 4));
-        var three = CampaignRunner.Run(Settings(3, 3, seed: 4));
+        var runs = SideBySide(() => CampaignRunner.Run(Settings(3, 1, seed: 4)), () => CampaignRunner.Run(Settings(3, 3, seed: 4)),
+            () => CampaignRunner.Run(Settings(3, 3, seed: 5)));
+        var (one, three, other) = (runs[0], runs[1], runs[2]);
         Assert.True(one.clean, string.Join("\n", one.errorLines));
         Assert.Equal(3, three.timing.jobs);
         Assert.Equal(Deterministic(one), Deterministic(three));
 
-        var other = CampaignRunner.Run(Settings(3, 3, seed: 5));
         Assert.NotEqual(one.installs.Select(i => i.seed), other.installs.Select(i => i.seed));
         Assert.NotEqual(Deterministic(one), Deterministic(other));
 

@@ -12,13 +12,15 @@ public sealed class ReportMergeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, true);
 
+    /// <summary>The slices' reports, played side by side as on separate machines and written to files handed over out of order (the merge orders them).</summary>
     List<string> WriteSlices(Func<RunSlice, object> run, int count)
     {
+        var reports = CampaignTests.SideBySide(Enumerable.Range(1, count).Select(k => (Func<object>)(() => run(new RunSlice(k, count)))).ToArray());
         var paths = new List<string>();
-        for (int k = count; k >= 1; k--) // handed over out of order: the merge orders them
+        for (int k = count; k >= 1; k--)
         {
             string path = Path.Combine(_folder, $"slice-{k}.json");
-            ReportMerge.Write(run(new RunSlice(k, count)), path);
+            ReportMerge.Write(reports[k - 1], path);
             paths.Add(path);
         }
         return paths;
@@ -46,8 +48,9 @@ public sealed class ReportMergeTests : IDisposable
     public void Four_slices_of_a_campaign_merge_into_the_one_machine_report_field_for_field()
     {
         CampaignReport Run(RunSlice slice) => CampaignRunner.Run(new CampaignSettings { installs = 4, jobs = 2, seed = 9, skill = "expert", tournaments = 1, slice = slice });
-        var whole = Run(RunSlice.Whole);
-        var merged = (CampaignReport)ReportMerge.Merge(WriteSlices(s => Run(s), 4));
+        List<string> slices = null!;
+        var whole = CampaignTests.SideBySide(() => Run(RunSlice.Whole), () => { slices = WriteSlices(s => Run(s), 4); return (CampaignReport?)null; })[0]!;
+        var merged = (CampaignReport)ReportMerge.Merge(slices);
         Assert.Equal(CampaignTests.Deterministic(whole), CampaignTests.Deterministic(merged));
     }
 

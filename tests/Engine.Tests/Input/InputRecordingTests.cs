@@ -13,6 +13,7 @@ namespace MonsterArena.Engine.Tests.Input;
 /// loop gives every frame the same readings: keys, buttons, pointer, wheel, fingers, stick, sizes,
 /// focus and frame time.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public class InputRecordingTests
 {
     /// <summary>What a feeder does before one frame, and that frame's real time.</summary>

@@ -5,6 +5,7 @@ using MonsterArena.Engine.Scene;
 
 namespace MonsterArena.Engine.Tests.Particles;
 
+[Collection(AllocationCounting.Name)]
 public class EffectPoolTests
 {
     const float Dt = 1f / 60f;
@@ -87,6 +88,29 @@ public class EffectPoolTests
         for (int i = 0; i < 3; i++) EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity, arena);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(3, pool.CountOf(template));
+    }
+
+    [Fact]
+    public void A_new_arena_warmed_while_the_old_one_still_stands_gets_copies_of_its_own_ready_to_play()
+    {
+        var loop = TestLoop.Create();
+        var template = Sparks();
+        var old = new GameObject("Old arena").transform;
+        EffectPool.Warm(template, 3, old);
+        loop.Run(2);
+        EngineObject.Destroy(old.gameObject); // replaced: it goes at the end of the frame
+        var arena = new GameObject("Arena").transform;
+        EffectPool.Warm(template, 3, arena);
+        Assert.Equal(3, arena.childCount);
+        loop.Run(1);
+        var pool = loop.GetSystem<EffectPool>();
+        Assert.Equal(3, pool.CountOf(template));
+
+        for (int i = 0; i < 3; i++) EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity, arena);
+        Assert.Equal(3, pool.CountOf(template)); // the plays took the new arena's copies
+        Assert.Equal(3, arena.childCount);
+        loop.Run(2);
+        Assert.Equal(20, arena.GetChild(0).GetComponent<ParticleSystem>()!.particleCount);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using MonsterArena.Engine.Scene;
 namespace MonsterArena.Engine.Tests.Routines;
 
 /// <summary>Delayed calls run on routines the loop reuses: reuse must never leak one call into another.</summary>
+[Collection(AllocationCounting.Name)]
 public class DelayTests
 {
     internal sealed class Owner : Behaviour { }

@@ -5,6 +5,7 @@ using MonsterArena.Engine.Tweening;
 namespace MonsterArena.Engine.Tests.Tweening;
 
 /// <summary>A look-at turned again every frame through one tween, as a chasing enemy turns.</summary>
+[Collection(AllocationCounting.Name)]
 public class LookAtRetargetTests
 {
     const float Step = 1f / 60f;

@@ -2,6 +2,7 @@ using MonsterArena.Engine.Tweening;
 
 namespace MonsterArena.Engine.Tests.Tweening;
 
+[Collection(AllocationCounting.Name)]
 public class TextTweenTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using MonsterArena.Engine.UI;
 
 namespace MonsterArena.Engine.Tests.Tweening;
 
+[Collection(AllocationCounting.Name)]
 public class UiTweenTests
 {
     /// <summary>A hit-point bar as the fight screen builds it: bar, trailing white bar, fill image, number.</summary>

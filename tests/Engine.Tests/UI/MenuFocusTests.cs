@@ -5,6 +5,7 @@ using MonsterArena.Engine.UI;
 
 namespace MonsterArena.Engine.Tests.UI;
 
+[Collection(AllocationCounting.Name)]
 public class MenuFocusTests
 {
     /// <summary>A menu object with a focus group over the whole canvas.</summary>

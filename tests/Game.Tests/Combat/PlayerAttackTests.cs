@@ -7,6 +7,7 @@ using K = MonsterArena.Parts.CharacteristicsType;
 
 namespace MonsterArena.GameTests.Combat;
 
+[Collection(AllocationCounting.Name)]
 public class PlayerAttackTests
 {
     // the monster stands at (0, 0, -6) facing -Z: its strike sphere is centred at (0, 1, -8.5)

@@ -3,6 +3,7 @@ using MonsterArena.Enemies;
 
 namespace MonsterArena.GameTests.Enemies;
 
+[Collection(AllocationCounting.Name)]
 public class CrowdFrameTests
 {
     [Fact]

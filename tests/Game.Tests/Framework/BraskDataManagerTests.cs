@@ -92,7 +92,9 @@ public class BraskDataManagerTests
     {
         var f = FrameworkFixture.Create(() => ADataManager.SetInt(BraskDataManager.TIMESTAMP, 1000));
         Assert.Equal(1000, ADataManager.GetInt(BraskDataManager.TIMESTAMP, 0));
-        Assert.Equal(f.data.GetTimestamp() - 1000, f.data.GetDiffTimestamp());
+        // the clock may pass a second between the two readings
+        int before = f.data.GetTimestamp(), diff = f.data.GetDiffTimestamp(), after = f.data.GetTimestamp();
+        Assert.InRange(diff, before - 1000, after - 1000);
 
         var fresh = FrameworkFixture.Create();
         int stored = ADataManager.GetInt(BraskDataManager.TIMESTAMP, 0);

@@ -6,6 +6,7 @@ using MonsterArena.Framework;
 
 namespace MonsterArena.GameTests.Framework;
 
+[Collection(AllocationCounting.Name)]
 public class SoundManagerTests
 {
     // The fixture is built without a frame, so requests start at game time 0 and gaps are exact.

@@ -8,6 +8,7 @@ using States = MonsterArena.Core.Game.States;
 namespace MonsterArena.GameTests.UI;
 
 /// <summary>The fight HUD's bars: a 0.15 s slide, the white bar one second behind, the counting number and the flash.</summary>
+[Collection(AllocationCounting.Name)]
 public class MenuFightingTests
 {
     sealed class Hud

@@ -39,6 +39,7 @@ public sealed class CrowdGrid
     /// <paramref name="room"/> to <paramref name="here"/> along the ground, <paramref name="share"/>
     /// of each overlap; two at one spot part along X by their order under the parent.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // a fight is over before the tiered compiler would get to it
     public Vector3 Push(Transform parent, Transform self, Vector3 here, float room, float share)
     {
         if (_frame != Time.frameCount || _count != parent.childCount || _square < 2f * room) Fill(parent, 2f * room);
@@ -92,6 +93,7 @@ public sealed class CrowdGrid
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Fill(Transform parent, float square)
     {
         _frame = Time.frameCount;
@@ -116,6 +118,7 @@ public sealed class CrowdGrid
     }
 
     /// <summary>Writes the indices of the children filed within <paramref name="reach"/> of <paramref name="here"/> (per axis) into the scratch list; returns their count.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Gather(Vector3 here, float reach)
     {
         int near = 0;

@@ -146,7 +146,10 @@ public sealed class SpellPool
         var systems = spell.GetComponentsInChildren<ParticleSystem>(true);
         // an effect that would remove itself at its end is kept: it comes back for the next cast
         foreach (var ps in systems)
+        {
             if (ps.main.stopAction == StopAction.Destroy) ps.main.stopAction = StopAction.None;
+            ps.Prepare(); // its first cast allocates nothing
+        }
         return new Copy(spell, template.transform.localScale, systems);
     }
 
