@@ -38,9 +38,11 @@ public class ShippedCrowdFrameBenchmarks
 
 /// <summary>
 /// Two seconds of the same fight with its events in them, as a fight has them: the monster casts
-/// every spell it carries, the Titan summons, and a crowd's wave of 24 shades arrives. The Titan's
-/// summons are copied ahead as placing the arena does; the allocation column is the slice's, for
-/// none (the two seconds alone), each kind of event alone, and all of them together.
+/// every spell it carries, the Titan summons, and a crowd's wave of 24 shades arrives. What placing
+/// such an arena readies is readied the same way (the spells' copies, the summons and the wave
+/// copied ahead and woken once, a spark, a puff and a poisoning for every enemy it can hold); the
+/// allocation column is the slice's, for none (the two seconds alone), each kind of event alone,
+/// and all of them together.
 /// </summary>
 [Config(typeof(CoreConfig)), InvocationCount(1)]
 public class ShippedFightEventsBenchmarks
@@ -61,10 +63,14 @@ public class ShippedFightEventsBenchmarks
         (_loop, _player, titan, shade) = ShippedCrowd.Open(24);
         _summon = titan.enemyPattern!.tabSpell.OfType<SummonMinion>().FirstOrDefault();
         var map = _player.game.map!;
-        // as placing an arena does: the summons copied ahead, a puff for every minion that can appear at once
+        // as placing an arena does: the summons copied ahead, a puff, a spark and a poisoning for every
+        // enemy that can stand in it at once (the monster's spells were readied when the arena was placed)
         _summon?.CopyAhead(map.transform);
+        int enemies = 1 + 24 + 24 + SummonMinion.Count * SummonMinion.WavesAhead;
         if (shade.poofVFX != null) EffectPool.Warm(shade.poofVFX, 24, map.transform);
         if (_summon?.minionPrefab.poofVFX is { } puff) EffectPool.Warm(puff, SummonMinion.Count, map.transform);
+        if (_player.resourcesManager.boomParticles is { } sparks) EffectPool.Warm(sparks, Math.Min(enemies, 48), map.transform);
+        MonsterArena.Util.DamageOverTime.Warm(enemies);
         var spawner = new GameObject("Wave", map.arenaParent);
         spawner.SetActive(false);
         _wave = spawner.AddComponent<MinionSpawner>();

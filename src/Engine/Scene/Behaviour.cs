@@ -54,6 +54,9 @@ public abstract class Behaviour : Component
 
     public void StopRoutine(Routines.Routine? routine) => routine?.Stop();
 
+    /// <summary>Makes the list of its running routines now, which its first routine or delayed call would make: for a copy readied ahead.</summary>
+    public void ReserveRoutines() => _routines ??= new List<Routines.Routine>(4);
+
     public void StopAllRoutines()
     {
         if (_routines == null) return;

@@ -85,6 +85,7 @@ public class Minion : Enemy
         {
             m.PrepareDeath();
             m._vanish ??= m.Vanish;
+            m.ReserveRoutines();
             m.gameObject.SetActive(false);
             m._wakingAhead = false;
             into.Add(m);

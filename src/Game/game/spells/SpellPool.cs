@@ -143,6 +143,7 @@ public sealed class SpellPool
         holder.SetActive(false);
         spell._pool = this;
         spell._template = template;
+        spell.ReserveRoutines();
         var systems = spell.GetComponentsInChildren<ParticleSystem>(true);
         // an effect that would remove itself at its end is kept: it comes back for the next cast
         foreach (var ps in systems)
