@@ -20,6 +20,11 @@ public sealed class MenuFocus
 {
     /// <summary>Seconds a direction is held before it repeats, and between repeats.</summary>
     public const float RepeatDelay = 0.4f, RepeatInterval = 0.12f;
+    /// <summary>
+    /// The most of one frame that counts towards a hold: a frame stalled for half a second under a
+    /// key let go meanwhile is one step of a short hold, not a hold past the repeat delay.
+    /// </summary>
+    public const float LongestCountedFrame = 0.1f;
     /// <summary>How far the stick must lean to move the focus.</summary>
     public const float StickThreshold = 0.5f;
 
@@ -91,7 +96,7 @@ public sealed class MenuFocus
         }
         else
         {
-            _heldFor += unscaledDelta;
+            _heldFor += MathF.Min(unscaledDelta, LongestCountedFrame);
             if (_heldFor >= _repeatAt)
             {
                 _repeatAt += RepeatInterval;

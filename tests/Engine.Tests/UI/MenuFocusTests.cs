@@ -99,6 +99,31 @@ public class MenuFocusTests
         Assert.Same(buttons[2], Focus(f).current);
     }
 
+    [Fact]
+    public void A_stalled_frame_during_a_short_hold_is_one_step_of_it_and_repeats_nothing()
+    {
+        var f = new UiFixture();
+        var menu = Menu(f, "Menu");
+        var buttons = new List<Button>();
+        for (int i = 0; i < 6; i++) buttons.Add(Focusable(f, "B" + i, 0f, 500f - i * 150f, menu));
+        f.Tick();
+        f.Tick();
+        f.input.SetKey(KeyCode.DownArrow, true);
+        f.Tick();
+        Assert.Same(buttons[1], Focus(f).current);
+        // the frame after the press stalls for half a second; the key is let go during it
+        f.loop.Tick(0.5f);
+        f.input.SetKey(KeyCode.DownArrow, false);
+        f.Tick();
+        Assert.Same(buttons[1], Focus(f).current);
+        // held on through frames of a slow machine, it still repeats once the delay is held
+        f.input.SetKey(KeyCode.DownArrow, true);
+        f.Tick();
+        Assert.Same(buttons[2], Focus(f).current);
+        for (int i = 0; i < 4; i++) f.loop.Tick(0.2f);
+        Assert.Same(buttons[3], Focus(f).current);
+    }
+
     [Theory]
     [InlineData(KeyCode.Return)]
     [InlineData(KeyCode.Space)]
