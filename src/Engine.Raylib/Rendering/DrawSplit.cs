@@ -171,7 +171,8 @@ public static unsafe class DrawSplit
 
     // processor time, in milliseconds: per A/B half when alternating, else between the kept span's ends
     static bool s_keeping;
-    static (double driver, double rest) s_keepStart, s_keptCpu, s_lastCpu = (-1, -1);
+    static (double driver, double rest) s_keptCpu, s_lastCpu = (-1, -1);
+    static readonly Dictionary<string, (bool driver, double ms)> s_spanStart = new(), s_spanEnd = new();
     static readonly double[] s_halfDriver = new double[2], s_halfRest = new double[2], s_halfDraw = new double[2];
     static readonly int[] s_halfFrames = new int[2];
     static string[] s_driverTasks = Array.Empty<string>(), s_otherTasks = Array.Empty<string>();
@@ -182,7 +183,7 @@ public static unsafe class DrawSplit
     {
         if (s_ab)
         {
-            var now = ProcessorTime(perFrame: true);
+            var now = ProcessorTime();
             if (keep && s_lastCpu.driver >= 0)
             {
                 int half = s_offFrame ? 1 : 0;
@@ -194,13 +195,6 @@ public static unsafe class DrawSplit
             s_lastCpu = now;
             s_offFrame = !s_offFrame;
         }
-        else if (keep != s_keeping)
-        {
-            var now = ProcessorTime(perFrame: false);
-            if (keep) s_keepStart = now;
-            else s_keptCpu = (s_keptCpu.driver + now.driver - s_keepStart.driver, s_keptCpu.rest + now.rest - s_keepStart.rest);
-        }
-        s_keeping = keep;
         if (keep)
         {
             for (int i = 0; i < s_bucketNames.Count; i++)
@@ -210,15 +204,64 @@ public static unsafe class DrawSplit
             }
             s_keptFrames++;
         }
+        if (!s_ab && (keep || s_keeping))
+        {
+            // thread by thread, read every half second or so while keeping: the driver's threads end
+            // with the window, before the report
+            if (keep && !s_keeping)
+            {
+                ThreadTimes(s_spanStart);
+                s_readAtFrame = s_keptFrames;
+            }
+            else if (!keep || s_keptFrames - s_readAtFrame >= 30) AddSpan();
+        }
+        s_keeping = keep;
         Array.Clear(s_frameMs);
         Array.Clear(s_frameSamples);
     }
 
+    /// <summary>Kept frames whose processor time is counted, and the kept frame count at the last reading.</summary>
+    static int s_cpuFrames, s_readAtFrame;
+
+    /// <summary>Adds each thread's processor time since the last reading to the kept frames' figure.</summary>
+    static void AddSpan()
+    {
+        ThreadTimes(s_spanEnd);
+        foreach (var (task, (driver, ms)) in s_spanEnd)
+        {
+            double spent = ms - (s_spanStart.TryGetValue(task, out var start) ? start.ms : 0);
+            s_keptCpu = driver ? (s_keptCpu.driver + spent, s_keptCpu.rest) : (s_keptCpu.driver, s_keptCpu.rest + spent);
+        }
+        s_spanStart.Clear();
+        foreach (var (task, time) in s_spanEnd) s_spanStart[task] = time;
+        s_cpuFrames += s_keptFrames - s_readAtFrame;
+        s_readAtFrame = s_keptFrames;
+    }
+
+    /// <summary>Each thread's processor time so far, in milliseconds, and whether it is one of the GL driver's drawing threads.</summary>
+    static void ThreadTimes(Dictionary<string, (bool driver, double ms)> into)
+    {
+        into.Clear();
+        try
+        {
+            foreach (var task in Directory.GetDirectories("/proc/self/task"))
+            {
+                try
+                {
+                    bool driver = File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal);
+                    into[task] = (driver, Milliseconds(new[] { Path.Combine(task, "schedstat") }));
+                }
+                catch (IOException) { } // the thread ended
+            }
+        }
+        catch (DirectoryNotFoundException) { } // no /proc: not Linux
+    }
+
     /// <summary>Processor time so far of the GL driver's drawing threads and of the others (Linux's per-thread run time, in nanoseconds).</summary>
-    static (double driver, double rest) ProcessorTime(bool perFrame)
+    static (double driver, double rest) ProcessorTime()
     {
         // threads come and go rarely; listing them every frame would cost more than the frame's drawing
-        if (!perFrame || s_framesSinceTasks++ % 120 == 0)
+        if (s_framesSinceTasks++ % 120 == 0)
         {
             var driver = new List<string>();
             var other = new List<string>();
@@ -257,7 +300,6 @@ public static unsafe class DrawSplit
     /// <summary>The figures per kept frame: each phase's milliseconds and screens of pixels, and the processor time.</summary>
     public static string Report()
     {
-        if (s_keeping && !s_ab) EndFrame(false, 0f);
         var w = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         int n = Math.Max(s_keptFrames, 1);
@@ -280,7 +322,10 @@ public static unsafe class DrawSplit
                 w.Append(c, $"{(half == 1 ? "without " + string.Join(',', s_off) : "all drawn")}: {s_halfFrames[half]} frames, processor time: driver threads {s_halfDriver[half] / f:0.000} ms, the others {s_halfRest[half] / f:0.000} ms; drawing {s_halfDraw[half] / f:0.000} ms").AppendLine();
             }
         else
-            w.Append(c, $"processor time per kept frame: driver threads {s_keptCpu.driver / n:0.000} ms, the others {s_keptCpu.rest / n:0.000} ms").AppendLine();
+        {
+            int f = Math.Max(s_cpuFrames, 1);
+            w.Append(c, $"processor time per kept frame (over {s_cpuFrames}): driver threads {s_keptCpu.driver / f:0.000} ms, the others {s_keptCpu.rest / f:0.000} ms").AppendLine();
+        }
         return w.ToString();
     }
 }

@@ -29,10 +29,8 @@ sealed unsafe class SceneDrawer : IDisposable
     public const int BatchVertexLimit = 4096;
 
     readonly BatchContext _context = new();
-    /// <summary>The solid batches by texture, unlit, facets and whether they hold the backdrop.</summary>
-    readonly Dictionary<(Texture?, bool, bool, bool), ISolidBatch> _opaque = new();
+    readonly Dictionary<(Texture?, bool, bool), ISolidBatch> _opaque = new();
     readonly List<ISolidBatch> _opaqueList = new();
-    readonly HashSet<ISolidBatch> _backdropBatches = new();
     readonly DynamicBatch _shadows, _transparent;
     readonly ParticleDrawer _particles;
     readonly List<SortItem> _sorted = new(), _backdrop = new();
@@ -198,24 +196,23 @@ sealed unsafe class SceneDrawer : IDisposable
                     _backdrop.Add(new SortItem { distance = Vector3.Distance(b.center, eye) + b.extents.Length(), renderer = renderer, index = i });
                     continue;
                 }
-                DrawOpaque(mesh, m, b, material, backdrop: false);
+                DrawOpaque(mesh, m, b, material);
             }
         }
-        FlushTier(backdrop: false);
-        // then floor and land, nearest first: the depth test turns away the pixels of theirs that
-        // the fighters and props already cover, before any shading
+        // then floor and land, nearest first, at the end of their batches: the depth test turns
+        // away the pixels of theirs that the fighters and props already cover, before any shading
         _backdrop.Sort(s_nearFirst);
         for (int i = 0; i < _backdrop.Count; i++)
         {
             var item = _backdrop[i];
             item.renderer.GetDraw(item.index, out var mesh, out var m, out int slot);
-            DrawOpaque(mesh, m, mesh.bounds.Transformed(m), item.renderer.DrawMaterial(slot), backdrop: true);
+            DrawOpaque(mesh, m, mesh.bounds.Transformed(m), item.renderer.DrawMaterial(slot));
         }
-        FlushTier(backdrop: true);
+        for (int i = 0; i < _opaqueList.Count; i++) _opaqueList[i].Flush();
         Rlgl.EnableColorBlend();
     }
 
-    void DrawOpaque(Mesh mesh, in Matrix4x4 m, in Bounds b, Material material, bool backdrop)
+    void DrawOpaque(Mesh mesh, in Matrix4x4 m, in Bounds b, Material material)
     {
         if (mesh.coarser != null) mesh = mesh.ForScreenSize(ScreenPixels(b));
         bool facets = mesh.flatShading && !material.unlit;
@@ -224,18 +221,12 @@ sealed unsafe class SceneDrawer : IDisposable
         // kept per look, and a look per passing glow value would pile up
         if (mesh.vertexCount > BatchVertexLimit || !DynamicBatch.Fits(mesh) || material.emission != Color.black)
             DrawAlone(mesh, m, material);
-        else Batch(material, facets, backdrop).Add(mesh, m, material.color);
+        else Batch(material, facets).Add(mesh, m, material.color);
     }
 
-    void FlushTier(bool backdrop)
+    ISolidBatch Batch(Material material, bool facets)
     {
-        for (int i = 0; i < _opaqueList.Count; i++)
-            if (_backdropBatches.Contains(_opaqueList[i]) == backdrop) _opaqueList[i].Flush();
-    }
-
-    ISolidBatch Batch(Material material, bool facets, bool backdrop)
-    {
-        var key = (material.mainTexture, material.unlit, facets, backdrop);
+        var key = (material.mainTexture, material.unlit, facets);
         if (!_opaque.TryGetValue(key, out var batch))
         {
             var texture = TextureOf(material.mainTexture);
@@ -245,7 +236,6 @@ sealed unsafe class SceneDrawer : IDisposable
             batch.Begin();
             _opaque[key] = batch;
             _opaqueList.Add(batch);
-            if (backdrop) _backdropBatches.Add(batch);
         }
         else if (material.mainTexture is Engine.Rendering.Texture2D t) RaylibTextures.Get(t, out _); // uploads edited pixels
         return batch;
