@@ -99,14 +99,7 @@ public static unsafe class RaylibTextures
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo != 0)
         {
-            var colour = new RlTexture
-            {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            var colour = NewColourTexture(width, height);
             Rlgl.FramebufferAttach(fbo, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
             var up = new Upload { target = new RenderTexture2D { Id = fbo, Texture = colour }, texture = colour, isTarget = true, ownDepth = true };
             AttachDepth(up);
@@ -117,6 +110,16 @@ public static unsafe class RaylibTextures
         var target = LoadRenderTexture(width, height);
         return new Upload { target = target, texture = target.Texture, isTarget = true };
     }
+
+    /// <summary>An empty RGBA texture for a framebuffer of our own to draw into.</summary>
+    internal static RlTexture NewColourTexture(int width, int height) => new()
+    {
+        Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
 
     static void AttachDepth(Upload up)
     {

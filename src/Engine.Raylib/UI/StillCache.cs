@@ -410,18 +410,11 @@ sealed class StillCache : IDisposable
     }
 
     /// <summary>A render texture without the depth buffer raylib gives one: 2D pictures need none, and it would double the atlas's memory.</summary>
-    static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    static RenderTexture2D ColourOnlyTarget(int width, int height)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return LoadRenderTexture(width, height);
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        var texture = Rendering.RaylibTextures.NewColourTexture(width, height);
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
